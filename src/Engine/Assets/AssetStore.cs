@@ -1,0 +1,156 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tenform.Engine.Assets;
+
+/// <summary>
+/// Loads content by path, rooted in the content folder, with '/' or '\' as separators and no
+/// extension (each kind knows its own). Paths that leave the folder are refused. A missing
+/// asset answers null and logs one line naming the path; a malformed one throws a
+/// <see cref="ContentException"/> naming the file and the field.
+/// </summary>
+public static class AssetStore
+{
+    private static readonly Dictionary<(Type, string), object?> cache = new();
+    private static readonly Dictionary<Type, Func<string, object?>> loaders = new();
+    private static readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
+    private static readonly Dictionary<string, SceneObject> templates = new();
+    private static string? root;
+
+    private static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The content folder; by default "content" beside the program.</summary>
+    public static string Root
+    {
+        get => root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        set { root = Path.GetFullPath(value); cache.Clear(); }
+    }
+
+    /// <summary>Teaches the store to load another kind of asset from a full path without extension.</summary>
+    public static void RegisterLoader<T>(Func<string, T?> load) where T : class =>
+        loaders[typeof(T)] = load;
+
+    /// <summary>Registers a code-defined template, built the first time it is loaded.</summary>
+    public static void RegisterTemplate(string name, Func<SceneObject> build)
+    {
+        templateBuilders[Normalize(name)] = build;
+        templates.Remove(Normalize(name));
+    }
+
+    public static T? Load<T>(string path) where T : class
+    {
+        string key;
+        try
+        {
+            key = Normalize(path);
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error(ex.Message);
+            return null;
+        }
+        if (typeof(T) == typeof(SceneObject)) return LoadTemplate(key) as T;
+        if (cache.TryGetValue((typeof(T), key), out var cached)) return (T?)cached;
+        var full = Path.Combine(Root, key);
+        object? asset = LoadUncached<T>(full, key);
+        if (asset == null) Log.Warning($"Asset not found: \"{path}\"");
+        cache[(typeof(T), key)] = asset;
+        return (T?)asset;
+    }
+
+    /// <summary>Forgets loaded assets, so edits on disk are seen (tests, tools).</summary>
+    public static void ClearCache() => cache.Clear();
+
+    /// <summary>Turns a content path into a relative path with '/' separators, refusing one that leaves the folder.</summary>
+    public static string Normalize(string path)
+    {
+        var unified = path.Replace('\\', '/').Trim();
+        if (unified.Length == 0) throw new ArgumentException("An empty asset path was asked for.");
+        if (unified.StartsWith('/') || Path.IsPathRooted(unified) || unified.Contains(':'))
+            throw new ArgumentException($"Asset path \"{path}\" is not relative to the content folder.");
+        var parts = new List<string>();
+        foreach (var part in unified.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (part == ".") continue;
+            if (part == "..")
+            {
+                if (parts.Count == 0) throw new ArgumentException($"Asset path \"{path}\" leaves the content folder.");
+                parts.RemoveAt(parts.Count - 1);
+                continue;
+            }
+            parts.Add(part);
+        }
+        return string.Join('/', parts);
+    }
+
+    private static object? LoadUncached<T>(string full, string key) where T : class
+    {
+        if (loaders.TryGetValue(typeof(T), out var loader)) return loader(full);
+        if (typeof(T) == typeof(TextAsset))
+        {
+            foreach (var ext in new[] { "", ".xml", ".txt", ".json" })
+                if (File.Exists(full + ext)) return new TextAsset(key, File.ReadAllText(full + ext));
+            return null;
+        }
+        if (typeof(DataAsset).IsAssignableFrom(typeof(T)))
+        {
+            var file = File.Exists(full) ? full : full + ".json";
+            return File.Exists(file) ? ReadData<T>(file) : null;
+        }
+        throw new InvalidOperationException($"No loader is registered for assets of type {typeof(T).Name}.");
+    }
+
+    /// <summary>Reads a JSON data asset; a malformed file throws naming the file and the field.</summary>
+    public static T ReadData<T>(string file) where T : class
+    {
+        var shown = Path.GetRelativePath(Path.GetDirectoryName(Root) ?? ".", file).Replace('\\', '/');
+        T? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<T>(File.ReadAllText(file), jsonOptions);
+        }
+        catch (JsonException ex)
+        {
+            var field = string.IsNullOrEmpty(ex.Path) || ex.Path == "$" ? "the document" : "field " + ex.Path.TrimStart('$', '.');
+            throw new ContentException(shown, $"{field}: {FirstSentence(ex.Message)}", ex);
+        }
+        if (data == null) throw new ContentException(shown, "the document is empty (null).");
+        try
+        {
+            (data as DataAsset)?.Validate();
+        }
+        catch (Exception ex) when (ex is not ContentException)
+        {
+            throw new ContentException(shown, ex.Message, ex);
+        }
+        return data;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] + "." : message;
+    }
+
+    private static SceneObject? LoadTemplate(string key)
+    {
+        if (templates.TryGetValue(key, out var template) && !template.IsDestroyed) return template;
+        if (!templateBuilders.TryGetValue(key, out var build))
+        {
+            Log.Warning($"Asset not found: \"{key}\"");
+            return null;
+        }
+        template = build();
+        if (!template.IsTemplate)
+            throw new InvalidOperationException($"Template \"{key}\" must be built with SceneObject.CreateTemplate.");
+        templates[key] = template;
+        return template;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+
+namespace Tenform.Engine;
+
+/// <summary>Behaviour attached to a scene object; the world calls its hooks in the frame order.</summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    internal bool created;
+    internal bool live;
+    internal bool started;
+    internal bool startQueued;
+    internal int updateSlot = -1;
+    internal int lateUpdateSlot = -1;
+    internal List<Routine>? routines;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+    public string Tag => SceneObject.Tag;
+    public World? World => SceneObject.World;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the component takes part; switching it runs the enable or disable hook.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            World?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    internal void SetEnabledRaw(bool value) => enabled = value;
+
+    public bool IsActiveAndEnabled => enabled && SceneObject.IsLive;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnTriggerBegan(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStayed(Physics.Collider other) { }
+    protected internal virtual void OnTriggerEnded(Physics.Collider other) { }
+    protected internal virtual void OnCollisionBegan(Physics.Collider other) { }
+    protected internal virtual void OnCollisionStayed(Physics.Collider other) { }
+    protected internal virtual void OnCollisionEnded(Physics.Collider other) { }
+
+    /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
+    public Routine StartRoutine(IEnumerator steps)
+    {
+        var world = World ?? throw new InvalidOperationException($"'{Name}' is a template; routines run only on live objects.");
+        if (!SceneObject.IsLive)
+            throw new InvalidOperationException($"Routine could not be started on '{Name}': the object is inactive.");
+        var routine = new Routine(this, steps);
+        (routines ??= new List<Routine>()).Add(routine);
+        world.Routines.Start(routine);
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine == null || routine.Owner != this) return;
+        routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines == null) return;
+        foreach (var r in routines) r.Stop();
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+
+    public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+}

@@ -1,0 +1,20 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tenform.Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, so the world calls only those.</summary>
+internal readonly record struct HookTable(bool Update, bool LateUpdate)
+{
+    private static readonly ConcurrentDictionary<Type, HookTable> cache = new();
+
+    public static HookTable For(Type type) => cache.GetOrAdd(type, static t => new HookTable(
+        Overrides(t, nameof(Component.OnUpdate)),
+        Overrides(t, nameof(Component.OnLateUpdate))));
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,417 @@
+using System.Collections.Concurrent;
+using Tenform.Engine.Tweening;
+
+namespace Tenform.Engine;
+
+/// <summary>
+/// The running game: its objects, clock, routines, tweens and scenes, advanced one frame at a time.
+/// Frame order: host messages, frame-start systems (input), physics steps, first-frame hooks,
+/// updates, routines, tweens, after-frame hooks, destroys and scene loads.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Component?> updaters = new();
+    private readonly List<Component?> lateUpdaters = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private int updaterHoles;
+    private int lateUpdaterHoles;
+    private int building;
+    private string? pendingScene;
+
+    public World()
+    {
+        Clock = new Clock();
+        Routines = new RoutineScheduler(Clock);
+        Tweens = new TweenRunner(Clock);
+        Current = this;
+    }
+
+    /// <summary>The world the game's static helpers talk to: the one created last, unless set.</summary>
+    public static World? Current { get; set; }
+
+    public Clock Clock { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public SceneRegistry Scenes { get; } = new();
+    public string? ActiveScene { get; private set; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Fixed-step simulation run before the updates (physics).</summary>
+    public IFixedStepSimulation? Simulation { get; set; }
+
+    /// <summary>Systems polled at the start of every frame, after host messages (input).</summary>
+    public List<IFrameStartSystem> FrameStartSystems { get; } = new();
+
+    public const float FixedStep = 0.02f;
+    public const int MaxStepsPerFrame = 8;
+    private double fixedAccumulator;
+
+    /// <summary>Runs an action on the main thread at the start of the next frame; safe from any thread.</summary>
+    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+
+    /// <summary>Advances the world by one frame of the given unscaled length.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Current = this;
+        Clock.Advance(unscaledDelta);
+        RunPosted();
+        foreach (var system in FrameStartSystems) Guard(system.OnFrameStart, system);
+        StepSimulation();
+        RunStarts();
+        RunUpdates();
+        Routines.Tick();
+        Tweens.Tick();
+        RunLateUpdates();
+        RunDestroys();
+        if (pendingScene != null) LoadPendingScene();
+    }
+
+    private void RunPosted()
+    {
+        while (mainThreadQueue.TryDequeue(out var action)) Guard(action, "host message");
+    }
+
+    private void StepSimulation()
+    {
+        if (Simulation == null) return;
+        fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= FixedStep - Clock.Epsilon && steps < MaxStepsPerFrame)
+        {
+            fixedAccumulator -= FixedStep;
+            steps++;
+            try
+            {
+                Simulation.Step(FixedStep);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "physics step");
+            }
+        }
+        // A frame too long to catch up drops the rest rather than spiralling.
+        if (steps == MaxStepsPerFrame && fixedAccumulator > FixedStep) fixedAccumulator = 0;
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            c.startQueued = false;
+            if (c.started || !c.live) continue;
+            c.started = true;
+            try { c.OnStart(); }
+            catch (Exception ex) { Log.Exception(ex, $"{c}.OnStart"); }
+        }
+        startQueue.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        int count = updaters.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = updaters[i];
+            if (c == null || !c.started) continue;
+            try { c.OnUpdate(); }
+            catch (Exception ex) { Log.Exception(ex, $"{c}.OnUpdate"); }
+        }
+        Compact(updaters, ref updaterHoles, static (c, i) => c.updateSlot = i);
+    }
+
+    private void RunLateUpdates()
+    {
+        int count = lateUpdaters.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c == null || !c.started) continue;
+            try { c.OnLateUpdate(); }
+            catch (Exception ex) { Log.Exception(ex, $"{c}.OnLateUpdate"); }
+        }
+        Compact(lateUpdaters, ref lateUpdaterHoles, static (c, i) => c.lateUpdateSlot = i);
+    }
+
+    private static void Compact(List<Component?> list, ref int holes, Action<Component, int> setSlot)
+    {
+        if (holes == 0) return;
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var c = list[read];
+            if (c == null) continue;
+            list[write] = c;
+            setSlot(c, write);
+            write++;
+        }
+        list.RemoveRange(write, list.Count - write);
+        holes = 0;
+    }
+
+    // ---- Objects and hooks ------------------------------------------------------------
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    /// <summary>Builds objects without running hooks; the hooks run over them afterwards, in hierarchy order.</summary>
+    public void Build(Action build)
+    {
+        var before = roots.Count;
+        var previous = Current;
+        Current = this;
+        building++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            building--;
+            Current = previous ?? this;
+        }
+        if (building == 0)
+            for (int i = before; i < roots.Count; i++) Awaken(roots[i]);
+    }
+
+    internal bool IsBuilding => building > 0;
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (IsBuilding || !component.SceneObject.IsLive) return;
+        AwakenComponent(component);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (IsBuilding || !c.SceneObject.IsLive || !c.created) return;
+        if (c.Enabled) EnableComponent(c);
+        else DisableComponent(c);
+    }
+
+    internal void OnLivenessMaybeChanged(SceneObject obj, bool wasLive)
+    {
+        if (IsBuilding) return;
+        var nowLive = obj.IsLive;
+        if (wasLive == nowLive) return;
+        if (nowLive) Awaken(obj);
+        else Sleep(obj);
+    }
+
+    /// <summary>Runs creation and enable hooks over a subtree that has become live, in hierarchy order.</summary>
+    internal void Awaken(SceneObject obj)
+    {
+        if (!obj.IsLive) return;
+        for (int i = 0; i < obj.components.Count; i++)
+        {
+            if (!obj.IsLive) return;
+            AwakenComponent(obj.components[i]);
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var child = obj.Transform.GetChild(i).SceneObject;
+            if (child.ActiveSelf) Awaken(child);
+        }
+    }
+
+    private void AwakenComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.created)
+        {
+            c.created = true;
+            try { c.OnCreate(); }
+            catch (Exception ex) { Log.Exception(ex, $"{c}.OnCreate"); }
+        }
+        if (c.Enabled && c.SceneObject.IsLive) EnableComponent(c);
+    }
+
+    private void EnableComponent(Component c)
+    {
+        if (c.live) return;
+        c.live = true;
+        var hooks = HookTable.For(c.GetType());
+        if (hooks.Update) { c.updateSlot = updaters.Count; updaters.Add(c); }
+        if (hooks.LateUpdate) { c.lateUpdateSlot = lateUpdaters.Count; lateUpdaters.Add(c); }
+        if (!c.started && !c.startQueued) { c.startQueued = true; startQueue.Add(c); }
+        try { c.OnEnable(); }
+        catch (Exception ex) { Log.Exception(ex, $"{c}.OnEnable"); }
+    }
+
+    private void DisableComponent(Component c)
+    {
+        if (!c.live) return;
+        c.live = false;
+        if (c.updateSlot >= 0) { updaters[c.updateSlot] = null; c.updateSlot = -1; updaterHoles++; }
+        if (c.lateUpdateSlot >= 0) { lateUpdaters[c.lateUpdateSlot] = null; c.lateUpdateSlot = -1; lateUpdaterHoles++; }
+        c.StopAllRoutines();
+        try { c.OnDisable(); }
+        catch (Exception ex) { Log.Exception(ex, $"{c}.OnDisable"); }
+    }
+
+    /// <summary>Runs disable hooks over a subtree that is no longer live.</summary>
+    private void Sleep(SceneObject obj)
+    {
+        foreach (var c in obj.components.ToArray()) DisableComponent(c);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) Sleep(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    // ---- Destroy ----------------------------------------------------------------------
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        obj.DestroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(Component component) => componentDestroyQueue.Add(component);
+
+    private void RunDestroys()
+    {
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var c = componentDestroyQueue[i];
+            if (c.IsDestroyed) continue;
+            DestroyComponentNow(c);
+            c.SceneObject.RemoveComponentRaw(c);
+        }
+        componentDestroyQueue.Clear();
+        // Destroy hooks may queue more destroys; those run in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        Sleep(obj);
+        DestroyTree(obj);
+        if (obj.Transform.Parent == null) RemoveRoot(obj);
+        else obj.Transform.DetachRaw();
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.components) DestroyComponentNow(c);
+        foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        DisableComponent(c);
+        c.IsDestroyed = true;
+        if (!c.created) return;
+        try { c.OnDestroy(); }
+        catch (Exception ex) { Log.Exception(ex, $"{c}.OnDestroy"); }
+    }
+
+    // ---- Scenes -----------------------------------------------------------------------
+
+    /// <summary>Asks for a scene to be loaded at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
+        pendingScene = name;
+    }
+
+    public void ReloadScene()
+    {
+        if (ActiveScene == null) throw new InvalidOperationException("No scene is loaded to reload.");
+        pendingScene = ActiveScene;
+    }
+
+    /// <summary>Loads a scene straight away (the first scene of a run, or a test).</summary>
+    public void LoadSceneNow(string name)
+    {
+        var build = Scenes.Get(name);
+        foreach (var root in roots.ToArray())
+            if (!root.IsPersistent) DestroyNow(root);
+        destroyQueue.Clear();
+        componentDestroyQueue.Clear();
+        ActiveScene = name;
+        Build(build);
+    }
+
+    private void LoadPendingScene()
+    {
+        var name = pendingScene!;
+        pendingScene = null;
+        LoadSceneNow(name);
+    }
+
+    // ---- Finding ----------------------------------------------------------------------
+
+    /// <summary>The first live object with this name, in hierarchy order.</summary>
+    public SceneObject? Find(string name) => FindFirst(o => o.Name == name);
+
+    public SceneObject? FindWithTag(string tag) => FindFirst(o => o.Tag == tag);
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var root in roots) Collect(root, o => o.Tag == tag, found);
+        return found;
+    }
+
+    /// <summary>The first component of kind T in the world, in hierarchy order.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed) continue;
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in roots)
+            if (!root.IsDestroyed) root.GetComponentsInChildren(found, includeInactive);
+        return found;
+    }
+
+    private SceneObject? FindFirst(Func<SceneObject, bool> match)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, Func<SceneObject, bool> match)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return null;
+        if (match(obj)) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.SceneObject, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void Collect(SceneObject obj, Func<SceneObject, bool> match, List<SceneObject> into)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (match(obj)) into.Add(obj);
+        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, match, into);
+    }
+
+    private static void Guard(Action action, object what)
+    {
+        try { action(); }
+        catch (Exception ex) { Log.Exception(ex, what.ToString() ?? "frame system"); }
+    }
+}

@@ -1,0 +1,76 @@
+namespace Tenform.Engine;
+
+/// <summary>The engine's log: plain lines to stderr, an optional log file and any capture a test opened.</summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static readonly List<List<string>> captures = new();
+    private static StreamWriter? file;
+
+    /// <summary>When false, lines are not echoed to stderr (tests and the simulate command's JSON mode).</summary>
+    public static bool EchoToStderr { get; set; } = true;
+
+    public static void Info(string message) => Write(message);
+    public static void Warning(string message) => Write("Warning: " + message);
+    public static void Error(string message) => Write("Error: " + message);
+
+    public static void Exception(Exception ex, string where) =>
+        Write($"Error: {ex.GetType().FullName} in {where}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
+
+    /// <summary>Also writes every line to this file (appended) from now on.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    /// <summary>Collects the lines written until the returned capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var lines = new List<string>();
+        lock (gate) captures.Add(lines);
+        return new LogCapture(lines, () => { lock (gate) captures.Remove(lines); });
+    }
+
+    private static void Write(string line)
+    {
+        lock (gate)
+        {
+            if (EchoToStderr) Console.Error.WriteLine(line);
+            file?.WriteLine(line);
+            foreach (var c in captures) c.Add(line);
+        }
+    }
+}
+
+/// <summary>The lines logged while it was open.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<string> lines;
+    private readonly Action close;
+
+    internal LogCapture(List<string> lines, Action close)
+    {
+        this.lines = lines;
+        this.close = close;
+    }
+
+    public IReadOnlyList<string> Lines => lines;
+
+    public int Count(string fragment) => lines.Count(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => close();
+}
