@@ -1,0 +1,10 @@
+namespace Tenform.Engine.Input;
+
+/// <summary>Gamepad buttons by position (south is A on most pads).</summary>
+public enum GamepadButton
+{
+    South, East, West, North,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
+    Select, Start, LeftStick, RightStick,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+}

@@ -1,0 +1,8 @@
+namespace Tenform.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
