@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tenform.Engine.Input.Actions;
 
 /// <summary>A control's or an action's value: a float (held in X) or a Vector2, with its kind.</summary>
-public readonly record struct ActionValue(Vector2 Raw, ControlValueKind Kind)
+internal readonly record struct ActionValue(Vector2 Raw, ControlValueKind Kind)
 {
     public static ActionValue Of(float value) => new(new Vector2(value, 0), ControlValueKind.Float);
     public static ActionValue Of(Vector2 value) => new(value, ControlValueKind.Vector2);
@@ -12,6 +12,4 @@ public readonly record struct ActionValue(Vector2 Raw, ControlValueKind Kind)
     public float Magnitude => Kind == ControlValueKind.Float ? MathF.Abs(Raw.X) : Raw.Length();
 
     public bool IsDefault => Raw == Vector2.Zero;
-
-    public override string ToString() => Kind == ControlValueKind.Float ? Raw.X.ToString("0.###") : Raw.ToString("0.###");
 }

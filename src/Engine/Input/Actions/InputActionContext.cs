@@ -19,6 +19,9 @@ public readonly struct InputActionContext
     public InputAction Action { get; }
     public InputActionPhase Phase { get; }
 
+    /// <summary>Whether <see cref="ReadValue{T}"/> gives a float or a Vector2.</summary>
+    public ControlValueKind ValueKind => value.Kind;
+
     /// <summary>The control that drove the action, if any.</summary>
     public InputControl? Control { get; }
 
