@@ -118,22 +118,24 @@ public sealed class ActionPhaseTests : IDisposable
     }
 
     [Fact]
-    public void The_most_actuated_binding_drives_a_value_and_the_other_takes_over_when_it_lets_go()
+    public void The_most_actuated_binding_drives_a_value_a_tie_keeps_the_driver_and_the_other_takes_over_when_it_lets_go()
     {
-        var asset = harness.Load(OneMap(new[] { Action("A", "Value", "Vector2") }, new[] { Binding("A", "<Gamepad>/leftStick") }
-            .Concat(Composite("A", "2DVector", ("up", "<Keyboard>/w", "")))));
-        harness.Watch(asset, "A");
+        var asset = harness.Load(OneMap(new[] { Action("A", "Value", "Vector2") },
+            Composite("A", "2DVector", ("up", "<Keyboard>/w", "")).Append(Binding("A", "<Gamepad>/leftStick"))));
+        var action = harness.Watch(asset, "A");
         asset.Enable();
         harness.State.GamepadConnected = true;
-        harness.State.SetAxis(GamepadAxis.LeftX, 0.3f);
-        harness.Frame();
 
+        harness.State.SetAxis(GamepadAxis.LeftX, 1);
+        Assert.Equal(new[] { "A Started (1, 0)", "A Performed (1, 0)" }, harness.FrameEvents());
         harness.State.SetKey(Key.W, true);
+        Assert.Empty(harness.FrameEvents());
+        harness.State.SetAxis(GamepadAxis.LeftX, 0.3f);
         Assert.Equal(new[] { "A Performed (0, 1)" }, harness.FrameEvents());
-        Assert.Equal("<Keyboard>/w", asset.FindAction("A")!.ActiveControl!.Path);
-
+        Assert.Equal("<Keyboard>/w", action.ActiveControl!.Path);
         harness.State.SetKey(Key.W, false);
         Assert.Equal(new[] { "A Performed (0.3, 0)" }, harness.FrameEvents());
+        Assert.Equal("<Gamepad>/leftStick", action.ActiveControl!.Path);
     }
 
     [Theory]
@@ -225,6 +227,46 @@ public sealed class ActionPhaseTests : IDisposable
         asset.Enable();
 
         Assert.Equal(new[] { "A Started 1", "A Performed 1" }, harness.FrameEvents());
+    }
+
+    [Fact]
+    public void Evaluating_a_frame_allocates_nothing()
+    {
+        var asset = harness.Load(OneMap(
+            new[] { Action("Move", "Value", "Vector2"), Action("Jump", "Button"), Action("Sprint", "PassThrough") },
+            new[]
+            {
+                Binding("Move", "<Gamepad>/leftStick", processors: "InvertVector2,StickDeadzone,ScaleVector2(x=2,y=2)"),
+                Binding("Jump", "<Keyboard>/space"), Binding("Sprint", "<Keyboard>/leftShift"), Binding("Sprint", "<Pointer>/delta"),
+            }.Concat(Composite("Move", "2DVector", ("up", "<Keyboard>/w", ""), ("left", "<Keyboard>/a", "")))));
+        int events = 0;
+        foreach (var action in asset)
+        {
+            action.Started += _ => events++;
+            action.Performed += _ => events++;
+            action.Canceled += _ => events++;
+        }
+        asset.Enable();
+        var updater = (InputActionUpdater)harness.Host.World.FrameStartSystems[0];
+        harness.State.GamepadConnected = true;
+        void Play(int frame)
+        {
+            harness.State.SetKey(Key.Space, frame % 3 == 0);
+            harness.State.SetKey(Key.W, frame % 4 < 2);
+            harness.State.SetKey(Key.LeftShift, frame % 5 == 0);
+            harness.State.SetAxis(GamepadAxis.LeftX, frame % 7 / 7f);
+            harness.State.PointerPosition = new Vector2(frame % 11, 3);
+            updater.OnFrameStart();
+        }
+        for (int frame = 0; frame < 50; frame++) Play(frame);
+        int before = events;
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 500; frame++) Play(frame);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.True(events - before > 500, $"only {events - before} events");
+        Assert.Equal(0, allocated);
     }
 
     private sealed class Poller(Action? poll = null) : IFrameStartSystem
