@@ -72,7 +72,6 @@ def required_codepoints():
 
 
 def text_files(root):
-    root = pathlib.Path(root)
     files = []
     loc = root / "content" / "Localizing.xml"
     if loc.is_file():
@@ -84,13 +83,14 @@ def text_files(root):
 
 def shown_text_codepoints(root):
     """Every printable non-ASCII character in the game's texts, with the first file it was seen in."""
+    root = pathlib.Path(root)
     found = {}
     for path in text_files(root):
         for ch in path.read_text(encoding="utf-8-sig"):
             cp = ord(ch)
             if cp < 0x80 or unicodedata.category(ch)[0] == "C" or unicodedata.category(ch) == "Mn":
                 continue
-            found.setdefault(cp, path)
+            found.setdefault(cp, path.relative_to(root))
     return found
 
 
@@ -155,7 +155,8 @@ def rename(font):
 
 
 def cmd_truetype(subset_path, out_path):
-    font = TTFont(subset_path)
+    # Keep the source's timestamps so that a rebuild from the same inputs gives the same bytes.
+    font = TTFont(subset_path, recalcTimestamp=False)
     if "CFF " not in font:
         raise SystemExit(f"{subset_path}: expected CFF outlines")
     order = font.getGlyphOrder()
