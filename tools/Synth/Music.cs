@@ -54,7 +54,7 @@ public static class Music
     // Bass in eighths, as semitones above the bar's root: an octave pump with a fifth near the end.
     private static readonly int[] BassPattern = [0, 12, 0, 12, 0, 12, 7, 12];
 
-    public static int Bars => Chords.Length;
+    private static int Bars => Chords.Length;
 
     public static Track Render()
     {

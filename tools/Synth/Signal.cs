@@ -97,12 +97,13 @@ public sealed class Filter
     private double ic1;
     private double ic2;
 
-    public double Low { get; private set; }
-    public double Band { get; private set; }
-    public double High { get; private set; }
+    public double LowPass(double input, double cutoffHz, double q = 0.707) => Process(input, cutoffHz, q).Low;
 
-    /// <summary>Filters one sample; read <see cref="Low"/>, <see cref="Band"/> or <see cref="High"/>.</summary>
-    public void Process(double input, double cutoffHz, double q)
+    public double BandPass(double input, double cutoffHz, double q) => Process(input, cutoffHz, q).Band;
+
+    public double HighPass(double input, double cutoffHz, double q = 0.707) => Process(input, cutoffHz, q).High;
+
+    private (double Low, double Band, double High) Process(double input, double cutoffHz, double q)
     {
         double g = Math.Tan(Math.PI * Math.Min(cutoffHz, Audio.SampleRate * 0.45) / Audio.SampleRate);
         double k = 1.0 / q;
@@ -114,27 +115,7 @@ public sealed class Filter
         double v2 = ic2 + a2 * ic1 + a3 * v3;
         ic1 = 2.0 * v1 - ic1;
         ic2 = 2.0 * v2 - ic2;
-        Low = v2;
-        Band = v1;
-        High = input - k * v1 - v2;
-    }
-
-    public double LowPass(double input, double cutoffHz, double q = 0.707)
-    {
-        Process(input, cutoffHz, q);
-        return Low;
-    }
-
-    public double BandPass(double input, double cutoffHz, double q)
-    {
-        Process(input, cutoffHz, q);
-        return Band;
-    }
-
-    public double HighPass(double input, double cutoffHz, double q = 0.707)
-    {
-        Process(input, cutoffHz, q);
-        return High;
+        return (v2, v1, input - k * v1 - v2);
     }
 }
 
