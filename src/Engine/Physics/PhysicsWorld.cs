@@ -68,7 +68,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         float length = direction.Length();
         if (!(length > 0f) || !(maxDistance > 0f)) return false;
         var unit = direction / length;
-        float reach = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        // The library keeps hits strictly nearer than its reach; a hit at exactly the distance counts.
+        float reach = float.IsFinite(maxDistance) ? MathF.BitIncrement(maxDistance) : float.MaxValue;
         if (!simulation.DynamicTree.RayCast(origin, unit, reach, null, null, out var proxy, out var normal, out float distance)
             || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(shape.Collider, origin + unit * distance, normal, distance);
