@@ -24,11 +24,10 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     private PhysicsWorld()
     {
-        // Sleeping bodies are not tested for contacts, and a resting body must keep reporting its ground.
-        simulation.AllowDeactivation = false;
-        var filter = new ContactFilter(report);
-        simulation.BroadPhaseFilter = filter;
-        simulation.NarrowPhaseFilter = filter;
+        // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
+        simulation.AllowDeactivation = true;
+        simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
+        simulation.NarrowPhaseFilter = new ContactFilter(report);
     }
 
     /// <summary>The physics of a world, created and set as its simulation on first use.</summary>
