@@ -129,9 +129,9 @@ public static class AssetStore
         {
             (data as DataAsset)?.Validate();
         }
-        catch (Exception ex) when (ex is not ContentException)
+        catch (Exception ex)
         {
-            throw new ContentException(shown, ex.Message, ex);
+            throw new ContentException(shown, ex is ContentException content ? content.Problem : ex.Message, ex);
         }
         return data;
     }

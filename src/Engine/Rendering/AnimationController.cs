@@ -14,5 +14,5 @@ public sealed class AnimationController : Component
     /// <summary>The parameter's value; false when it has never been set.</summary>
     public bool GetBool(string name) => values.TryGetValue(name, out var value) && value;
 
-    protected internal override void OnEnable() => values.Clear();
+    protected override void OnEnable() => values.Clear();
 }

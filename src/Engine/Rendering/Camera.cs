@@ -24,7 +24,7 @@ public sealed class Camera : Component
     /// <summary>Distance at which geometry has faded fully into the horizon colour.</summary>
     public float FogEnd { get; set; } = 300f;
 
-    protected internal override void OnEnable() => RenderRegistry.For(World!).Add(this);
+    protected override void OnEnable() => RenderRegistry.For(World!).Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.For(World!).Remove(this);
+    protected override void OnDisable() => RenderRegistry.For(World!).Remove(this);
 }

@@ -8,7 +8,7 @@ public sealed class DirectionalLight : Component
     /// <summary>Light that reaches every surface, whichever way it faces.</summary>
     public Color Ambient { get; set; } = new(120, 128, 145);
 
-    protected internal override void OnEnable() => RenderRegistry.For(World!).Add(this);
+    protected override void OnEnable() => RenderRegistry.For(World!).Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.For(World!).Remove(this);
+    protected override void OnDisable() => RenderRegistry.For(World!).Remove(this);
 }

@@ -32,7 +32,7 @@ public sealed class FollowCamera : Component
         if (target != null) Snap();
     }
 
-    protected internal override void OnLateUpdate()
+    protected override void OnLateUpdate()
     {
         if (target == null || target.SceneObject.IsDestroyed) return;
         if (damping <= 0f)

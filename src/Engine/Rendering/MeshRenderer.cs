@@ -59,13 +59,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Mesh space to world space: the mesh size, then the object's world matrix.</summary>
     public Matrix4x4 MeshToWorld => Matrix4x4.CreateScale(size) * Transform.WorldMatrix;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         registry = RenderRegistry.For(World!);
         registry.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         registry?.Remove(this);
         registry = null;

@@ -60,15 +60,15 @@ public sealed class ParticleBurst : Component
     /// <summary>The diameter a particle is drawn at: shrinking from the burst's size to nothing.</summary>
     public float SizeOf(in Particle particle) => Size * (1f - particle.LifeFraction);
 
-    protected internal override void OnEnable() => RenderRegistry.For(World!).Add(this);
+    protected override void OnEnable() => RenderRegistry.For(World!).Add(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RenderRegistry.For(World!).Remove(this);
         liveCount = 0;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var dt = World!.Clock.DeltaTime;
         if (dt <= 0f || liveCount == 0) return;
