@@ -14,7 +14,7 @@ public class FollowCameraTests
         public Vector3 Step;
         public Vector3 Turn;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             Transform.LocalPosition += Step;
             Transform.LocalEulerAngles += Turn;
