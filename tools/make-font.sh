@@ -18,9 +18,9 @@ need=()
 [[ -f "$source_font" ]] || need+=(fonts-noto-cjk)
 "$python" -c 'import fontTools.subset' 2>/dev/null || need+=(python3-fonttools)
 if ((${#need[@]})); then
-  echo "installing ${need[*]}"
-  apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+    echo "installing ${need[*]}"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
 fi
 
 face="$("$python" -c 'import sys; from fontTools.ttLib import TTFont; print(TTFont(sys.argv[1], fontNumber=int(sys.argv[2]), lazy=True)["name"].getDebugName(4))' "$source_font" "$source_number")"
@@ -32,10 +32,10 @@ kit="$here/font/fontkit.py"
 
 "$python" "$kit" charset "$root" "$source_font" "$source_number" "$work/unicodes.txt"
 "$python" -m fontTools.subset "$source_font" --font-number="$source_number" \
-  --unicodes-file="$work/unicodes.txt" \
-  --layout-features='' --drop-tables+=BASE,VORG,vhea,vmtx,GDEF,GSUB,GPOS \
-  --no-hinting --desubroutinize --notdef-outline --name-IDs='*' --name-languages='*' \
-  --output-file="$work/subset.otf"
+    --unicodes-file="$work/unicodes.txt" \
+    --layout-features='' --drop-tables+=BASE,VORG,vhea,vmtx,GDEF,GSUB,GPOS \
+    --no-hinting --desubroutinize --notdef-outline --name-IDs='*' --name-languages='*' \
+    --output-file="$work/subset.otf"
 mkdir -p "$out_dir"
 "$python" "$kit" truetype "$work/subset.otf" "$out"
 "$python" "$kit" licence "$source_font" "$source_number" "$debian_copyright" "$out_dir/LICENSE.txt"
