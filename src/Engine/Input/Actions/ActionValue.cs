@@ -5,7 +5,6 @@ namespace Tenform.Engine.Input.Actions;
 /// <summary>A control's or an action's value: a float (held in X) or a Vector2, with its kind.</summary>
 internal readonly record struct ActionValue(Vector2 Raw, ControlValueKind Kind)
 {
-    public static ActionValue Of(float value) => new(new Vector2(value, 0), ControlValueKind.Float);
     public static ActionValue Of(Vector2 value) => new(value, ControlValueKind.Vector2);
 
     /// <summary>How far the control is actuated: the absolute value of a float, the length of a Vector2.</summary>

@@ -47,7 +47,7 @@ internal sealed class CompositeBuilder
     public void Finish()
     {
         if (binding == null) return;
-        action!.AddSource(new CompositeSource(binding, composite!, parts.ToArray(), processors));
+        action!.AddSource(new CompositeSource(composite!, parts.ToArray(), processors));
         parts.Clear();
         binding = null;
         action = null;

@@ -5,15 +5,12 @@ internal sealed class CompositeSource : ActionSource
 {
     private readonly CompositePart[] parts;
 
-    public CompositeSource(InputBinding binding, Vector2Composite composite, CompositePart[] parts, IVector2Processor[] processors)
-        : base(processors)
+    public CompositeSource(Vector2Composite composite, CompositePart[] parts, IVector2Processor[] processors) : base(processors)
     {
-        Binding = binding;
         Composite = composite;
         this.parts = parts;
     }
 
-    public InputBinding Binding { get; }
     public Vector2Composite Composite { get; }
     public override ControlValueKind Kind => ControlValueKind.Vector2;
 

@@ -17,14 +17,6 @@ public sealed class InputControlScheme
     public string BindingGroup { get; }
     public IReadOnlyList<DeviceRequirement> DeviceRequirements { get; }
 
-    /// <summary>Whether any of the scheme's requirements names this kind of device.</summary>
-    public bool SupportsDevice(InputDevice device)
-    {
-        foreach (var requirement in DeviceRequirements)
-            if (requirement.Accepts(device)) return true;
-        return false;
-    }
-
     /// <summary>
     /// Takes from <paramref name="devices"/> one device per requirement. The match succeeds when every
     /// required device (or an OR alternative of it) is there and at least one device is taken: a

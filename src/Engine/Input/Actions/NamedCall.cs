@@ -17,7 +17,6 @@ public sealed class NamedCall
     }
 
     public string Name { get; }
-    public IReadOnlyDictionary<string, string> Parameters => parameters;
 
     /// <summary>Reads "A(p=1),B,C(q=true)"; an empty text is an empty list. Throws <see cref="FormatException"/>.</summary>
     public static List<NamedCall> ParseList(string text)
