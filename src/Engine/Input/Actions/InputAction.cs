@@ -36,7 +36,6 @@ public sealed class InputAction
         Interactions = interactions;
         InitialStateCheck = initialStateCheck;
         label = map.Name + "/" + name;
-        value = Default;
     }
 
     public InputActionMap Map { get; }
@@ -52,7 +51,7 @@ public sealed class InputAction
 
     public string Interactions { get; }
 
-    /// <summary>When set, a control already actuated as the action is enabled is reported at once; otherwise only its later changes are.</summary>
+    /// <summary>When set, a control already actuated as the action is enabled is reported on the next frame; otherwise only its later changes are.</summary>
     public bool InitialStateCheck { get; }
 
     /// <summary>The bindings that feed this action, in asset order (composites followed by their parts).</summary>
@@ -75,7 +74,7 @@ public sealed class InputAction
     private ActionValue Default => new(default, ExpectedKind ?? (sources.Count > 0 ? sources[0].Kind : ControlValueKind.Float));
 
     /// <summary>The action's current value as a float or a Vector2 (zero when nothing drives it).</summary>
-    public T ReadValue<T>() where T : struct => ValueReader.Read<T>(value, this);
+    public T ReadValue<T>() where T : struct => ValueReader.Read<T>(Enabled ? value : Default, this);
 
     /// <summary>Starts evaluating the action each frame in the running world.</summary>
     public void Enable()
@@ -94,12 +93,7 @@ public sealed class InputAction
     public void Disable()
     {
         if (updater == null) return;
-        bool wasInProgress = Type switch
-        {
-            InputActionType.Value => inProgress,
-            InputActionType.Button => inProgress,
-            _ => Phase == InputActionPhase.Performed,
-        };
+        bool wasInProgress = Type == InputActionType.PassThrough ? Phase == InputActionPhase.Performed : inProgress;
         double time = updater.Time;
         updater.Remove(this);
         updater = null;
