@@ -23,9 +23,9 @@ public sealed class Canvas
     public int Height { get; }
 
     /// <summary>Paints the inside of a shape; its edge pixels are covered by the part of the pixel inside it.</summary>
-    public void Fill(Shape shape, IPaint paint, float opacity = 1f)
+    public void Fill(Shape shape, IPaint paint)
     {
-        Cover(shape.Bounds.Inflate(1f), (x, y) => Math.Clamp(0.5f - shape.Distance(x, y), 0f, 1f) * opacity, paint);
+        Cover(shape.Bounds.Inflate(1f), (x, y) => Math.Clamp(0.5f - shape.Distance(x, y), 0f, 1f), paint);
     }
 
     /// <summary>Paints a soft shadow of a shape, moved by (dx, dy) and blurred over blur pixels on each side of its edge.</summary>
