@@ -168,19 +168,22 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void A_deactivated_body_stands_still_and_moves_on_with_its_velocity_when_active_again()
+    public void A_deactivated_body_stands_still_and_moves_on_with_the_velocity_it_had_when_active_again()
     {
         var scene = new PhysicsScene();
-        var body = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero, gravity: false));
+        var body = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero));
         body.Velocity = new Vector3(0, 0, 2);
         scene.Steps(10);
         var parked = body.Transform.Position;
+        var falling = body.Velocity;
+        Assert.True(falling.Y < -1f);
 
         body.SceneObject.SetActive(false);
         scene.Steps(10);
         Assert.Equal(parked, body.Transform.Position);
 
         body.SceneObject.SetActive(true);
+        Assert.Equal(falling, body.Velocity);
         scene.Steps(10);
         Assert.Equal(parked.Z + 2f * 10 * World.FixedStep, body.Transform.Position.Z, 3);
     }
