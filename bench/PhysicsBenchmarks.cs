@@ -94,11 +94,11 @@ public class PhysicsBenchmarks
     {
         private int heard;
 
-        protected internal override void OnTriggerBegan(Collider other) => heard++;
-        protected internal override void OnTriggerStayed(Collider other) => heard++;
-        protected internal override void OnTriggerEnded(Collider other) => heard++;
-        protected internal override void OnCollisionBegan(Collider other) => heard++;
-        protected internal override void OnCollisionStayed(Collider other) => heard++;
-        protected internal override void OnCollisionEnded(Collider other) => heard++;
+        protected override void OnTriggerBegan(Collider other) => heard++;
+        protected override void OnTriggerStayed(Collider other) => heard++;
+        protected override void OnTriggerEnded(Collider other) => heard++;
+        protected override void OnCollisionBegan(Collider other) => heard++;
+        protected override void OnCollisionStayed(Collider other) => heard++;
+        protected override void OnCollisionEnded(Collider other) => heard++;
     }
 }

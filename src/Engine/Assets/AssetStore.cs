@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -92,6 +93,8 @@ public static class AssetStore
 
     private static object? LoadUncached<T>(string full, string key) where T : class
     {
+        // A kind of asset may register its own loader when its type is first used.
+        RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
         if (loaders.TryGetValue(typeof(T), out var loader)) return loader(full);
         if (typeof(T) == typeof(TextAsset))
         {
@@ -126,9 +129,9 @@ public static class AssetStore
         {
             (data as DataAsset)?.Validate();
         }
-        catch (Exception ex) when (ex is not ContentException)
+        catch (Exception ex)
         {
-            throw new ContentException(shown, ex.Message, ex);
+            throw new ContentException(shown, ex is ContentException content ? content.Problem : ex.Message, ex);
         }
         return data;
     }

@@ -37,20 +37,35 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && SceneObject.IsLive;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
-    protected internal virtual void OnTriggerBegan(Physics.Collider other) { }
-    protected internal virtual void OnTriggerStayed(Physics.Collider other) { }
-    protected internal virtual void OnTriggerEnded(Physics.Collider other) { }
-    protected internal virtual void OnCollisionBegan(Physics.Collider other) { }
-    protected internal virtual void OnCollisionStayed(Physics.Collider other) { }
-    protected internal virtual void OnCollisionEnded(Physics.Collider other) { }
+    protected virtual void OnTriggerBegan(Physics.Collider other) { }
+    protected virtual void OnTriggerStayed(Physics.Collider other) { }
+    protected virtual void OnTriggerEnded(Physics.Collider other) { }
+    protected virtual void OnCollisionBegan(Physics.Collider other) { }
+    protected virtual void OnCollisionStayed(Physics.Collider other) { }
+    protected virtual void OnCollisionEnded(Physics.Collider other) { }
+
+    // The world and the physics call the hooks through these, so subclasses keep them protected.
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+    internal void CallTriggerBegan(Physics.Collider other) => OnTriggerBegan(other);
+    internal void CallTriggerStayed(Physics.Collider other) => OnTriggerStayed(other);
+    internal void CallTriggerEnded(Physics.Collider other) => OnTriggerEnded(other);
+    internal void CallCollisionBegan(Physics.Collider other) => OnCollisionBegan(other);
+    internal void CallCollisionStayed(Physics.Collider other) => OnCollisionStayed(other);
+    internal void CallCollisionEnded(Physics.Collider other) => OnCollisionEnded(other);
 
     /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator steps)
@@ -73,8 +88,9 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (routines == null) return;
-        foreach (var r in routines) r.Stop();
-        routines.Clear();
+        var stopping = routines;
+        routines = null;
+        foreach (var r in stopping) r.Stop();
     }
 
     internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);

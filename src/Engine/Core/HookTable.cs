@@ -9,8 +9,8 @@ internal readonly record struct HookTable(bool Update, bool LateUpdate)
     private static readonly ConcurrentDictionary<Type, HookTable> cache = new();
 
     public static HookTable For(Type type) => cache.GetOrAdd(type, static t => new HookTable(
-        Overrides(t, nameof(Component.OnUpdate)),
-        Overrides(t, nameof(Component.OnLateUpdate))));
+        Overrides(t, "OnUpdate"),
+        Overrides(t, "OnLateUpdate")));
 
     private static bool Overrides(Type type, string method)
     {

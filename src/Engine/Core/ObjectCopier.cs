@@ -38,16 +38,9 @@ internal static class ObjectCopier
         return copy;
     }
 
-    public static Component FindCopyOf(Component original, SceneObject copyRoot)
-    {
-        // Walk both trees in step to find the component at the same place.
-        var path = new List<int>();
-        for (var t = original.Transform; t != original.Transform.Root; t = t.Parent!) path.Insert(0, t.SiblingIndex);
-        var target = copyRoot.Transform;
-        foreach (var index in path) target = target.GetChild(index);
-        int slot = original.SceneObject.components.IndexOf(original);
-        return target.SceneObject.components[slot];
-    }
+    /// <summary>The component of a fresh copy that stands where the original stands on its object.</summary>
+    public static Component FindCopyOf(Component original, SceneObject copy) =>
+        copy.components[original.SceneObject.components.IndexOf(original)];
 
     private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Tenform.Engine.Tweening;
 
 namespace Tenform.Engine;
@@ -43,6 +44,9 @@ public sealed class World
     /// <summary>Fixed-step simulation run before the updates (physics).</summary>
     public IFixedStepSimulation? Simulation { get; set; }
 
+    /// <summary>Wall time the last frame spent in physics steps (the frame-time overlay shows it).</summary>
+    public TimeSpan LastSimulationTime { get; private set; }
+
     /// <summary>Systems polled at the start of every frame, after host messages (input).</summary>
     public List<IFrameStartSystem> FrameStartSystems { get; } = new();
 
@@ -77,7 +81,9 @@ public sealed class World
 
     private void StepSimulation()
     {
+        LastSimulationTime = TimeSpan.Zero;
         if (Simulation == null) return;
+        var started = Stopwatch.GetTimestamp();
         fixedAccumulator += Clock.DeltaTime;
         int steps = 0;
         while (fixedAccumulator >= FixedStep - Clock.Epsilon && steps < MaxStepsPerFrame)
@@ -95,6 +101,7 @@ public sealed class World
         }
         // A frame too long to catch up drops the rest rather than spiralling.
         if (steps == MaxStepsPerFrame && fixedAccumulator > FixedStep) fixedAccumulator = 0;
+        LastSimulationTime = Stopwatch.GetElapsedTime(started);
     }
 
     private void RunStarts()
@@ -105,7 +112,7 @@ public sealed class World
             c.startQueued = false;
             if (c.started || !c.live) continue;
             c.started = true;
-            try { c.OnStart(); }
+            try { c.CallStart(); }
             catch (Exception ex) { Log.Exception(ex, $"{c}.OnStart"); }
         }
         startQueue.Clear();
@@ -118,7 +125,7 @@ public sealed class World
         {
             var c = updaters[i];
             if (c == null || !c.started) continue;
-            try { c.OnUpdate(); }
+            try { c.CallUpdate(); }
             catch (Exception ex) { Log.Exception(ex, $"{c}.OnUpdate"); }
         }
         Compact(updaters, ref updaterHoles, static (c, i) => c.updateSlot = i);
@@ -131,7 +138,7 @@ public sealed class World
         {
             var c = lateUpdaters[i];
             if (c == null || !c.started) continue;
-            try { c.OnLateUpdate(); }
+            try { c.CallLateUpdate(); }
             catch (Exception ex) { Log.Exception(ex, $"{c}.OnLateUpdate"); }
         }
         Compact(lateUpdaters, ref lateUpdaterHoles, static (c, i) => c.lateUpdateSlot = i);
@@ -225,7 +232,7 @@ public sealed class World
         if (!c.created)
         {
             c.created = true;
-            try { c.OnCreate(); }
+            try { c.CallCreate(); }
             catch (Exception ex) { Log.Exception(ex, $"{c}.OnCreate"); }
         }
         if (c.Enabled && c.SceneObject.IsLive) EnableComponent(c);
@@ -239,7 +246,7 @@ public sealed class World
         if (hooks.Update) { c.updateSlot = updaters.Count; updaters.Add(c); }
         if (hooks.LateUpdate) { c.lateUpdateSlot = lateUpdaters.Count; lateUpdaters.Add(c); }
         if (!c.started && !c.startQueued) { c.startQueued = true; startQueue.Add(c); }
-        try { c.OnEnable(); }
+        try { c.CallEnable(); }
         catch (Exception ex) { Log.Exception(ex, $"{c}.OnEnable"); }
     }
 
@@ -250,7 +257,7 @@ public sealed class World
         if (c.updateSlot >= 0) { updaters[c.updateSlot] = null; c.updateSlot = -1; updaterHoles++; }
         if (c.lateUpdateSlot >= 0) { lateUpdaters[c.lateUpdateSlot] = null; c.lateUpdateSlot = -1; lateUpdaterHoles++; }
         c.StopAllRoutines();
-        try { c.OnDisable(); }
+        try { c.CallDisable(); }
         catch (Exception ex) { Log.Exception(ex, $"{c}.OnDisable"); }
     }
 
@@ -308,7 +315,7 @@ public sealed class World
         DisableComponent(c);
         c.IsDestroyed = true;
         if (!c.created) return;
-        try { c.OnDestroy(); }
+        try { c.CallDestroy(); }
         catch (Exception ex) { Log.Exception(ex, $"{c}.OnDestroy"); }
     }
 

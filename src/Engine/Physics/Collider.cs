@@ -77,7 +77,7 @@ public abstract class Collider : Component
     /// <summary>Size, centre or kind changed: a collider in the simulation is put back with its new shape.</summary>
     private protected void ShapeChanged() => physics?.Reshape(this);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(World!).Add(this);
+    protected override void OnEnable() => PhysicsWorld.Of(World!).Add(this);
 
-    protected internal override void OnDisable() => physics?.Remove(this);
+    protected override void OnDisable() => physics?.Remove(this);
 }

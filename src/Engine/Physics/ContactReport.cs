@@ -66,12 +66,12 @@ internal sealed class ContactReport
     {
         switch (phase)
         {
-            case Phase.Began when trigger: c.OnTriggerBegan(other); break;
-            case Phase.Stayed when trigger: c.OnTriggerStayed(other); break;
-            case Phase.Ended when trigger: c.OnTriggerEnded(other); break;
-            case Phase.Began: c.OnCollisionBegan(other); break;
-            case Phase.Stayed: c.OnCollisionStayed(other); break;
-            case Phase.Ended: c.OnCollisionEnded(other); break;
+            case Phase.Began when trigger: c.CallTriggerBegan(other); break;
+            case Phase.Stayed when trigger: c.CallTriggerStayed(other); break;
+            case Phase.Ended when trigger: c.CallTriggerEnded(other); break;
+            case Phase.Began: c.CallCollisionBegan(other); break;
+            case Phase.Stayed: c.CallCollisionStayed(other); break;
+            case Phase.Ended: c.CallCollisionEnded(other); break;
         }
     }
 }

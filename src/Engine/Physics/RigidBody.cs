@@ -160,7 +160,7 @@ public sealed class RigidBody : Component
     /// <summary>Spreads the mass over the colliders carried now.</summary>
     internal void UpdateMass() => simulated?.SetMassInertia(mass);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(World!).Add(this);
+    protected override void OnEnable() => PhysicsWorld.Of(World!).Add(this);
 
-    protected internal override void OnDisable() => physics?.Remove(this);
+    protected override void OnDisable() => physics?.Remove(this);
 }

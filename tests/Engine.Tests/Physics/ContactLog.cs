@@ -9,10 +9,10 @@ internal sealed class ContactLog : Component
 
     public int Count(string entry) => Events.Count(e => e == entry);
 
-    protected internal override void OnTriggerBegan(Collider other) => Events.Add("trigger began " + other.Name);
-    protected internal override void OnTriggerStayed(Collider other) => Events.Add("trigger stayed " + other.Name);
-    protected internal override void OnTriggerEnded(Collider other) => Events.Add("trigger ended " + other.Name);
-    protected internal override void OnCollisionBegan(Collider other) => Events.Add("collision began " + other.Name);
-    protected internal override void OnCollisionStayed(Collider other) => Events.Add("collision stayed " + other.Name);
-    protected internal override void OnCollisionEnded(Collider other) => Events.Add("collision ended " + other.Name);
+    protected override void OnTriggerBegan(Collider other) => Events.Add("trigger began " + other.Name);
+    protected override void OnTriggerStayed(Collider other) => Events.Add("trigger stayed " + other.Name);
+    protected override void OnTriggerEnded(Collider other) => Events.Add("trigger ended " + other.Name);
+    protected override void OnCollisionBegan(Collider other) => Events.Add("collision began " + other.Name);
+    protected override void OnCollisionStayed(Collider other) => Events.Add("collision stayed " + other.Name);
+    protected override void OnCollisionEnded(Collider other) => Events.Add("collision ended " + other.Name);
 }

@@ -200,11 +200,11 @@ public class ContactTests
 
     private sealed class BounceOnLanding : Component
     {
-        protected internal override void OnCollisionBegan(Collider other) => GetComponent<RigidBody>()!.Velocity = new Vector3(0, 5, 0);
+        protected override void OnCollisionBegan(Collider other) => GetComponent<RigidBody>()!.Velocity = new Vector3(0, 5, 0);
     }
 
     private sealed class ThrowsOnCollision : Component
     {
-        protected internal override void OnCollisionBegan(Collider other) => throw new InvalidOperationException("broken hook");
+        protected override void OnCollisionBegan(Collider other) => throw new InvalidOperationException("broken hook");
     }
 }

@@ -8,7 +8,7 @@ internal sealed class ForwardDriver : Component
 {
     public float Speed;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var body = GetComponent<RigidBody>()!;
         body.Velocity = new Vector3(0, body.Velocity.Y, Speed);

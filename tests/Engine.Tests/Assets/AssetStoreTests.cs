@@ -1,0 +1,107 @@
+using Tenform.Engine;
+using Tenform.Engine.Assets;
+
+namespace Tenform.Engine.Tests.Assets;
+
+public sealed class AssetStoreTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("tenform-content-").FullName;
+    private readonly string previousRoot = AssetStore.Root;
+
+    public sealed class Speeds : DataAsset
+    {
+        public float defaultSpeed;
+        public List<float> speeds = new();
+
+        public override void Validate()
+        {
+            if (defaultSpeed < 0) throw new InvalidDataException("field defaultSpeed: must not be negative");
+        }
+    }
+
+    public AssetStoreTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Config", "SpeedConfig"));
+        File.WriteAllText(Path.Combine(root, "Config", "SpeedConfig", "Car.json"), "{\"defaultSpeed\": 12, \"speeds\": [1, 0.5]}");
+        File.WriteAllText(Path.Combine(root, "Localizing.xml"), "<Localizing/>");
+        AssetStore.Root = root;
+    }
+
+    public void Dispose()
+    {
+        AssetStore.Root = previousRoot;
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void Backslash_and_slash_paths_load_the_same_asset()
+    {
+        var a = AssetStore.Load<Speeds>("Config\\SpeedConfig\\Car");
+        var b = AssetStore.Load<Speeds>("Config/SpeedConfig/Car");
+        Assert.NotNull(a);
+        Assert.Same(a, b);
+        Assert.Equal(12f, a!.defaultSpeed);
+        Assert.Equal(new[] { 1f, 0.5f }, a.speeds);
+    }
+
+    [Fact]
+    public void A_text_asset_is_found_without_its_extension()
+    {
+        Assert.Equal("<Localizing/>", AssetStore.Load<TextAsset>("Localizing")!.Text);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Config/../../outside")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:\\Windows\\win.ini")]
+    public void Paths_that_leave_the_content_folder_are_refused(string path)
+    {
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "outside.xml"), "secret");
+        using var log = Log.Capture();
+        Assert.Null(AssetStore.Load<TextAsset>(path));
+        Assert.Single(log.Lines);
+        Assert.Throws<ArgumentException>(() => AssetStore.Normalize(path));
+    }
+
+    [Fact]
+    public void A_missing_asset_answers_null_and_logs_one_line_with_its_path()
+    {
+        using var log = Log.Capture();
+        Assert.Null(AssetStore.Load<Speeds>("Config\\SpeedConfig\\Hovercraft"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("Config\\SpeedConfig\\Hovercraft", line);
+    }
+
+    [Theory]
+    [InlineData("{\"defaultSpeed\": \"fast\"}", "field defaultSpeed")]
+    [InlineData("{\"defaultSpeed\": 1, \"speeds\": [1, true]}", "field speeds[1]")]
+    [InlineData("{\"defaultSped\": 1}", "defaultSped")]
+    [InlineData("{\"defaultSpeed\": -3}", "field defaultSpeed: must not be negative")]
+    [InlineData("{\"defaultSpeed\": 1", "")]
+    public void A_malformed_data_asset_names_the_file_and_the_field(string json, string expected)
+    {
+        File.WriteAllText(Path.Combine(root, "Config", "SpeedConfig", "Bad.json"), json);
+        var ex = Assert.Throws<ContentException>(() => AssetStore.Load<Speeds>("Config/SpeedConfig/Bad"));
+        Assert.Contains("Config/SpeedConfig/Bad.json", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void A_registered_template_is_built_once_and_is_never_live()
+    {
+        int builds = 0;
+        AssetStore.RegisterTemplate("Toast", () =>
+        {
+            builds++;
+            return SceneObject.CreateTemplate("Toast");
+        });
+
+        var first = AssetStore.Load<SceneObject>("Toast");
+        var second = AssetStore.Load<SceneObject>("Toast");
+
+        Assert.Same(first, second);
+        Assert.Equal(1, builds);
+        Assert.True(first!.IsTemplate);
+    }
+}

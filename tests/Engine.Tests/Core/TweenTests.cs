@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tenform.Engine;
+using Tenform.Engine.Hosting;
+using Tenform.Engine.Tweening;
+
+namespace Tenform.Engine.Tests.Core;
+
+public class TweenTests
+{
+    private readonly HeadlessHost host = new(frameTime: 0.1f);
+    private readonly Transform target = new SceneObject("Target").Transform;
+
+    private sealed class TextBox : ITextTarget
+    {
+        public List<string> written = new();
+        public string Text { get => written.LastOrDefault() ?? ""; set => written.Add(value); }
+    }
+
+    [Fact]
+    public void Completion_runs_once_when_the_tween_arrives()
+    {
+        int completed = 0, updates = 0;
+        Tween.LocalMoveZ(target, 4f, 0.5f).OnComplete(() => completed++).OnUpdate(() => updates++);
+
+        host.RunFrames(10);
+
+        Assert.Equal(1, completed);
+        Assert.Equal(5, updates);
+        Assert.Equal(4f, target.LocalPosition.Z);
+    }
+
+    [Fact]
+    public void A_killed_tween_stops_where_it_is_and_never_completes()
+    {
+        int completed = 0;
+        var tween = Tween.LocalMoveX(target, 10f, 1f).OnComplete(() => completed++);
+        host.RunFrames(3);
+        var stoppedAt = target.LocalPosition.X;
+
+        tween.Kill();
+        host.RunFrames(20);
+
+        Assert.Equal(0, completed);
+        Assert.Equal(stoppedAt, target.LocalPosition.X);
+        Assert.InRange(stoppedAt, 0.1f, 9.9f);
+    }
+
+    [Fact]
+    public void The_default_easing_is_out_quad()
+    {
+        Tween.LocalMoveX(target, 1f, 1f);
+        host.RunFrames(5);
+        // Out-quad at half time has covered three quarters of the way.
+        Assert.Equal(0.75f, target.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void World_moves_set_world_coordinates_under_a_moved_parent()
+    {
+        var parent = new SceneObject("Parent");
+        parent.Transform.LocalPosition = new Vector3(0, 100, 0);
+        var child = new SceneObject("Child", parent.Transform).Transform;
+
+        Tween.MoveY(child, 2f, 0.2f).SetEase(Ease.Linear);
+        host.RunFrames(3);
+
+        Assert.Equal(2f, child.Position.Y, 4);
+        Assert.Equal(-98f, child.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_counter_writes_whole_numbers_up_to_the_end_value()
+    {
+        var box = new TextBox();
+        Tween.Counter(box, 120, 620, 0.6f).SetEase(Ease.Linear);
+        host.RunFrames(8);
+
+        Assert.Equal("620", box.Text);
+        Assert.All(box.written, w => Assert.True(int.TryParse(w, out _)));
+        Assert.Equal(box.written.Select(int.Parse).OrderBy(v => v), box.written.Select(int.Parse));
+        Assert.Equal(6, box.written.Count);
+    }
+
+    [Fact]
+    public void A_tween_on_a_destroyed_object_dies_quietly()
+    {
+        int completed = 0;
+        Tween.LocalMoveX(target, 1f, 0.5f).OnComplete(() => completed++);
+        SceneObject.Destroy(target.SceneObject);
+        host.RunFrames(10);
+        Assert.Equal(0, completed);
+        Assert.Equal(0, host.World.Tweens.Count);
+    }
+}
