@@ -44,6 +44,31 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_driven_body_crosses_a_floor_of_pieces_laid_end_to_end_without_catching_on_the_seams()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Build(() =>
+        {
+            for (int i = 0; i < 40; i++) PhysicsScene.Box("Piece" + i, new Vector3(0, -0.5f, i + 0.5f), new Vector3(3, 1, 1));
+            var crate = PhysicsScene.Crate("Crate", new Vector3(0, 0, 1));
+            crate.SceneObject.AddComponent<ForwardDriver>().Speed = 6;
+            return crate;
+        });
+        scene.Steps(5);
+        float shortestStep = float.MaxValue;
+
+        for (int i = 0; i < 200; i++)
+        {
+            float before = body.Transform.Position.Z;
+            scene.Steps(1);
+            shortestStep = MathF.Min(shortestStep, body.Transform.Position.Z - before);
+        }
+
+        Assert.InRange(shortestStep, 6 * World.FixedStep - 1e-3f, 6 * World.FixedStep + 1e-3f);
+        Assert.InRange(body.Transform.Position.Y, -0.02f, 0.02f);
+    }
+
+    [Fact]
     public void A_kinematic_body_is_not_pushed_by_a_dynamic_one()
     {
         var scene = new PhysicsScene();
