@@ -43,12 +43,6 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         return created;
     }
 
-    public Vector3 Gravity
-    {
-        get => simulation.Gravity;
-        set => simulation.Gravity = value;
-    }
-
     public void Step(float dt)
     {
         TeleportMovedBodies();

@@ -176,7 +176,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void Moving_a_transform_in_code_teleports_its_body_and_keeps_its_velocity()
+    public void Moving_or_turning_a_transform_in_code_teleports_its_body_and_keeps_its_velocity()
     {
         var scene = new PhysicsScene();
         var body = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero, gravity: false));
@@ -184,11 +184,13 @@ public class RigidBodyTests
         scene.Steps(5);
 
         body.Transform.Position = new Vector3(10, 2, 0);
+        body.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         scene.Steps(1);
 
         Assert.Equal(10f, body.Transform.Position.X, 4);
         Assert.Equal(2f, body.Transform.Position.Y, 4);
         Assert.Equal(World.FixedStep, body.Transform.Position.Z, 4);
+        Assert.Equal(90f, body.Transform.LocalEulerAngles.Y, 2);
         Assert.Equal(new Vector3(0, 0, 1), body.Velocity);
     }
 
