@@ -361,6 +361,28 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void A_states_own_callbacks_follow_its_start_freeze_unfreeze_and_finish()
+    {
+        var scene = new MachineScene(typeof(StateA), typeof(StateB));
+        var a = scene.Get<StateA>();
+        a.startCallBack = () => scene.journal.Add("a started");
+        a.freezeCallBack = () => scene.journal.Add("a frozen");
+        a.unfreezeCallBack = () => scene.journal.Add("a unfrozen");
+        a.finishCallBack = () => scene.journal.Add("a finished");
+
+        scene.machine.PushState<StateA>(null);
+        scene.machine.PushState<StateB>(null);
+        scene.machine.PopState();
+        scene.machine.PopState();
+
+        Assert.Equal(new[]
+        {
+            "StateA start", "a started", "StateA freeze", "a frozen", "StateB start",
+            "StateB finish", "StateA unfreeze", "a unfrozen", "StateA finish", "a finished",
+        }, scene.Frame());
+    }
+
+    [Fact]
     public void A_duplicated_state_class_stops_initialisation_with_the_error()
     {
         using var log = Log.Capture();
