@@ -7,26 +7,16 @@ namespace Tenform.Game.Tests.Forms;
 
 public class Scratch(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(typeof(CarStateMachine), "Rock")]
-    [InlineData(typeof(DrillStateMachine), "Rock")]
-    [InlineData(typeof(DrillStateMachine), "Container")]
-    [InlineData(typeof(BikeStateMachine), "Sensor")]
-    public void Obst(Type form, string what)
+    [Fact]
+    public void Boat()
     {
-        var scene = FormKit.InForm(form, () =>
-        {
-            Pieces.Slab("Road", -5f, 40f);
-            if (what == "Rock") Pieces.Rock(3f, 0f);
-            else if (what == "Container") Pieces.Container(3f, 0f);
-            else Pieces.Volume("S", what, new Vector3(0, 0, 1), new Vector3(0, 1.5f, 0), new Vector3(4, 3, 6));
-        });
-        for (int i = 0; i < 90; i++)
+        var scene = FormKit.InForm(typeof(BoatStateMachine), () => { Pieces.Slab("River", -5f, 10f); Pieces.Slab("Road", 10f, 40f); });
+        for (int i = 0; i < 240; i++)
         {
             scene.host.RunFrame();
             var f = scene.Form!;
             var st = (BehaviourState)f.currentState!;
-            output.WriteLine($"{i} pos={f.Transform.Position} v={f.form.rb.Velocity} o{st.touchObstacle} r{st.onRoad} W{st.touchWall} C{st.touchClimableWall}");
+            if (i > 50) output.WriteLine($"{i} pos={f.Transform.Position} v={f.form.rb.Velocity} w={st.onWater} r={st.onRoad}");
         }
     }
 }
