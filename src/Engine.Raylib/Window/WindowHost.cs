@@ -81,11 +81,17 @@ public sealed class WindowHost : IDisposable
         if (!open) Open();
         if (Options.ScreenshotFile is { } file)
         {
-            for (int i = 1; i < Options.ScreenshotFrames; i++) RunFrame(FixedFrameTime);
+            RunFrames(Options.ScreenshotFrames - 1);
             RunFrame(FixedFrameTime, file);
             return;
         }
         while (!WindowShouldClose()) RunFrame(Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+    }
+
+    /// <summary>Runs frames of the fixed frame time, as the screenshot mode does.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame(FixedFrameTime);
     }
 
     /// <summary>One frame: input, the world's frame, sound, drawing; optionally saves the picture drawn.</summary>
@@ -161,9 +167,9 @@ public sealed class WindowHost : IDisposable
 
     private void OpenSound()
     {
-        // raylib's own warning is held back: one line of ours says what it means for the game.
+        // The sound libraries' own complaints are held back: one line of ours says what they mean for the game.
         SetTraceLogLevel(TraceLogLevel.Error);
-        InitAudioDevice();
+        using (new NativeErrorsSilenced()) InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
