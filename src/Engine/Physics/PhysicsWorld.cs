@@ -24,11 +24,10 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     private PhysicsWorld()
     {
-        // Sleeping bodies are not tested for contacts, and a resting body must keep reporting its ground.
-        simulation.AllowDeactivation = false;
-        var filter = new ContactFilter(report);
-        simulation.BroadPhaseFilter = filter;
-        simulation.NarrowPhaseFilter = filter;
+        // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
+        simulation.AllowDeactivation = true;
+        simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
+        simulation.NarrowPhaseFilter = new ContactFilter(report);
     }
 
     /// <summary>The physics of a world, created and set as its simulation on first use.</summary>
@@ -68,7 +67,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         float length = direction.Length();
         if (!(length > 0f) || !(maxDistance > 0f)) return false;
         var unit = direction / length;
-        float reach = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        // The library keeps hits strictly nearer than its reach; a hit at exactly the distance counts.
+        float reach = float.IsFinite(maxDistance) ? MathF.BitIncrement(maxDistance) : float.MaxValue;
         if (!simulation.DynamicTree.RayCast(origin, unit, reach, null, null, out var proxy, out var normal, out float distance)
             || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(shape.Collider, origin + unit * distance, normal, distance);
