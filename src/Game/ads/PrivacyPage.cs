@@ -22,7 +22,7 @@ public sealed class PrivacyPage : Component
         var root = HostOverlay.Open(ObjectName);
         var page = root.AddComponent<PrivacyPage>();
         HostOverlay.Text(root, "Title", new Vector2(540, 1780), new Vector2(1000, 100), Localizor.GetLoc("Privacy Policy"), 72);
-        page.Body = HostOverlay.Text(root, "Body", new Vector2(540, 980), new Vector2(980, 1400), text.Text, 36);
+        page.Body = HostOverlay.Text(root, "Body", new Vector2(540, 980), new Vector2(980, 1400), text.Text, 46);
         page.Body.HorizontalAlignment = HorizontalAlignment.Left;
         page.Body.VerticalAlignment = VerticalAlignment.Top;
         page.CloseButton = HostOverlay.TextButton(root, "Close", new Vector2(540, 160), Localizor.GetLoc("Close"), page.Close);

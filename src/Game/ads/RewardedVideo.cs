@@ -21,9 +21,6 @@ public sealed class RewardedVideo : Component
 
     public Button CloseButton { get; private set; } = null!;
 
-    /// <summary>Seconds left until the video ends.</summary>
-    public float Remaining => remaining;
-
     /// <summary>Opens the overlay and starts the video; the host method it stands for is shown as its title.</summary>
     public static RewardedVideo Open(string method)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenform.Engine.Hosting;
 
 /// <summary>
 /// The language a selector placed on the start page shows: the one asked for on the command line
@@ -21,6 +22,6 @@ public static class LanguageChoice
         return locale.TwoLetterISOLanguageName == "zh" ? LanguageSelector.Language.CN : LanguageSelector.Language.EN;
     }
 
-    /// <summary>The language for the <c>--lang</c> value and the locale this program runs in.</summary>
-    public static LanguageSelector.Language ForThisRun(string? flag) => For(flag, CultureInfo.CurrentUICulture);
+    /// <summary>The language for this run's <c>--lang</c> value and the locale the program runs in.</summary>
+    public static LanguageSelector.Language ForThisRun() => For(LaunchOptions.Current.Language, CultureInfo.CurrentUICulture);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenform.Engine;
+using Tenform.Engine.Hosting;
 using Language = LanguageSelector.Language;
 
 namespace Tenform.Game.Tests.Localization;
@@ -51,6 +52,23 @@ public sealed class LanguageSelectorTests
     public void The_start_pages_language_is_the_one_asked_for_else_Chinese_only_on_a_Chinese_system(string? flag, string locale, Language expected)
     {
         Assert.Equal(expected, LanguageChoice.For(flag, CultureInfo.GetCultureInfo(locale)));
+    }
+
+    [Theory]
+    [InlineData("en", Language.EN)]
+    [InlineData("cn", Language.CN)]
+    public void This_runs_language_follows_the_command_line(string flag, Language expected)
+    {
+        var before = LaunchOptions.Current;
+        LaunchOptions.Current = new LaunchOptions { Language = flag };
+        try
+        {
+            Assert.Equal(expected, LanguageChoice.ForThisRun());
+        }
+        finally
+        {
+            LaunchOptions.Current = before;
+        }
     }
 
     [Fact]
