@@ -19,6 +19,12 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
+
+    /// <summary>
+    /// Goes up when this object or one above it moves after its world placement was last read;
+    /// physics reads the placement, keeps the version and so spots moves made in code.
+    /// </summary>
+    internal int Version { get; private set; }
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
     public Transform Root => Parent == null ? this : Parent.Root;
@@ -135,8 +141,9 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(localRotation * Parent.Rotation);
-        set => LocalRotation = Parent == null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        // The parent's rotation applies after the local one (q1 * q2 turns by q2 first).
+        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     public Vector3 EulerAnglesWorld
@@ -167,6 +174,7 @@ public sealed class Transform
         // A dirty transform's descendants are always dirty too, so the walk stops there.
         if (worldDirty) return;
         worldDirty = true;
+        Version++;
         foreach (var child in children) child.MarkDirty();
     }
 }

@@ -28,6 +28,8 @@ public class GridLayoutTests
             default, [V(0, 195), V(110, 195), V(220, 195), V(0, 250)]),
         new("fewer children than columns are centred as a block of their own width", 2, 3, GridCorner.UpperLeft, HorizontalAlignment.Center, VerticalAlignment.Middle,
             default, [V(95, 125), V(205, 125)]),
+        new("from the upper right fewer children than columns fill the block from its right", 2, 3, GridCorner.UpperRight, HorizontalAlignment.Right, VerticalAlignment.Top,
+            default, [V(300, 250), V(190, 250)]),
         new("padding is kept free when aligned to the lower right", 1, 3, GridCorner.UpperLeft, HorizontalAlignment.Right, VerticalAlignment.Bottom,
             new Padding(20, 10, 30, 15), [V(290, 15)]),
         new("padding at the upper left moves the first cell in", 2, 1, GridCorner.UpperLeft, HorizontalAlignment.Left, VerticalAlignment.Top,

@@ -1,0 +1,35 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Tenform.Engine.Physics;
+
+/// <summary>
+/// A collider's shape as the physics library sees it: the plain shape placed within its body,
+/// and a way back to the collider from contacts and ray hits.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    private readonly JQuaternion rotation;
+
+    public ColliderShape(Collider collider, RigidBodyShape shape, PhysicsPose placement)
+        : base(shape, placement.Position, JMatrix.CreateFromQuaternion(placement.Rotation))
+    {
+        Collider = collider;
+        rotation = placement.Rotation;
+    }
+
+    public Collider Collider { get; }
+
+    /// <summary>
+    /// Casts in the plain shape's own frame, so boxes and spheres use their exact ray tests;
+    /// a ray that starts inside the shape does not hit it.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var localOrigin = JVector.ConjugatedTransform(origin - Translation, rotation);
+        var localDirection = JVector.ConjugatedTransform(direction, rotation);
+        bool hit = OriginalShape.LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda);
+        normal = JVector.Transform(localNormal, rotation);
+        return hit && lambda > 0f;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Tenform.Engine.Physics;
+
+/// <summary>
+/// Where physics places an object: its local positions and rotations composed up to the root,
+/// with every scale left out (a form growing from zero scale keeps its full-size body).
+/// </summary>
+internal readonly record struct PhysicsPose(Vector3 Position, Quaternion Rotation)
+{
+    public static PhysicsPose Of(Transform transform)
+    {
+        var position = transform.LocalPosition;
+        var rotation = transform.LocalRotation;
+        for (var parent = transform.Parent; parent != null; parent = parent.Parent)
+        {
+            position = parent.LocalPosition + Vector3.Transform(position, parent.LocalRotation);
+            rotation = parent.LocalRotation * rotation;
+        }
+        return new PhysicsPose(position, Quaternion.Normalize(rotation));
+    }
+
+    /// <summary>Places a transform so that its physics pose becomes this one.</summary>
+    public void ApplyTo(Transform transform)
+    {
+        if (transform.Parent == null)
+        {
+            transform.LocalPosition = Position;
+            transform.LocalRotation = Rotation;
+            return;
+        }
+        var parent = Of(transform.Parent);
+        var inverse = Quaternion.Inverse(parent.Rotation);
+        transform.LocalPosition = Vector3.Transform(Position - parent.Position, inverse);
+        transform.LocalRotation = inverse * Rotation;
+    }
+
+    /// <summary>This pose seen from another one: the placement of a collider within its body.</summary>
+    public PhysicsPose RelativeTo(PhysicsPose frame)
+    {
+        var inverse = Quaternion.Inverse(frame.Rotation);
+        return new PhysicsPose(Vector3.Transform(Position - frame.Position, inverse), Quaternion.Normalize(inverse * Rotation));
+    }
+}

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Tenform.Engine.Physics;
+
+/// <summary>
+/// The physics of one world: its bodies and colliders in the physics library, advanced in fixed
+/// steps by the world. Each step teleports bodies whose transforms code has moved, simulates,
+/// moves the transforms after their bodies and reports the contacts of the step. Single-threaded:
+/// the same inputs give the same motion.
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSimulation
+{
+    private const float CarryTolerance = 1e-6f;
+
+    private readonly JWorld simulation = new();
+    private readonly List<RigidBody> bodies = new();
+    private readonly List<Collider> standalones = new();
+    private readonly ContactReport report = new();
+    private readonly OverlapScan overlaps = new();
+    private int lastColliderId;
+
+    private PhysicsWorld()
+    {
+        // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
+        simulation.AllowDeactivation = true;
+        // The library is stable with steps of at most 1/60 s: each 0.02 s step runs as two of 0.01 s.
+        simulation.SubstepCount = 2;
+        simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
+        simulation.NarrowPhaseFilter = new ContactFilter(report);
+    }
+
+    /// <summary>The physics of a world, created and set as its simulation on first use.</summary>
+    public static PhysicsWorld Of(World world)
+    {
+        if (world.Simulation is PhysicsWorld existing) return existing;
+        if (world.Simulation != null)
+            throw new InvalidOperationException("This world already runs another fixed-step simulation; physics cannot join it.");
+        var created = new PhysicsWorld();
+        world.Simulation = created;
+        return created;
+    }
+
+    public void Step(float dt)
+    {
+        TeleportMovedBodies();
+        PlaceMovedStandalones();
+        simulation.Step(dt, multiThread: false);
+        MoveTransformsAfterBodies();
+        overlaps.Run(simulation.DynamicTree, bodies, report);
+        report.Deliver();
+    }
+
+    /// <summary>
+    /// The nearest collider along a ray within a distance, triggers included; a collider that
+    /// contains the origin is passed through.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 0f) || !(maxDistance > 0f)) return false;
+        var unit = direction / length;
+        // The library keeps hits strictly nearer than its reach; a hit at exactly the distance counts.
+        float reach = float.IsFinite(maxDistance) ? MathF.BitIncrement(maxDistance) : float.MaxValue;
+        if (!simulation.DynamicTree.RayCast(origin, unit, reach, null, null, out var proxy, out var normal, out float distance)
+            || proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit(shape.Collider, origin + unit * distance, normal, distance);
+        return true;
+    }
+
+    // ---- Stepping ---------------------------------------------------------------------
+
+    private void TeleportMovedBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var transform = body.Transform;
+            if (transform.Version != body.syncedVersion)
+            {
+                Place(body.simulated!, PhysicsPose.Of(transform));
+                MarkSynced(transform, out body.syncedVersion);
+            }
+            if (body.carrier != null) body.stepStart = PhysicsPose.Of(transform);
+        }
+    }
+
+    private void PlaceMovedStandalones()
+    {
+        for (int i = 0; i < standalones.Count; i++)
+        {
+            var collider = standalones[i];
+            var transform = collider.Transform;
+            if (transform.Version == collider.syncedVersion) continue;
+            Place(collider.standalone!, PhysicsPose.Of(transform));
+            MarkSynced(transform, out collider.syncedVersion);
+        }
+    }
+
+    /// <summary>
+    /// Bodies are kept shallowest first, so a body below another one (a sensor body under a racer)
+    /// is moved along with it before its own motion is added.
+    /// </summary>
+    private void MoveTransformsAfterBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var simulated = body.simulated!;
+            var transform = body.Transform;
+            var pose = new PhysicsPose(simulated.Position, simulated.Orientation);
+            if (body.carrier != null)
+            {
+                var now = PhysicsPose.Of(transform);
+                var moved = now.Position - body.stepStart.Position;
+                var turned = now.Rotation * Quaternion.Inverse(body.stepStart.Rotation);
+                if (moved.LengthSquared() > CarryTolerance * CarryTolerance || 1f - MathF.Abs(turned.W) > CarryTolerance)
+                {
+                    pose = new PhysicsPose(pose.Position + moved, Quaternion.Normalize(turned * pose.Rotation));
+                    Place(simulated, pose);
+                }
+            }
+            pose.ApplyTo(transform);
+            MarkSynced(transform, out body.syncedVersion);
+        }
+    }
+
+    private static void Place(JRigidBody target, PhysicsPose pose)
+    {
+        target.Position = pose.Position;
+        target.Orientation = pose.Rotation;
+    }
+
+    /// <summary>Reads the world placement (so the next move counts again) and remembers the version seen.</summary>
+    private static void MarkSynced(Transform transform, out int version)
+    {
+        _ = transform.WorldMatrix;
+        version = transform.Version;
+    }
+
+    // ---- Colliders --------------------------------------------------------------------
+
+    internal void Add(Collider collider)
+    {
+        if (collider.IsInSimulation) return;
+        collider.physics = this;
+        collider.id = ++lastColliderId;
+        var owner = OwnerOf(collider);
+        if (owner != null) Attach(collider, owner);
+        else Stand(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (!collider.IsInSimulation) return;
+        var owner = collider.body;
+        if (owner != null)
+        {
+            owner.simulated!.RemoveShape(collider.shape!, MassInertiaUpdateMode.Preserve);
+            owner.colliders.Remove(collider);
+            owner.UpdateMass();
+            collider.body = null;
+        }
+        else
+        {
+            simulation.Remove(collider.standalone!);
+            var last = standalones[^1];
+            standalones[collider.standaloneSlot] = last;
+            last.standaloneSlot = collider.standaloneSlot;
+            standalones.RemoveAt(standalones.Count - 1);
+            collider.standalone = null;
+            collider.standaloneSlot = -1;
+        }
+        // Its contacts end at the next step, which no longer finds the pairs.
+        collider.shape = null;
+    }
+
+    internal void Reshape(Collider collider)
+    {
+        if (!collider.IsInSimulation) return;
+        Remove(collider);
+        Add(collider);
+    }
+
+    private void Attach(Collider collider, RigidBody owner)
+    {
+        var within = PhysicsPose.Of(collider.Transform).RelativeTo(PhysicsPose.Of(owner.Transform));
+        var placement = new PhysicsPose(within.Position + Vector3.Transform(collider.Center, within.Rotation), within.Rotation);
+        collider.shape = new ColliderShape(collider, collider.CreateShape(), placement);
+        owner.simulated!.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        owner.colliders.Add(collider);
+        owner.UpdateMass();
+        collider.body = owner;
+    }
+
+    private void Stand(Collider collider)
+    {
+        var still = simulation.CreateRigidBody();
+        still.MotionType = MotionType.Static;
+        // No friction or bounce of its own: a contact takes the larger value, so the body's settings decide.
+        still.Friction = 0f;
+        still.Restitution = 0f;
+        collider.shape = new ColliderShape(collider, collider.CreateShape(), new PhysicsPose(collider.Center, Quaternion.Identity));
+        still.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        Place(still, PhysicsPose.Of(collider.Transform));
+        MarkSynced(collider.Transform, out collider.syncedVersion);
+        collider.standalone = still;
+        collider.standaloneSlot = standalones.Count;
+        standalones.Add(collider);
+    }
+
+    /// <summary>The nearest body in the simulation on the collider's object or above it.</summary>
+    private static RigidBody? OwnerOf(Collider collider) => NearestBody(collider.Transform);
+
+    private static RigidBody? NearestBody(Transform? from)
+    {
+        for (var t = from; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody body && body.IsInSimulation) return body;
+        }
+        return null;
+    }
+
+    // ---- Bodies -----------------------------------------------------------------------
+
+    internal void Add(RigidBody body)
+    {
+        if (body.IsInSimulation) return;
+        body.physics = this;
+        var simulated = simulation.CreateRigidBody();
+        body.ApplySettings(simulated);
+        Place(simulated, PhysicsPose.Of(body.Transform));
+        MarkSynced(body.Transform, out body.syncedVersion);
+        body.simulated = simulated;
+        body.UpdateMass();
+        body.depth = DepthOf(body.Transform);
+        int slot = bodies.Count;
+        while (slot > 0 && bodies[slot - 1].depth > body.depth) slot--;
+        bodies.Insert(slot, body);
+        ClaimColliders(body, body.SceneObject);
+        FindCarriers();
+    }
+
+    internal void Remove(RigidBody body)
+    {
+        if (!body.IsInSimulation) return;
+        body.KeepVelocity();
+        var carried = body.colliders.ToArray();
+        foreach (var collider in carried) Remove(collider);
+        simulation.Remove(body.simulated!);
+        body.simulated = null;
+        bodies.Remove(body);
+        body.carrier = null;
+        // Colliders that stay in play join the next body up, or stand still.
+        foreach (var collider in carried)
+            if (collider.live && collider.SceneObject.IsLive) Add(collider);
+        FindCarriers();
+    }
+
+    /// <summary>Takes over the colliders of an object tree that now have this body as their nearest one.</summary>
+    private void ClaimColliders(RigidBody body, SceneObject obj)
+    {
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RigidBody other && other != body && other.IsInSimulation) return;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider && collider.IsInSimulation && collider.body != body)
+            {
+                Remove(collider);
+                Add(collider);
+            }
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++) ClaimColliders(body, obj.Transform.GetChild(i).SceneObject);
+    }
+
+    private void FindCarriers()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].carrier = NearestBody(bodies[i].Transform.Parent);
+    }
+
+    private static int DepthOf(Transform transform)
+    {
+        int depth = 0;
+        for (var t = transform.Parent; t != null; t = t.Parent) depth++;
+        return depth;
+    }
+}

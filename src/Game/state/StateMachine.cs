@@ -1,0 +1,251 @@
+using System.Collections;
+using Tenform.Engine;
+
+namespace State;
+
+/// <summary>
+/// A state that owns states: it collects them from its object and everything below it, keys them by
+/// class, keeps the active ones on a stack whose top is current, and changes state only through
+/// queued transitions that it evaluates at the start of its own update.
+/// </summary>
+public class StateMachine : State
+{
+    /// <summary>A queued request: push a state of a class, or pop (down to a class when one is given).</summary>
+    public sealed class Transition
+    {
+        public enum Mode
+        {
+            POP = 0,
+            PUSH = 1,
+        }
+
+        public Mode mode;
+        public Type? targetType;
+        public StartParameter? startParameter;
+
+        public Transition(Type? targetType, StartParameter? startParameter, Mode mode)
+        {
+            this.targetType = targetType;
+            this.startParameter = startParameter;
+            this.mode = mode;
+        }
+    }
+
+    /// <summary>Told of the state that has just become current.</summary>
+    public delegate void StateSwitchedCallBack(State state);
+
+    public bool isRoot;
+    protected Queue<Transition> transitions = new();
+    protected OrderedDictionary<Type, State> statesDictionary = new();
+    protected Stack<State> stackedStates = new();
+    public State? startingState;
+    public StateSwitchedCallBack? stateSwitchedCallBack;
+
+    public State? currentState { get; set; }
+
+    /// <summary>Whether this machine and every current state down the chain have been started.</summary>
+    public bool AllInited
+    {
+        get
+        {
+            StateMachine machine = this;
+            while (true)
+            {
+                var current = machine.currentState;
+                if (current == null) return machine.Inited;
+                if (current is not StateMachine child) return machine.Inited && current.Inited;
+                if (!machine.Inited) return false;
+                machine = child;
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (isRoot) Init();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isRoot) UpdateState();
+    }
+
+    public override void StartState(StartParameter? startParameter)
+    {
+        Init();
+        base.StartState(startParameter);
+    }
+
+    public override void UpdateState()
+    {
+        if (freeze || !Inited) return;
+        EvaluateAllTransitions();
+        currentState?.UpdateState();
+    }
+
+    public override void FinishState()
+    {
+        PopAll();
+        transitions.Clear();
+    }
+
+    /// <summary>Collects the child states and queues the starting state; earlier requests are dropped.</summary>
+    public virtual void Init()
+    {
+        CollectAllState<State>();
+        ResetQueueAndStack();
+    }
+
+    /// <summary>The end of every initialisation: a fresh stack and queue holding the starting state's push.</summary>
+    protected void ResetQueueAndStack()
+    {
+        stackedStates = new Stack<State>();
+        transitions = new Queue<Transition>();
+        if (startingState != null) transitions.Enqueue(new Transition(startingState.GetType(), null, Transition.Mode.PUSH));
+        Inited = true;
+    }
+
+    /// <summary>Typed immediate change: the untyped immediate change with class T.</summary>
+    public virtual void SetState<T>(StartParameter? startParameter) where T : State => SetState(typeof(T), startParameter);
+
+    /// <summary>Typed change after a task: runs the task to its end, then asks for class T.</summary>
+    public virtual IEnumerator SetState<T>(IEnumerator preTask, StartParameter? startParameter) where T : State =>
+        RunThenSetState(preTask, typeof(T), startParameter);
+
+    /// <summary>Change after a task: a routine that runs the task to its end, then asks for the class.</summary>
+    public virtual IEnumerator SetState(IEnumerator preTask, Type stateType, StartParameter? startParameter) =>
+        RunThenSetState(preTask, stateType, startParameter);
+
+    // Shared by both pre-task changes, so an override of one does not run inside the other.
+    private IEnumerator RunThenSetState(IEnumerator preTask, Type stateType, StartParameter? startParameter)
+    {
+        // The task runs as a routine of its own; one that ends at once does not cost a frame.
+        var task = StartRoutine(preTask);
+        if (!task.IsDone) yield return task;
+        SetState(stateType, startParameter);
+    }
+
+    /// <summary>Typed delayed change: the untyped delayed change with class T.</summary>
+    public virtual void SetState<T>(float delay, StartParameter? startParameter) where T : State =>
+        SetState(delay, typeof(T), startParameter);
+
+    /// <summary>Asks for the class after a delay of game time, unless a state of that name is current now.</summary>
+    public virtual void SetState(float delay, Type stateType, StartParameter? startParameter)
+    {
+        if (currentState != null && currentState.GetType().Name == stateType.Name) return;
+        StartRoutine(DoAfter(delay, () => SetState(stateType, startParameter)));
+    }
+
+    /// <summary>Queues a pop and a push of the class, unless the current state is of exactly that class.</summary>
+    public virtual void SetState(Type stateType, StartParameter? startParameter)
+    {
+        if (currentState != null && currentState.GetType() == stateType) return;
+        PopState();
+        PushState(stateType, startParameter);
+    }
+
+    public virtual void PushState<T>(StartParameter? startParameter) where T : State => PushState(typeof(T), startParameter);
+
+    public virtual void PushState(Type stateType, StartParameter? startParameter) =>
+        transitions.Enqueue(new Transition(stateType, startParameter, Transition.Mode.PUSH));
+
+    public virtual void PopState() => transitions.Enqueue(new Transition(null, null, Transition.Mode.POP));
+
+    /// <summary>Queues pops until a state of class T, or of a class derived from it, is current.</summary>
+    public virtual void PopStatesUntil<T>() where T : State =>
+        transitions.Enqueue(new Transition(typeof(T), null, Transition.Mode.POP));
+
+    public virtual bool IsCurrentState<T>() where T : State => currentState is T;
+
+    /// <summary>Rebuilds the dictionary from the active components of kind T here and below, in hierarchy order.</summary>
+    public virtual void CollectAllState<T>() where T : State
+    {
+        statesDictionary = new OrderedDictionary<Type, State>();
+        foreach (var state in GetComponentsInChildren<T>())
+        {
+            var type = state.GetType();
+            if (statesDictionary.ContainsKey(type))
+                throw new InvalidOperationException("Duplicated state of type " + type.FullName + " was found inside the state manager hierachy!");
+            statesDictionary.Add(type, state);
+        }
+    }
+
+    public void EvaluateAllTransitions()
+    {
+        // Transitions queued while this runs (by a starting state) are evaluated in the same pass.
+        while (transitions.Count > 0) EvaluateTransition(transitions.Dequeue());
+    }
+
+    public void EvaluateTransition(Transition t)
+    {
+        if (t.mode == Transition.Mode.PUSH)
+        {
+            PushTransition(t);
+        }
+        else if (t.mode == Transition.Mode.POP && t.targetType == null)
+        {
+            if (currentState != null) PopOne();
+        }
+        else if (t.mode == Transition.Mode.POP && t.targetType != null)
+        {
+            while (currentState != null && !t.targetType.IsInstanceOfType(currentState) && stackedStates.Count > 0) PopOne();
+            if (stackedStates.Count == 0) Log.Warning("Poped,but couldn't get to " + t.targetType.FullName + "!");
+        }
+    }
+
+    public State PushTransition(Transition t)
+    {
+        currentState?.FreezeState();
+        var next = GetStateInstance(t.targetType!);
+        currentState = next;
+        stateSwitchedCallBack?.Invoke(next);
+        next.StartState(t.startParameter);
+        stackedStates.Push(next);
+        return next;
+    }
+
+    public void PopOne()
+    {
+        currentState!.FinishState();
+        if (stackedStates.Count > 0) stackedStates.Pop();
+        if (stackedStates.Count > 0)
+        {
+            currentState = stackedStates.Peek();
+            currentState.UnfreezeState();
+        }
+        else
+        {
+            currentState = null;
+        }
+    }
+
+    public void PopAll()
+    {
+        while (stackedStates.Count > 0) PopOne();
+    }
+
+    /// <summary>Finishes the current state and empties the stack and queue; the current reference stays.</summary>
+    public void Reset()
+    {
+        if (currentState == null) return;
+        currentState.FinishState();
+        stackedStates.Clear();
+        transitions.Clear();
+    }
+
+    /// <summary>The collected state of a class, or else the first collected one derived from it.</summary>
+    public State GetStateInstance(Type stateType)
+    {
+        if (statesDictionary.TryGetValue(stateType, out var exact)) return exact;
+        foreach (var (type, state) in statesDictionary)
+            if (stateType.IsAssignableFrom(type)) return state;
+        throw new InvalidOperationException("Requested use of nonexisting state: " + stateType.FullName);
+    }
+
+    /// <summary>A routine that waits a number of seconds of game time, then runs the action.</summary>
+    public IEnumerator DoAfter(float delay, Action act)
+    {
+        yield return new WaitSeconds(delay);
+        act();
+    }
+}
