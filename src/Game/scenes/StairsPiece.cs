@@ -29,6 +29,6 @@ internal static class StairsPiece
             PieceKit.Look(site.Group, new Vector3(0, site.Ground + stepHeight * 0.5f, site.Z0 + run * (i + 0.5f) / steps),
                 new Vector3(LaneLayout.Width, stepHeight, run / steps), CourseLook.Step);
         }
-        PieceKit.Slab(site.Group, CourseNames.StairUp, CourseTags.StairUp, stepsEnd, site.Z1, top, site.BaseHeight, CourseLook.Landing);
+        PieceKit.Slab(site.Group, CourseNames.StairUp, CourseTags.StairUp, stepsEnd, site.Z1, site.Placed.EndHeight, site.BaseHeight, CourseLook.Landing);
     }
 }

@@ -24,9 +24,9 @@ public sealed class CourseGeometryTests
         { StretchKind.Rails, 0.5f, "Rail", 0f },
         { StretchKind.SlopeUp, 0.5f, "SlopeUp", 1f },
         { StretchKind.Stairs, 0.375f, "StairSlope", 1.5f },
-        { StretchKind.Stairs, 0.875f, "StairUp", 3f },
+        { StretchKind.Stairs, 0.875f, "StairUp", 3f - CourseLayout.Settle },
         { StretchKind.River, 0.25f, "River", -1f },
-        { StretchKind.River, 1f - 1.5f / 16f, "River", -0.5f },
+        { StretchKind.River, 1f - 1.5f / 16f, "River", (-1f - CourseLayout.Settle) * 0.5f },
         { StretchKind.ClimbableCliff, 0.5f, "Road", 4f },
         { StretchKind.SheerCliff, 0.5f, "Road", 6f },
         { StretchKind.Bridge, 0.1f, "Road", 0f },
@@ -87,8 +87,11 @@ public sealed class CourseGeometryTests
             var bank = CourseWorld.Down(Point(lane, river.EndZ + 1f, 5f));
 
             Assert.Equal(("Road", "River", "Road"), (road.SceneObject.Tag, water.SceneObject.Tag, bank.SceneObject.Tag));
-            Assert.Equal(road.Point.Y - 1f, water.Point.Y, 3);
-            Assert.Equal(road.Point.Y, bank.Point.Y, 3);
+            Assert.Equal(world.Layout.Stretches[river.Index - 1].EndHeight, road.Point.Y, 3);
+            Assert.Equal(river.StartHeight - river.Stretch.Depth, water.Point.Y, 3);
+            Assert.Equal(world.Layout.Stretches[river.Index + 1].StartHeight, bank.Point.Y, 3);
+            Assert.True(road.Point.Y - water.Point.Y >= river.Stretch.Depth);
+            Assert.True(MathF.Abs(road.Point.Y - bank.Point.Y) < 0.1f);
         }
     }
 
@@ -129,7 +132,10 @@ public sealed class CourseGeometryTests
 
             Assert.Equal(tag, ahead.SceneObject.Tag);
             Assert.Equal(2.9f, ahead.Distance, 3);
-            Assert.Equal(height, ahead.SceneObject.Transform.Position.Y - below.SceneObject.Transform.Position.Y, 3);
+            var groundBefore = world.Layout.Stretches[cliff.Index - 1].EndHeight;
+            Assert.Equal(below.Point.Y, groundBefore, 3);
+            Assert.Equal(cliff.StartHeight + height - groundBefore, ahead.SceneObject.Transform.Position.Y - below.SceneObject.Transform.Position.Y, 3);
+            Assert.InRange(cliff.StartHeight + height - groundBefore, height - 0.05f, height);
         }
     }
 
@@ -240,7 +246,7 @@ public sealed class CourseGeometryTests
 
             Assert.Equal("Ramp", onRamp.SceneObject.Tag);
             Assert.True(beyond.Distance > 3f, $"Only {beyond.Distance} below the lip.");
-            Assert.Equal(ramp.EndHeight, beyond.Point.Y, 3);
+            Assert.Equal(world.Layout.Stretches[ramp.Index + 1].StartHeight, beyond.Point.Y, 3);
         }
     }
 
