@@ -1,15 +1,19 @@
 using System.Numerics;
+using Tenform.Engine.Assets;
 
 namespace Tenform.Engine.UI;
 
 /// <summary>
 /// A picture cut from a texture: the texture's file, the pixel rectangle within it (corner at the
 /// upper left, y down, as images are stored) and how many pixels make one unit. Its bounds in units
-/// are its pixel size over its pixels per unit.
+/// are its pixel size over its pixels per unit. Loaded by path without extension from a PNG file of
+/// the content folder, as the whole image at 100 pixels per unit.
 /// </summary>
 public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 100f;
+
+    static Sprite() => AssetStore.RegisterLoader(FindAndRead);
 
     public Sprite(string texturePath, Rect pixelRect, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null)
     {
@@ -31,7 +35,7 @@ public sealed class Sprite
 
     public string Name { get; }
 
-    /// <summary>The texture file the backend loads.</summary>
+    /// <summary>The texture file the backend loads (a full path for a sprite loaded from the content folder).</summary>
     public string TexturePath { get; }
 
     public Rect PixelRect { get; }
@@ -41,6 +45,20 @@ public sealed class Sprite
 
     /// <summary>The size in units: pixel size over pixels per unit.</summary>
     public Vector2 Bounds => PixelRect.Size / PixelsPerUnit;
+
+    /// <summary>Reads a PNG file's size into a sprite of the whole image; a file that is not a PNG throws naming it.</summary>
+    public static Sprite Read(string file)
+    {
+        using var stream = File.OpenRead(file);
+        var (width, height) = PngHeader.ReadSize(stream, file);
+        return new Sprite(file, width, height);
+    }
+
+    private static Sprite? FindAndRead(string pathWithoutExtension)
+    {
+        var file = pathWithoutExtension + ".png";
+        return File.Exists(file) ? Read(file) : null;
+    }
 
     public override string ToString() => Name;
 }

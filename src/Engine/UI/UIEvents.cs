@@ -100,7 +100,6 @@ public sealed class UIEvents : IFrameStartSystem
             pressed = button;
             pressedScroll = ScrollOf(hit);
             pressPoint = point;
-            lastPoint = point;
             dragging = false;
         }
         else if (input.IsMouseHeld(MouseButton.Left))

@@ -1,4 +1,4 @@
-/// <summary>The kinds of obstacle a course can put in a racer's way.</summary>
+/// <summary>The kinds of obstacle on a course, as the game talks about them.</summary>
 public enum ObstacleType
 {
     Cliff = 0,

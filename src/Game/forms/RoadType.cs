@@ -1,4 +1,4 @@
-/// <summary>The surface kinds of a course; also the index into a form's speed set.</summary>
+/// <summary>The kinds of course surface; also the index into a form's speed set.</summary>
 public enum RoadType
 {
     Road = 0,

@@ -1,4 +1,4 @@
-/// <summary>The vehicle forms a racer can take; the values index the form buttons and boosters.</summary>
+/// <summary>The ten forms a racer can take.</summary>
 public enum VehicleType
 {
     Bike = 0,

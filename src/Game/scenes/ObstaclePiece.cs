@@ -50,7 +50,7 @@ internal static class ObstaclePiece
 
     private static void Obstacle(Transform parent, string name, Vector3 position, Vector3 size, int columns, int rows, Color[] colors)
     {
-        var obstacle = PieceKit.Piece(parent, name, CourseTags.Obstacle, position);
+        var obstacle = PieceKit.Piece(parent, name, CourseTag.Obstacle, position);
         var box = obstacle.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y * 0.5f, 0);

@@ -15,7 +15,7 @@ internal static class RampPiece
         var lip = site.Ground + site.Stretch.Height;
         SlopeUpPiece.Fill(site);
         // A thin deck: a thick block's far end would reach out beyond the lip and catch what leaves it.
-        var ramp = PieceKit.Slope(site.Group, CourseTags.Ramp, CourseTags.Ramp, site.Z0, site.Z1, site.Ground, lip, DeckThickness, CourseLook.Ramp);
+        var ramp = PieceKit.Slope(site.Group, CourseTag.Ramp, CourseTag.Ramp, site.Z0, site.Z1, site.Ground, lip, DeckThickness, CourseLook.Ramp);
         for (float z = site.Z0; z < site.Z1 - 0.01f; z += PropEvery)
         {
             // Props under the deck, each up to where the deck passes over its near end.
