@@ -11,7 +11,7 @@ internal sealed class CourseWorld
     public CourseWorld(LevelData level)
     {
         Host = new HeadlessHost(frameTime: World.FixedStep);
-        Course built = null!;
+        BuiltCourse built = null!;
         Host.World.Build(() => built = CourseBuilder.Build(level));
         Course = built;
         // The still colliders find their places in the physics at the first step.
@@ -20,7 +20,7 @@ internal sealed class CourseWorld
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
-    public Course Course { get; }
+    public BuiltCourse Course { get; }
     public CourseLayout Layout => Course.Layout;
 
     public static RaycastHit Down(Vector3 from) => Cast(from, -Vector3.UnitY);
