@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Tenform.Engine.Tweening;
 
 namespace Tenform.Engine;
@@ -43,6 +44,9 @@ public sealed class World
     /// <summary>Fixed-step simulation run before the updates (physics).</summary>
     public IFixedStepSimulation? Simulation { get; set; }
 
+    /// <summary>Wall time the last frame spent in physics steps (the frame-time overlay shows it).</summary>
+    public TimeSpan LastSimulationTime { get; private set; }
+
     /// <summary>Systems polled at the start of every frame, after host messages (input).</summary>
     public List<IFrameStartSystem> FrameStartSystems { get; } = new();
 
@@ -77,7 +81,9 @@ public sealed class World
 
     private void StepSimulation()
     {
+        LastSimulationTime = TimeSpan.Zero;
         if (Simulation == null) return;
+        var started = Stopwatch.GetTimestamp();
         fixedAccumulator += Clock.DeltaTime;
         int steps = 0;
         while (fixedAccumulator >= FixedStep - Clock.Epsilon && steps < MaxStepsPerFrame)
@@ -95,6 +101,7 @@ public sealed class World
         }
         // A frame too long to catch up drops the rest rather than spiralling.
         if (steps == MaxStepsPerFrame && fixedAccumulator > FixedStep) fixedAccumulator = 0;
+        LastSimulationTime = Stopwatch.GetElapsedTime(started);
     }
 
     private void RunStarts()

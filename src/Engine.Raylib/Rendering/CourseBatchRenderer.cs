@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tenform.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Tenform.Engine.Raylib.Rendering;
+
+/// <summary>Keeps a world's static pieces uploaded as merged meshes, rebuilt when the static set changes.</summary>
+internal sealed class CourseBatchRenderer : IDisposable
+{
+    private readonly TextureCache textures;
+    private readonly Func<PrimitiveMesh, MeshData> shapeOf;
+    private readonly List<(Mesh Mesh, string? Texture)> uploaded = new();
+    private RenderRegistry? builtFor;
+    private int builtVersion = -1;
+
+    public CourseBatchRenderer(MeshLibrary library, TextureCache textures)
+    {
+        this.textures = textures;
+        shapeOf = library.Shape;
+    }
+
+    /// <summary>Meshes drawn for the static set; each is one draw call.</summary>
+    public int MeshCount => uploaded.Count;
+
+    public int Draw(RenderRegistry registry, SurfaceMaterial material, LitShader shader)
+    {
+        if (registry != builtFor || registry.StaticVersion != builtVersion) Rebuild(registry);
+        shader.SetTint(Color.White);
+        for (int i = 0; i < uploaded.Count; i++)
+        {
+            var (mesh, texture) = uploaded[i];
+            DrawMesh(mesh, material.With(texture == null ? null : textures.Get(texture)), Matrix4x4.Identity);
+        }
+        return uploaded.Count;
+    }
+
+    private void Rebuild(RenderRegistry registry)
+    {
+        Unload();
+        foreach (var batch in CourseBatches.Build(registry.StaticMeshes, shapeOf))
+            foreach (var chunk in batch.Chunks)
+            {
+                var colors = MemoryMarshal.Cast<Color, Raylib_cs.Color>(CollectionsMarshal.AsSpan(chunk.Colors));
+                var mesh = GpuMesh.Upload(CollectionsMarshal.AsSpan(chunk.Positions), CollectionsMarshal.AsSpan(chunk.Normals),
+                    CollectionsMarshal.AsSpan(chunk.Uvs), colors, CollectionsMarshal.AsSpan(chunk.Indices));
+                uploaded.Add((mesh, batch.TexturePath));
+            }
+        builtFor = registry;
+        builtVersion = registry.StaticVersion;
+    }
+
+    private void Unload()
+    {
+        foreach (var (mesh, _) in uploaded) UnloadMesh(mesh);
+        uploaded.Clear();
+    }
+
+    public void Dispose() => Unload();
+}

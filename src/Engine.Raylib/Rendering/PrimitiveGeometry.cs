@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tenform.Engine.Rendering;
+
+namespace Tenform.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Generates the unit primitives of <see cref="PrimitiveMesh"/>, centred on the origin (the plane
+/// lies in it), with outward normals and counter-clockwise triangles seen from outside.
+/// </summary>
+public static class PrimitiveGeometry
+{
+    private const int Segments = 20;
+    private const int Rings = 12;
+
+    public static MeshData Create(PrimitiveMesh mesh) => mesh switch
+    {
+        PrimitiveMesh.Box => Box(),
+        PrimitiveMesh.Sphere => Capsule(0f),
+        PrimitiveMesh.Cylinder => Cylinder(),
+        PrimitiveMesh.Capsule => Capsule(1f),
+        PrimitiveMesh.Plane => Plane(),
+        PrimitiveMesh.Cone => Cone(),
+        _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
+    };
+
+    private static MeshData Box()
+    {
+        var b = new MeshBuilder();
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var n in axes)
+        {
+            // Two axes spanning the face, chosen so u × v points along the normal.
+            var u = MathF.Abs(n.Y) > 0.5f ? new Vector3(n.Y, 0, 0) : Vector3.Cross(Vector3.UnitY, n);
+            var v = Vector3.Cross(n, u);
+            var centre = n * 0.5f;
+            int first = b.VertexCount;
+            b.Vertex(centre - u * 0.5f - v * 0.5f, n, new Vector2(0, 1));
+            b.Vertex(centre + u * 0.5f - v * 0.5f, n, new Vector2(1, 1));
+            b.Vertex(centre + u * 0.5f + v * 0.5f, n, new Vector2(1, 0));
+            b.Vertex(centre - u * 0.5f + v * 0.5f, n, new Vector2(0, 0));
+            b.Quad(first, first + 1, first + 2, first + 3);
+        }
+        return b.Build();
+    }
+
+    private static MeshData Plane()
+    {
+        var b = new MeshBuilder();
+        var up = Vector3.UnitY;
+        int a = b.Vertex(new Vector3(-0.5f, 0, 0.5f), up, new Vector2(0, 0));
+        int c = b.Vertex(new Vector3(0.5f, 0, 0.5f), up, new Vector2(1, 0));
+        int d = b.Vertex(new Vector3(0.5f, 0, -0.5f), up, new Vector2(1, 1));
+        int e = b.Vertex(new Vector3(-0.5f, 0, -0.5f), up, new Vector2(0, 1));
+        b.Quad(a, c, d, e);
+        return b.Build();
+    }
+
+    /// <summary>A sphere of radius 0.5 split at the equator and its halves moved apart by <paramref name="straight"/>.</summary>
+    private static MeshData Capsule(float straight)
+    {
+        var b = new MeshBuilder();
+        const float radius = 0.5f;
+        int columns = Segments + 1;
+        // Each hemisphere has Rings / 2 bands; the equator row appears once per half.
+        for (int half = 0; half < 2; half++)
+        {
+            float shift = half == 0 ? straight / 2f : -straight / 2f;
+            int firstRow = half == 0 ? 0 : Rings / 2;
+            int firstVertex = b.VertexCount;
+            for (int row = firstRow; row <= firstRow + Rings / 2; row++)
+            {
+                float polar = MathF.PI * row / Rings; // 0 at the top pole
+                float y = MathF.Cos(polar), ring = MathF.Sin(polar);
+                for (int col = 0; col < columns; col++)
+                {
+                    float angle = 2f * MathF.PI * col / Segments;
+                    var n = new Vector3(ring * MathF.Cos(angle), y, -ring * MathF.Sin(angle));
+                    b.Vertex(n * radius + new Vector3(0, shift, 0), n, new Vector2((float)col / Segments, (float)row / Rings));
+                }
+            }
+            for (int r = 0; r < Rings / 2; r++)
+                for (int col = 0; col < Segments; col++)
+                {
+                    int top = firstVertex + r * columns + col;
+                    int bottom = top + columns;
+                    b.Quad(top, bottom, bottom + 1, top + 1);
+                }
+            if (straight > 0f && half == 1)
+            {
+                // The straight middle joins the upper half's equator row to this half's.
+                int upperEquator = (Rings / 2) * columns;
+                for (int col = 0; col < Segments; col++)
+                    b.Quad(upperEquator + col, firstVertex + col, firstVertex + col + 1, upperEquator + col + 1);
+            }
+        }
+        return b.Build();
+    }
+
+    private static MeshData Cylinder()
+    {
+        var b = new MeshBuilder();
+        Side(b, bottomRadius: 0.5f, topRadius: 0.5f);
+        Cap(b, 0.5f, up: true);
+        Cap(b, -0.5f, up: false);
+        return b.Build();
+    }
+
+    private static MeshData Cone()
+    {
+        var b = new MeshBuilder();
+        Side(b, bottomRadius: 0.5f, topRadius: 0f);
+        Cap(b, -0.5f, up: false);
+        return b.Build();
+    }
+
+    /// <summary>The round side from y = -0.5 to 0.5; a zero top radius makes a cone's point.</summary>
+    private static void Side(MeshBuilder b, float bottomRadius, float topRadius)
+    {
+        // The side's normal leans up by the slope of the side.
+        float lean = bottomRadius - topRadius;
+        int first = b.VertexCount;
+        for (int col = 0; col <= Segments; col++)
+        {
+            float angle = 2f * MathF.PI * col / Segments;
+            var around = new Vector3(MathF.Cos(angle), 0, -MathF.Sin(angle));
+            var normal = around + new Vector3(0, lean, 0);
+            float u = (float)col / Segments;
+            b.Vertex(around * bottomRadius + new Vector3(0, -0.5f, 0), normal, new Vector2(u, 1));
+            b.Vertex(around * topRadius + new Vector3(0, 0.5f, 0), normal, new Vector2(u, 0));
+        }
+        for (int col = 0; col < Segments; col++)
+        {
+            int bottom = first + col * 2, top = bottom + 1;
+            if (topRadius > 0f) b.Quad(bottom, bottom + 2, top + 2, top);
+            else b.Triangle(bottom, bottom + 2, top);
+        }
+    }
+
+    private static void Cap(MeshBuilder b, float y, bool up)
+    {
+        var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+        int centre = b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
+        int first = b.VertexCount;
+        for (int col = 0; col <= Segments; col++)
+        {
+            float angle = 2f * MathF.PI * col / Segments;
+            float x = MathF.Cos(angle) * 0.5f, z = -MathF.Sin(angle) * 0.5f;
+            b.Vertex(new Vector3(x, y, z), normal, new Vector2(0.5f + x, 0.5f + z));
+        }
+        for (int col = 0; col < Segments; col++)
+        {
+            if (up) b.Triangle(centre, first + col, first + col + 1);
+            else b.Triangle(centre, first + col + 1, first + col);
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+using Tenform.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Tenform.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes and
+/// the particles, seen from the scene's camera and lit by its light. The world is left-handed
+/// (+x is to the right of +z seen from above), so the projection mirrors x.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+
+    private readonly LitShader shader = new();
+    private readonly MeshLibrary library = new();
+    private readonly TextureCache textures;
+    private readonly SurfaceMaterial material;
+    private readonly CourseBatchRenderer course;
+    private readonly Texture2D particleTexture;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        material = new SurfaceMaterial(shader.Shader);
+        course = new CourseBatchRenderer(library, textures);
+        var dot = GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        particleTexture = LoadTextureFromImage(dot);
+        UnloadImage(dot);
+        SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the view into the whole window; returns the draw calls made.</summary>
+    public int Draw(World world, int width, int height)
+    {
+        var registry = RenderRegistry.For(world);
+        var camera = registry.MainCamera;
+        if (camera == null)
+        {
+            ClearBackground(new Raylib_cs.Color(200, 226, 245, 255));
+            return 1;
+        }
+        var eye = ToRaylibCamera(camera);
+        int calls = DrawSky(camera, eye, width, height);
+
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        BeginMode3D(eye);
+        MirrorX();
+        var light = registry.MainLight;
+        shader.SetScene(light?.Transform.Forward ?? DefaultLightDirection,
+            light?.Color ?? new Color(255, 250, 238), light?.Ambient ?? new Color(120, 128, 145),
+            eye.Position, camera.Background, camera.FogStart, camera.FogEnd);
+        calls += course.Draw(registry, material, shader);
+        calls += DrawMovingMeshes(registry);
+        calls += DrawParticles(registry, eye);
+        EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        return calls;
+    }
+
+    private static Camera3D ToRaylibCamera(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    /// <summary>A gradient from the zenith colour down to the horizon colour at the horizon's height on screen.</summary>
+    private static int DrawSky(Camera camera, Camera3D eye, int width, int height)
+    {
+        ClearBackground(camera.Background.ToRaylib());
+        var flat = new Vector3(eye.Target.X - eye.Position.X, 0f, eye.Target.Z - eye.Position.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        var far = eye.Position + Vector3.Normalize(flat) * camera.Far * 0.5f;
+        var horizon = GetWorldToScreenEx(far, eye, width, height).Y;
+        if (horizon <= 0f) return 1;
+        horizon = MathF.Min(horizon, height);
+        // The zenith colour is reached one screen height above the horizon.
+        var top = Color.Lerp(camera.Background, camera.SkyTop, horizon / height);
+        DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top.ToRaylib(), camera.Background.ToRaylib());
+        return 1;
+    }
+
+    private static void MirrorX()
+    {
+        // Mirroring turns every triangle's winding around, so the other side is culled.
+        var projection = Rlgl.GetMatrixProjection();
+        projection.M11 = -projection.M11;
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private int DrawMovingMeshes(RenderRegistry registry)
+    {
+        var meshes = registry.DynamicMeshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            var texture = renderer.TexturePath == null ? null : textures.Get(renderer.TexturePath);
+            shader.SetTint(renderer.Color);
+            // raylib takes matrices for column vectors; the engine's are for row vectors.
+            DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.MeshToWorld));
+        }
+        return meshes.Count;
+    }
+
+    private int DrawParticles(RenderRegistry registry, Camera3D eye)
+    {
+        var bursts = registry.Bursts;
+        int drawn = 0;
+        Rlgl.DisableDepthMask();
+        for (int b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            foreach (ref readonly var particle in burst.Particles)
+            {
+                DrawBillboard(eye, particleTexture, particle.Position, burst.SizeOf(particle), burst.ColorOf(particle).ToRaylib());
+                drawn++;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        // All particles share one picture, so they go out in one batch.
+        return drawn > 0 ? 1 : 0;
+    }
+
+    public void Dispose()
+    {
+        course.Dispose();
+        material.Dispose();
+        library.Dispose();
+        shader.Dispose();
+        UnloadTexture(particleTexture);
+    }
+}

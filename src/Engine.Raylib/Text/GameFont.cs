@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tenform.Engine.Raylib.Text;
+
+/// <summary>
+/// The bundled font on the graphics card: an atlas of the characters drawn so far, rendered at
+/// <see cref="BaseSize"/> pixels. It starts with Latin and common punctuation; characters the
+/// atlas lacks are gathered from the texts about to be drawn and added in one rebuild. Without
+/// the font file it falls back, with one warning, to raylib's own Latin font.
+/// </summary>
+public sealed class GameFont : IDisposable
+{
+    public const int BaseSize = 64;
+
+    private const string StartingPunctuation = "—–…“”‘’•·©®™€，。！？：；、（）《》【】「」～";
+
+    private readonly string file;
+    private readonly bool bundled;
+    private readonly HashSet<int> codepoints = new();
+    private readonly List<int> missing = new();
+    private Font font;
+
+    public GameFont(string file)
+    {
+        this.file = file;
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        foreach (var rune in StartingPunctuation.EnumerateRunes()) codepoints.Add(rune.Value);
+        bundled = File.Exists(file);
+        if (bundled)
+        {
+            Rebuild();
+        }
+        else
+        {
+            Log.Warning($"Font not found: \"{file}\"; texts are drawn in a plain Latin font.");
+            font = GetFontDefault();
+        }
+    }
+
+    /// <summary>How many times the atlas has been built, the first time included.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The atlas texture, for counting texture changes.</summary>
+    public uint TextureId => font.Texture.Id;
+
+    /// <summary>Whether the atlas holds this character.</summary>
+    public bool Has(int codepoint) => codepoints.Contains(codepoint);
+
+    /// <summary>Notes the characters of a text that the atlas lacks, for the next <see cref="AddGathered"/>.</summary>
+    public void Gather(string text)
+    {
+        if (!bundled) return;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c >= 32 && !codepoints.Contains(c) && !missing.Contains(c)) missing.Add(c);
+        }
+    }
+
+    /// <summary>Rebuilds the atlas once with every gathered character; true if there were any.</summary>
+    public bool AddGathered()
+    {
+        if (missing.Count == 0) return false;
+        foreach (var c in missing) codepoints.Add(c);
+        missing.Clear();
+        Rebuild();
+        return true;
+    }
+
+    /// <summary>Width and height in pixels of one line drawn at a size.</summary>
+    public Vector2 Measure(string line, float size) => MeasureTextEx(font, line, size, 0f);
+
+    public void Draw(string line, Vector2 upperLeft, float size, Raylib_cs.Color color) =>
+        DrawTextEx(font, line, upperLeft, size, 0f, color);
+
+    private void Rebuild()
+    {
+        if (Builds > 0) UnloadFont(font);
+        var list = new int[codepoints.Count];
+        codepoints.CopyTo(list);
+        font = LoadFontEx(file, BaseSize, list, list.Length);
+        if (font.Texture.Id == 0) throw new InvalidOperationException($"The font \"{file}\" could not be loaded.");
+        // Mipmaps keep small text smooth when the big atlas is drawn shrunk.
+        var texture = font.Texture;
+        GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Builds++;
+    }
+
+    public void Dispose()
+    {
+        if (bundled) UnloadFont(font);
+    }
+}

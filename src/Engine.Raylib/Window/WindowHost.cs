@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tenform.Engine.Assets;
+using Tenform.Engine.Audio;
+using Tenform.Engine.Input;
+using Tenform.Engine.Raylib.Audio;
+using Tenform.Engine.Raylib.Input;
+using Tenform.Engine.Raylib.Rendering;
+using Tenform.Engine.Raylib.Text;
+using Tenform.Engine.Raylib.UI;
+using static Raylib_cs.Raylib;
+
+namespace Tenform.Engine.Raylib.Window;
+
+/// <summary>
+/// Runs a world in a window: each frame reads the devices into the input state (first of the
+/// world's frame-start systems), advances the world by the real frame time (clamped, so a stall
+/// does not jump the game), then draws the 3D view and the UI over it. F11 switches to a
+/// borderless full screen, F3 shows the frame-time overlay. The same loop, with a fixed frame
+/// time, draws a given number of frames and saves a picture of the last.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>The longest frame the world is advanced by; slower frames run the game slower.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>The frame time used when frames are drawn to be looked at afterwards (screenshots, benchmarks).</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly RaylibInput input = new();
+    private readonly StatsOverlay overlay = new();
+    private TextureCache? textures;
+    private SceneRenderer? scene;
+    private UiRenderer? ui;
+    private GameFont? font;
+    private RaylibAudioBackend? audio;
+    private bool open;
+
+    public WindowHost(World world, WindowOptions? options = null)
+    {
+        World = world;
+        Options = options ?? new WindowOptions();
+    }
+
+    public World World { get; }
+    public WindowOptions Options { get; }
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Whether sounds reach a device (false: the silent backend keeps their timing).</summary>
+    public bool HasSound => audio != null;
+
+    public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }
+
+    /// <summary>The font the UI is drawn in.</summary>
+    public GameFont Font => font ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Opens the window, the sound device (or goes silent) and the renderers.</summary>
+    public void Open()
+    {
+        if (open) throw new InvalidOperationException("The window is already open.");
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
+        open = true;
+        SetWindowMinSize(180, 320);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(Options.TargetFps);
+        OpenSound();
+        textures = new TextureCache();
+        scene = new SceneRenderer(textures);
+        font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
+        ui = new UiRenderer(font, textures);
+        World.FrameStartSystems.Insert(0, input);
+    }
+
+    /// <summary>Runs until the window is closed, or until the screenshot frames are drawn and saved.</summary>
+    public void Run()
+    {
+        if (!open) Open();
+        if (Options.ScreenshotFile is { } file)
+        {
+            for (int i = 1; i < Options.ScreenshotFrames; i++) RunFrame(FixedFrameTime);
+            RunFrame(FixedFrameTime, file);
+            return;
+        }
+        while (!WindowShouldClose()) RunFrame(Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+    }
+
+    /// <summary>One frame: input, the world's frame, sound, drawing; optionally saves the picture drawn.</summary>
+    public void RunFrame(float deltaTime, string? screenshotFile = null)
+    {
+        var frameStart = Stopwatch.GetTimestamp();
+        World.Frame(deltaTime);
+        var update = Stopwatch.GetElapsedTime(frameStart);
+        audio?.Update();
+        HandleWindowKeys();
+
+        var drawStart = Stopwatch.GetTimestamp();
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        BeginDrawing();
+        int calls = scene!.Draw(World, width, height);
+        calls += ui!.Draw(World, new Vector2(width, height));
+        overlay.Draw(font!, Stats, height);
+        if (screenshotFile != null) SaveScreen(screenshotFile);
+        var draw = Stopwatch.GetElapsedTime(drawStart);
+        EndDrawing();
+        Stats.Record(Stopwatch.GetElapsedTime(frameStart), update, World.LastSimulationTime, draw, calls);
+    }
+
+    /// <summary>
+    /// Times frames with no cap: this world's frames, then the same number of empty frames (clear
+    /// and present only) in the same window, as a yardstick. Milliseconds per frame for both.
+    /// </summary>
+    public (double Game, double Empty) Benchmark(int frames)
+    {
+        if (!open) Open();
+        SetTargetFPS(0);
+        for (int i = 0; i < Math.Min(frames, 30); i++) RunFrame(FixedFrameTime);
+        var start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) RunFrame(FixedFrameTime);
+        var game = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            PollInputEvents();
+            BeginDrawing();
+            ClearBackground(new Raylib_cs.Color(200, 226, 245, 255));
+            EndDrawing();
+        }
+        var empty = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        SetTargetFPS(Options.TargetFps);
+        return (game, empty);
+    }
+
+    private void HandleWindowKeys()
+    {
+        var keys = InputState.Current;
+        if (keys.WasKeyPressed(Key.F11)) ToggleBorderlessWindowed();
+        if (keys.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
+    }
+
+    private void OpenSound()
+    {
+        // raylib's own warning is held back: one line of ours says what it means for the game.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!IsAudioDeviceReady())
+        {
+            Log.Info("No sound device: the game runs silent.");
+            AudioOutput.Backend = new SilentAudioBackend();
+            return;
+        }
+        audio = new RaylibAudioBackend();
+        AudioOutput.Backend = audio;
+    }
+
+    private static void SaveScreen(string file)
+    {
+        // Read back before presenting: the picture must hold everything drawn this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        bool saved = ExportImage(image, full);
+        UnloadImage(image);
+        if (!saved) throw new IOException($"The screenshot could not be written to \"{full}\".");
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        World.FrameStartSystems.Remove(input);
+        ui = null;
+        font?.Dispose();
+        scene?.Dispose();
+        textures?.Dispose();
+        if (audio != null)
+        {
+            AudioOutput.Backend = new SilentAudioBackend();
+            audio.Dispose();
+            audio = null;
+        }
+        if (IsAudioDeviceReady()) CloseAudioDevice();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Tenform;
+
+/// <summary>Reads the flags of the <c>tenform</c> command; anything it cannot use is a <see cref="UsageException"/>.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: tenform [--scene NAME] [--screenshot FILE [--frames N]] [--data-dir DIR]
+                       [--lang cn|en] [--host none|desktop] [--bench-frames N]
+          --scene NAME       open this scene (default: the start page, or the sandbox)
+          --screenshot FILE  draw N frames (default 1), save the last as a PNG and exit
+          --frames N         frames to draw before the screenshot
+          --data-dir DIR     keep settings.json and tenform.log in DIR
+          --lang cn|en       language of the game's texts
+          --host none|desktop  stand-in for the phone's host
+          --bench-frames N   time N frames against N empty frames and print both
+          --help             show this text
+        """;
+
+    private static readonly string[] Languages = { "cn", "en" };
+    private static readonly string[] Hosts = { "none", "desktop" };
+
+    public static PlayOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new PlayOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            options = flag switch
+            {
+                "--scene" => options with { Scene = Value(args, ref i) },
+                "--screenshot" => options with { ScreenshotFile = Value(args, ref i) },
+                "--frames" => options with { Frames = Count(flag, Value(args, ref i)) },
+                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--lang" => options with { Language = OneOf(flag, Value(args, ref i), Languages) },
+                "--host" => options with { Host = OneOf(flag, Value(args, ref i), Hosts) },
+                "--bench-frames" => options with { BenchFrames = Count(flag, Value(args, ref i)) },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ when flag.StartsWith('-') => throw new UsageException($"Unknown flag \"{flag}\"."),
+                _ => throw new UsageException($"Unexpected argument \"{flag}\"."),
+            };
+        }
+        Check(options);
+        return options;
+    }
+
+    private static void Check(PlayOptions options)
+    {
+        if (options.Frames != null && options.ScreenshotFile == null)
+            throw new UsageException("--frames counts the frames before a screenshot; give --screenshot FILE too.");
+        if (options.BenchFrames != null && options.ScreenshotFile != null)
+            throw new UsageException("--bench-frames and --screenshot cannot be used together.");
+        if (options.ScreenshotFile != null && !options.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--screenshot saves a PNG picture; \"{options.ScreenshotFile}\" does not end in .png.");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            throw new UsageException($"{flag} needs a value.");
+        i++;
+        return args[i];
+    }
+
+    private static int Count(string flag, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            throw new UsageException($"{flag} takes a whole number of at least 1, not \"{value}\".");
+        return n;
+    }
+
+    private static string OneOf(string flag, string value, string[] allowed)
+    {
+        if (Array.IndexOf(allowed, value) < 0)
+            throw new UsageException($"{flag} takes {string.Join(" or ", allowed)}, not \"{value}\".");
+        return value;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Tenform;
+
+/// <summary>The choices of the command line for a windowed run.</summary>
+public sealed record PlayOptions
+{
+    /// <summary>The scene to open; none opens the start page (or the sandbox until there is one).</summary>
+    public string? Scene { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Frames drawn before the screenshot is taken.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The folder of the settings file and the log; none uses the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public string? Language { get; init; }
+    public string? Host { get; init; }
+
+    /// <summary>Frames to time against empty frames, for measuring the cost of drawing.</summary>
+    public int? BenchFrames { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

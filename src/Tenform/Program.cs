@@ -1,0 +1,76 @@
+using System.Globalization;
+using Tenform.Engine;
+using Tenform.Engine.Hosting;
+using Tenform.Engine.Raylib.Window;
+using Tenform.Engine.Storage;
+
+namespace Tenform;
+
+/// <summary>The <c>tenform</c> command: reads the flags, prepares settings and the log, and opens the window.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        PlayOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"tenform: {ex.Message}");
+            Console.Error.WriteLine("Run \"tenform --help\" for the flags.");
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        return Play(options);
+    }
+
+    private static int Play(PlayOptions options)
+    {
+        var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
+        Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"));
+        LaunchOptions.Current = new LaunchOptions { Language = options.Language, Host = options.Host };
+
+        var world = new World();
+        SceneCatalogue.RegisterAll(world.Scenes);
+        var scene = options.Scene ?? SceneCatalogue.DefaultScene(world.Scenes);
+        if (!world.Scenes.Contains(scene))
+        {
+            Console.Error.WriteLine($"tenform: there is no scene named \"{scene}\"; the scenes are {string.Join(", ", world.Scenes.Names)}.");
+            return ExitUsage;
+        }
+
+        var window = new WindowOptions { ScreenshotFile = options.ScreenshotFile, ScreenshotFrames = options.Frames ?? 1 };
+        using var host = new WindowHost(world, window);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"tenform: {ex.Message}");
+            return ExitFailed;
+        }
+        world.LoadSceneNow(scene);
+        if (options.BenchFrames is { } frames)
+        {
+            var (game, empty) = host.Benchmark(frames);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene}: {frames} frames at {window.Width}x{window.Height}: {game:0.000} ms per frame ({1000 / game:0} fps); empty frame {empty:0.000} ms ({1000 / empty:0} fps); ratio {game / empty:0.00}; {host.Stats.DrawCalls} draw calls"));
+            return ExitOk;
+        }
+        host.Run();
+        if (options.ScreenshotFile != null) Console.WriteLine($"Saved {Path.GetFullPath(options.ScreenshotFile)}");
+        return ExitOk;
+    }
+}

@@ -1,0 +1,68 @@
+using Tenform.Engine.Assets;
+using Tenform.Engine.Audio;
+
+namespace Tenform.Engine.Tests.Audio;
+
+public sealed class AudioClipLoadingTests : IDisposable
+{
+    private readonly string previousRoot = AssetStore.Root;
+    private readonly string content = Path.Combine(Path.GetTempPath(), "tenform-clips-" + Guid.NewGuid().ToString("N"));
+
+    public AudioClipLoadingTests()
+    {
+        Directory.CreateDirectory(Path.Combine(content, "AudioClip"));
+        SoundFiles.WriteWav(Path.Combine(content, "AudioClip", "Step1.wav"), 0.25f);
+        SoundFiles.WriteWav(Path.Combine(content, "AudioClip", "HumanClimb.wav"), 1.5f, rate: 44100, channels: 2, withListChunk: true);
+        SoundFiles.WriteOgg(Path.Combine(content, "MM_NOSFX_full.ogg"), 95.5f);
+        File.WriteAllText(Path.Combine(content, "AudioClip", "Broken.wav"), "not a sound at all");
+        AssetStore.Root = content;
+    }
+
+    public void Dispose()
+    {
+        AssetStore.Root = previousRoot;
+        Directory.Delete(content, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("AudioClip/Step1", "Step1", 0.25f)]
+    [InlineData("AudioClip\\Step1", "Step1", 0.25f)]
+    [InlineData("AudioClip\\HumanClimb", "HumanClimb", 1.5f)] // stereo, with a chunk before the samples
+    [InlineData("MM_NOSFX_full", "MM_NOSFX_full", 95.5f)] // Ogg Vorbis
+    public void A_clip_loads_by_path_without_its_ending(string path, string name, float seconds)
+    {
+        var clip = AssetStore.Load<AudioClip>(path);
+
+        Assert.NotNull(clip);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(seconds, clip.Duration, 3);
+        Assert.True(File.Exists(clip.FilePath));
+    }
+
+    [Fact]
+    public void Both_separators_give_the_same_clip()
+    {
+        Assert.Same(AssetStore.Load<AudioClip>("AudioClip/Step1"), AssetStore.Load<AudioClip>("AudioClip\\Step1"));
+    }
+
+    [Theory]
+    [InlineData("AudioClip/Step2")]
+    [InlineData("../outside")]
+    public void A_clip_that_is_not_there_answers_none_with_one_line(string path)
+    {
+        using var log = Log.Capture();
+
+        Assert.Null(AssetStore.Load<AudioClip>(path));
+
+        Assert.Single(log.Lines);
+        Assert.Contains(path, log.Lines[0]);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_sound_is_reported_by_name()
+    {
+        var error = Assert.Throws<ContentException>(() => AssetStore.Load<AudioClip>("AudioClip/Broken"));
+
+        Assert.EndsWith("Broken.wav", error.File);
+    }
+}
