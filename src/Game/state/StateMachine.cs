@@ -110,11 +110,16 @@ public class StateMachine : State
 
     /// <summary>Typed change after a task: runs the task to its end, then asks for class T.</summary>
     public virtual IEnumerator SetState<T>(IEnumerator preTask, StartParameter? startParameter) where T : State =>
-        SetState(preTask, typeof(T), startParameter);
+        RunThenSetState(preTask, typeof(T), startParameter);
 
     /// <summary>Change after a task: a routine that runs the task to its end, then asks for the class.</summary>
-    public virtual IEnumerator SetState(IEnumerator preTask, Type stateType, StartParameter? startParameter)
+    public virtual IEnumerator SetState(IEnumerator preTask, Type stateType, StartParameter? startParameter) =>
+        RunThenSetState(preTask, stateType, startParameter);
+
+    // Shared by both pre-task changes, so an override of one does not run inside the other.
+    private IEnumerator RunThenSetState(IEnumerator preTask, Type stateType, StartParameter? startParameter)
     {
+        // The task runs as a routine of its own; one that ends at once does not cost a frame.
         var task = StartRoutine(preTask);
         if (!task.IsDone) yield return task;
         SetState(stateType, startParameter);

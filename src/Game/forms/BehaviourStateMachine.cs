@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Numerics;
+using Tenform.Engine;
+using Tenform.Engine.Assets;
+using Tenform.Engine.Audio;
+using Tenform.Engine.Physics;
+
+namespace State;
+
+/// <summary>
+/// One vehicle form of a racer: a child machine of the racer whose states are the form's movement
+/// states. It takes over where the form before it stood and how fast it went, grows in from nothing,
+/// reports the racer's position every frame, and knows its speed on each surface from its speed table.
+/// </summary>
+public class BehaviourStateMachine : StateMachine
+{
+    /// <summary>The form class of each vehicle type; a form adds its own entry when it is written.</summary>
+    private static readonly Dictionary<Type, VehicleType> vehicleTypes = new()
+    {
+        [typeof(HumanStateMachine)] = VehicleType.Human,
+    };
+
+    private const string SpeedTablePath = "Config\\SpeedConfig\\";
+
+    public ShapeController form = null!;
+    public TransformerStateMachine tsm = null!;
+    protected float growTime = 0.1f;
+    public float speed = 5f;
+    protected SpeedConfig? speedConfig;
+    private string? speedConfigName;
+    public SoundPlayer? sfx;
+
+    /// <summary>The vehicle type of this exact form class; a class of no listed form answers Train.</summary>
+    public VehicleType vehicleType => vehicleTypes.TryGetValue(GetType(), out var type) ? type : VehicleType.Train;
+
+    /// <summary>Takes over from the form before it and queues the first movement state.</summary>
+    public override void Init()
+    {
+        tsm = GetComponentInParent<TransformerStateMachine>()
+            ?? throw new InvalidOperationException($"The form '{Name}' has no racer above it.");
+        form = GetComponent<ShapeController>()
+            ?? throw new InvalidOperationException($"The form '{Name}' has no body.");
+        // The racer's first form starts before any form has reported a position and stays where it was placed.
+        if (Vector3.DistanceSquared(tsm.avatarPos, Vector3.Zero) >= 1e-10f)
+        {
+            Transform.Position = tsm.avatarPos;
+            Transform.LocalScale = Vector3.Zero;
+        }
+        PlayTransformEffect();
+        // The body's parts (its animation controller, its rigid body in the simulation) are only
+        // found and live on an active object, so the form shows itself before readying its body.
+        SceneObject.SetActive(true);
+        form.Init();
+        form.rb.Velocity = tsm.avatarVelocity;
+        SetColliderEnabled(true);
+        CollectAllState<BehaviourState>();
+        startingState = GetComponentInChildren<BehaviourState>();
+        ResetQueueAndStack();
+        sfx ??= GetComponent<SoundPlayer>();
+    }
+
+    public override void UpdateState()
+    {
+        if (freeze || !Inited) return;
+        GrowIn();
+        base.UpdateState();
+        tsm.avatarPos = Transform.Position;
+    }
+
+    /// <summary>Pops the movement states, hands position and velocity to the racer and hides the form.</summary>
+    public override void FinishState()
+    {
+        base.FinishState();
+        tsm.avatarPos = Transform.Position;
+        tsm.avatarVelocity = form.rb.Velocity;
+        SetColliderEnabled(false);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>What the form does before the racer leaves it for another at the player's request.</summary>
+    public virtual IEnumerator ChangeForm()
+    {
+        yield break;
+    }
+
+    /// <summary>How fast the form goes on a surface; a form without a speed table goes nowhere.</summary>
+    public virtual float GetSpeed(RoadType roadType) => 0f;
+
+    /// <summary>Makes the named table current and its top speed the form's speed, unless it already is.</summary>
+    public void LoadSpeedConfig(string name)
+    {
+        if (speedConfig != null && speedConfigName == name) return;
+        speedConfig = AssetStore.Load<SpeedConfig>(SpeedTablePath + name)
+            ?? throw new InvalidOperationException($"The speed table \"{name}\" of {GetType().FullName} is missing.");
+        speedConfigName = name;
+        speed = speedConfig.defaultSpeed;
+    }
+
+    /// <summary>The speed on a surface from the named table: top speed times the surface's multiplier.</summary>
+    protected float GetSpeedFrom(string table, RoadType roadType)
+    {
+        LoadSpeedConfig(table);
+        return speed * speedConfig!.GetSpeedSet()[(int)roadType];
+    }
+
+    private void PlayTransformEffect()
+    {
+        if (tsm.particle == null) return;
+        tsm.particle.Transform.Position = Transform.Position;
+        tsm.particle.Play();
+        tsm.sfx?.Play();
+    }
+
+    private void GrowIn()
+    {
+        var scale = Transform.LocalScale;
+        if (scale.Z >= 1f) return;
+        scale += Vector3.One * (World!.Clock.DeltaTime / growTime);
+        if (scale.Z < 1f)
+        {
+            Transform.LocalScale = scale;
+            return;
+        }
+        Transform.LocalScale = Vector3.One;
+        tsm.transforming = false;
+    }
+
+    private void SetColliderEnabled(bool enabled)
+    {
+        var collider = GetComponent<Collider>();
+        if (collider != null) collider.Enabled = enabled;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Collections;
+
+namespace State;
+
+/// <summary>The human form every racer starts in: it runs, climbs climbable cliff faces and hops over their top.</summary>
+public class HumanStateMachine : BehaviourStateMachine
+{
+    private const string SpeedTable = "Human";
+
+    public override void Init()
+    {
+        LoadSpeedConfig(SpeedTable);
+        base.Init();
+    }
+
+    public override float GetSpeed(RoadType roadType) => GetSpeedFrom(SpeedTable, roadType);
+
+    /// <summary>A running human first plays its transformation pose; a climbing one changes at once.</summary>
+    public override IEnumerator ChangeForm()
+    {
+        if (currentState?.GetType() != typeof(RunState)) yield break;
+        var run = (RunState)currentState;
+        var pose = run.StartRoutine(run.TransformStart());
+        if (!pose.IsDone) yield return pose;
+    }
+}

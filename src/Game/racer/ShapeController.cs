@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tenform.Engine;
+using Tenform.Engine.Physics;
+using Tenform.Engine.Rendering;
+
+/// <summary>
+/// A form's physical body as its movement states see it: the contacts reported since the last frame,
+/// grouped by kind, event and age; its height above the ground; and rays ahead along the course and down.
+/// </summary>
+public sealed class ShapeController : Component
+{
+    /// <summary>How far the sensors look: the nearest float to the largest 32-bit integer.</summary>
+    public const float SensorRange = 2147483648f;
+
+    /// <summary>The sensors start this far above the body's origin, so flat ground lies 0.5 below them.</summary>
+    private static readonly Vector3 SensorLift = new(0f, 0.5f, 0f);
+
+    public RigidBody rb = null!;
+    public List<Collider> enterTriggers = new();
+    public List<Collider> exitTriggers = new();
+    public List<Collider> lastEnterTriggers = new();
+    public List<Collider> lastExitTriggers = new();
+    public List<Collider> enterColliders = new();
+    public List<Collider> exitColliders = new();
+    public List<Collider> lastEnterColliders = new();
+    public List<Collider> lastExitColliders = new();
+    public List<Collider> stayInColliders = new();
+    public List<Collider> stayInTriggers = new();
+    public float altitude;
+    public AnimationController? anim;
+
+    /// <summary>A fresh reading of the ray ahead along the course.</summary>
+    public DirectionState forwardState => GetDirectionState(Transform.Position + SensorLift, Vector3.UnitZ);
+
+    /// <summary>A fresh reading of the ray straight down.</summary>
+    public DirectionState downwardState => GetDirectionState(Transform.Position + SensorLift, -Vector3.UnitY);
+
+    /// <summary>Casts one ray and reports what it hit first, or a miss.</summary>
+    public static DirectionState GetDirectionState(Vector3 position, Vector3 direction)
+    {
+        var state = new DirectionState();
+        if (!PhysicsQuery.Raycast(position, direction, out var hit, SensorRange)) return state;
+        state.target = hit.SceneObject;
+        state.distance = hit.Distance;
+        state.direction = direction;
+        state.targetPos = hit.Point;
+        return state;
+    }
+
+    /// <summary>Readies the body for a form that has just started: empty contact lists, upright, fresh altitude.</summary>
+    public void Init()
+    {
+        rb = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"The body '{Name}' has no rigid body.");
+        enterTriggers = new List<Collider>();
+        exitTriggers = new List<Collider>();
+        lastEnterTriggers = new List<Collider>();
+        lastExitTriggers = new List<Collider>();
+        enterColliders = new List<Collider>();
+        exitColliders = new List<Collider>();
+        lastEnterColliders = new List<Collider>();
+        lastExitColliders = new List<Collider>();
+        stayInColliders = new List<Collider>();
+        stayInTriggers = new List<Collider>();
+        Transform.Rotation = Quaternion.Identity;
+        anim = GetComponentInChildren<AnimationController>();
+        UpdateAltitude();
+    }
+
+    /// <summary>Measures the height from half a unit above the origin down to the ground; a miss keeps the last value.</summary>
+    public void UpdateAltitude()
+    {
+        if (PhysicsQuery.Raycast(Transform.Position + SensorLift, -Vector3.UnitY, out var hit, SensorRange)) altitude = hit.Distance;
+    }
+
+    protected override void OnUpdate() => UpdateAltitude();
+
+    protected override void OnLateUpdate()
+    {
+        // A batch that saw something becomes the last batch and is never written again, so its
+        // filling list starts afresh. Empty batches and the stay lists are only ever read within
+        // the frame, so they are emptied where they are rather than reallocated every frame.
+        if (enterTriggers.Count > 0) { lastEnterTriggers = enterTriggers; enterTriggers = new List<Collider>(); }
+        if (exitTriggers.Count > 0) { lastExitTriggers = exitTriggers; exitTriggers = new List<Collider>(); }
+        if (enterColliders.Count > 0) { lastEnterColliders = enterColliders; enterColliders = new List<Collider>(); }
+        if (exitColliders.Count > 0) { lastExitColliders = exitColliders; exitColliders = new List<Collider>(); }
+        stayInColliders.Clear();
+        stayInTriggers.Clear();
+    }
+
+    protected override void OnTriggerBegan(Collider other) => enterTriggers.Add(other);
+
+    protected override void OnTriggerEnded(Collider other) => exitTriggers.Add(other);
+
+    protected override void OnTriggerStayed(Collider other) => stayInTriggers.Add(other);
+
+    protected override void OnCollisionBegan(Collider other) => enterColliders.Add(other);
+
+    protected override void OnCollisionEnded(Collider other) => exitColliders.Add(other);
+
+    protected override void OnCollisionStayed(Collider other) => stayInColliders.Add(other);
+}
