@@ -15,7 +15,6 @@ namespace Tenform.Game.Tests.Race;
 internal sealed class LevelScene
 {
     public readonly HeadlessHost host = new();
-    private readonly Layout layout;
 
     /// <summary>What the level scenes hold.</summary>
     public sealed record Layout
@@ -23,10 +22,16 @@ internal sealed class LevelScene
         /// <summary>Where the finish piece stands; the course ends 1.84 beyond it.</summary>
         public float FinishZ { get; init; } = 20f;
 
+        /// <summary>Lays out the course up to the finish piece; plain road when none is given.</summary>
+        public Action? Course { get; init; }
+
         /// <summary>Whether the player's racer has its human form; without forms it stays where a case puts it.</summary>
         public bool Human { get; init; } = true;
 
         public Action<RacerTemplate>? AddForms { get; init; }
+
+        /// <summary>The offered form classes, set by the scene in place of the level's data asset; none loads the asset.</summary>
+        public Type[]? Forms { get; init; }
 
         /// <summary>The local position of the racer's own camera point, or none for a racer without one.</summary>
         public Vector3? CameraRoot { get; init; }
@@ -37,21 +42,26 @@ internal sealed class LevelScene
 
     public LevelScene(int levelID = 1, Layout? layout = null)
     {
-        this.layout = layout ?? new Layout();
+        Register(host.World.Scenes, layout ?? new Layout());
+        World.LoadSceneNow(LevelManager.ScenePrefix + levelID);
+        host.RunFrame();
+    }
+
+    /// <summary>Registers the twenty level scenes of a layout.</summary>
+    public static void Register(SceneRegistry scenes, Layout layout)
+    {
         for (int n = 1; n <= CModel.LEVEL_COUNT; n++)
         {
             int id = n;
-            host.World.Scenes.Register(LevelManager.ScenePrefix + id, () => Build(id));
+            scenes.Register(LevelManager.ScenePrefix + id, () => Build(id, layout));
         }
-        World.LoadSceneNow(LevelManager.ScenePrefix + levelID);
-        host.RunFrame();
     }
 
     public World World => host.World;
     public LevelManager Level => LevelManager.instance!;
     public PlayerController Player => PlayerController.instance!;
     public TransformerStateMachine Racer => Player.tsm;
-    public TransformerStateMachine? Other { get; private set; }
+    public TransformerStateMachine? Other => World.Find("Other")?.GetComponent<TransformerStateMachine>();
     public FollowCamera Camera => World.FindComponent<FollowCamera>()!;
 
     /// <summary>Places the player's racer as a form would report it.</summary>
@@ -63,14 +73,21 @@ internal sealed class LevelScene
             Assert.Fail($"{what} did not happen within {maxSeconds} s.");
     }
 
-    private void Build(int levelID)
+    private static void Build(int levelID, Layout layout)
     {
         var f = layout.FinishZ;
-        Course.Stretch("Road", -5f, f - 4f);
+        if (layout.Course != null) layout.Course();
+        else Course.Stretch("Road", -5f, f - 4f);
         Course.Box("FinishPiece", "Finish", new Vector3(0f, -0.5f, f), new Vector3(Course.LaneWidth, 1f, 8f), trigger: false);
         Course.Stretch("Road", f + 4f, f + 60f);
 
-        new SceneObject("LevelManager").AddComponent<LevelManager>().levelID = levelID;
+        var level = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        level.levelID = levelID;
+        if (layout.Forms != null)
+        {
+            level.forms = layout.Forms;
+            level.inited = true;
+        }
 
         var camera = new SceneObject("Camera");
         camera.AddComponent<Camera>();
@@ -89,6 +106,5 @@ internal sealed class LevelScene
         var other = RacerTemplate.Create("Other", Color.Blue);
         other.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth, 0f, 0f);
         other.AddHuman();
-        Other = other.Transformer;
     }
 }
