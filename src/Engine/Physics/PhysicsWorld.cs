@@ -24,11 +24,12 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     private PhysicsWorld()
     {
-        // Sleeping bodies are not tested for contacts, and a resting body must keep reporting its ground.
-        simulation.AllowDeactivation = false;
-        var filter = new ContactFilter(report);
-        simulation.BroadPhaseFilter = filter;
-        simulation.NarrowPhaseFilter = filter;
+        // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
+        simulation.AllowDeactivation = true;
+        // The library is stable with steps of at most 1/60 s: each 0.02 s step runs as two of 0.01 s.
+        simulation.SubstepCount = 2;
+        simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
+        simulation.NarrowPhaseFilter = new ContactFilter(report);
     }
 
     /// <summary>The physics of a world, created and set as its simulation on first use.</summary>
@@ -40,12 +41,6 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         var created = new PhysicsWorld();
         world.Simulation = created;
         return created;
-    }
-
-    public Vector3 Gravity
-    {
-        get => simulation.Gravity;
-        set => simulation.Gravity = value;
     }
 
     public void Step(float dt)
@@ -68,7 +63,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         float length = direction.Length();
         if (!(length > 0f) || !(maxDistance > 0f)) return false;
         var unit = direction / length;
-        float reach = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        // The library keeps hits strictly nearer than its reach; a hit at exactly the distance counts.
+        float reach = float.IsFinite(maxDistance) ? MathF.BitIncrement(maxDistance) : float.MaxValue;
         if (!simulation.DynamicTree.RayCast(origin, unit, reach, null, null, out var proxy, out var normal, out float distance)
             || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(shape.Collider, origin + unit * distance, normal, distance);

@@ -141,6 +141,8 @@ public sealed class RigidBody : Component
     internal void ApplySettings(JRigidBody target)
     {
         target.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A sleeping body is not tested for contacts, and a resting body must keep reporting its ground.
+        target.DeactivationTime = TimeSpan.MaxValue;
         target.AffectedByGravity = useGravity;
         target.AllowedMotion = lockRotation ? MotionAxes.Linear : MotionAxes.All;
         target.Friction = friction;

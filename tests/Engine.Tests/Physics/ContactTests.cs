@@ -6,7 +6,7 @@ namespace Tenform.Engine.Tests.Physics;
 public class ContactTests
 {
     [Fact]
-    public void A_body_resting_on_a_box_hears_stayed_once_per_step()
+    public void A_body_resting_on_a_box_hears_stayed_once_per_step_and_nothing_in_a_frame_without_a_step()
     {
         var scene = new PhysicsScene();
         var log = scene.Build(() =>
@@ -14,7 +14,7 @@ public class ContactTests
             PhysicsScene.Ground();
             return PhysicsScene.Crate("Crate", Vector3.Zero).SceneObject.AddComponent<ContactLog>();
         });
-        scene.Steps(10);
+        scene.Steps(150); // long enough for a resting body to fall asleep, were bodies allowed to
         log.Events.Clear();
 
         scene.Frame(2 * World.FixedStep);
@@ -23,5 +23,188 @@ public class ContactTests
         log.Events.Clear();
         scene.Frame(World.FixedStep / 2);
         Assert.Empty(log.Events);
+    }
+
+    [Fact]
+    public void A_contact_that_begins_and_ends_within_one_frame_delivers_both()
+    {
+        var scene = new PhysicsScene();
+        var log = scene.Build(() =>
+        {
+            PhysicsScene.Ground();
+            var crate = PhysicsScene.Crate("Crate", new Vector3(0, 0.005f, 0));
+            crate.SceneObject.AddComponent<BounceOnLanding>();
+            return crate.SceneObject.AddComponent<ContactLog>();
+        });
+
+        scene.Frame(World.MaxStepsPerFrame * World.FixedStep);
+
+        Assert.Equal("collision began Ground", log.Events[0]);
+        Assert.Equal("collision ended Ground", log.Events[^1]);
+        Assert.Equal(1, log.Count("collision began Ground"));
+        Assert.Equal(1, log.Count("collision ended Ground"));
+    }
+
+    [Fact]
+    public void A_body_passing_through_a_trigger_hears_began_then_stayed_then_ended_and_is_not_slowed()
+    {
+        var scene = new PhysicsScene();
+        var (crate, crateLog, gateLog) = scene.Build(() =>
+        {
+            var gate = PhysicsScene.Box("Gate", new Vector3(0, 0.5f, 0), new Vector3(2, 2, 1), trigger: true);
+            var body = PhysicsScene.Crate("Crate", new Vector3(0, 0, -3), gravity: false);
+            body.Velocity = new Vector3(0, 0, 5);
+            return (body, body.SceneObject.AddComponent<ContactLog>(), gate.SceneObject.AddComponent<ContactLog>());
+        });
+
+        scene.Steps(60);
+
+        Assert.Equal("trigger began Gate", crateLog.Events[0]);
+        Assert.Equal("trigger ended Gate", crateLog.Events[^1]);
+        Assert.All(crateLog.Events.Skip(1).SkipLast(1), e => Assert.Equal("trigger stayed Gate", e));
+        Assert.InRange(crateLog.Events.Count, 19, 22); // 2 units of overlap at 0.1 a step
+        Assert.Equal(crateLog.Events.Select(e => e.Replace("Gate", "Crate")), gateLog.Events);
+        Assert.Equal(-3f + 5f * 60 * World.FixedStep, crate.Transform.Position.Z, 3);
+    }
+
+    public enum Role { Still, StillTrigger, Dynamic, DynamicTrigger, Kinematic, KinematicTrigger }
+
+    [Theory]
+    [InlineData(Role.Dynamic, Role.Still, "collision began B")]
+    [InlineData(Role.Dynamic, Role.Dynamic, "collision began B")]
+    [InlineData(Role.Dynamic, Role.StillTrigger, "trigger began B")]
+    [InlineData(Role.DynamicTrigger, Role.Still, "trigger began B")]
+    [InlineData(Role.DynamicTrigger, Role.StillTrigger, "trigger began B")]
+    [InlineData(Role.DynamicTrigger, Role.DynamicTrigger, "trigger began B")]
+    [InlineData(Role.KinematicTrigger, Role.Still, "trigger began B")]
+    [InlineData(Role.Kinematic, Role.StillTrigger, "trigger began B")]
+    [InlineData(Role.Kinematic, Role.Still, null)]
+    [InlineData(Role.StillTrigger, Role.Still, null)]
+    [InlineData(Role.StillTrigger, Role.StillTrigger, null)]
+    public void Overlapping_colliders_report_by_their_kinds(Role a, Role b, string? expected)
+    {
+        var scene = new PhysicsScene();
+        var (logA, logB) = scene.Build(() => (Place("A", a, Vector3.Zero), Place("B", b, new Vector3(0, 0, 0.6f))));
+
+        scene.Steps(1);
+
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, logA.Events);
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected.Replace(" B", " A") }, logB.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_a_hair_apart_report_nothing(bool trigger)
+    {
+        var scene = new PhysicsScene();
+        var log = scene.Build(() =>
+        {
+            PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4), trigger);
+            return PhysicsScene.Crate("Crate", new Vector3(0, 0.02f, 0), gravity: false).SceneObject.AddComponent<ContactLog>();
+        });
+
+        scene.Steps(10);
+
+        Assert.Empty(log.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_on_a_child_reports_to_its_own_object_and_to_its_body_object(bool roadBuiltFirst)
+    {
+        var scene = new PhysicsScene();
+        var (racerLog, wheelLog, roadLog) = scene.Build(() =>
+        {
+            var road = roadBuiltFirst ? PhysicsScene.Box("Road", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4)) : null;
+            var racer = new SceneObject("Racer");
+            racer.AddComponent<RigidBody>().UseGravity = false;
+            var wheel = PhysicsScene.Box("Wheel", new Vector3(0, 0.1f, 0), new Vector3(1, 0.4f, 1), trigger: true, parent: racer.Transform);
+            road ??= PhysicsScene.Box("Road", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+            return (racer.AddComponent<ContactLog>(), wheel.SceneObject.AddComponent<ContactLog>(), road.SceneObject.AddComponent<ContactLog>());
+        });
+
+        scene.Steps(1);
+
+        Assert.Equal(new[] { "trigger began Road" }, racerLog.Events);
+        Assert.Equal(new[] { "trigger began Road" }, wheelLog.Events);
+        Assert.Equal(new[] { "trigger began Wheel" }, roadLog.Events);
+    }
+
+    public enum Leaving { ColliderDisabled, ObjectDeactivated, ObjectDestroyed }
+
+    [Theory]
+    [InlineData("Ground", Leaving.ColliderDisabled, "collision ended Ground", "collision ended Crate")]
+    [InlineData("Ground", Leaving.ObjectDeactivated, "collision ended Ground", null)]
+    [InlineData("Ground", Leaving.ObjectDestroyed, "collision ended Ground", null)]
+    [InlineData("Crate", Leaving.ColliderDisabled, "collision ended Ground", "collision ended Crate")]
+    [InlineData("Crate", Leaving.ObjectDeactivated, null, "collision ended Crate")]
+    public void A_collider_leaving_play_ends_its_contacts_at_the_next_step(string leaver, Leaving how, string? crateHears, string? groundHears)
+    {
+        var scene = new PhysicsScene();
+        var (ground, crate) = scene.Build(() => (PhysicsScene.Ground(), PhysicsScene.Crate("Crate", Vector3.Zero)));
+        var crateLog = crate.SceneObject.AddComponent<ContactLog>();
+        var groundLog = ground.SceneObject.AddComponent<ContactLog>();
+        scene.Steps(5);
+        crateLog.Events.Clear();
+        groundLog.Events.Clear();
+
+        var collider = leaver == "Ground" ? ground : crate.SceneObject.GetComponent<Collider>()!;
+        switch (how)
+        {
+            case Leaving.ColliderDisabled: collider.Enabled = false; break;
+            case Leaving.ObjectDeactivated: collider.SceneObject.SetActive(false); break;
+            case Leaving.ObjectDestroyed: SceneObject.Destroy(collider.SceneObject); break;
+        }
+        scene.Frame(World.FixedStep / 2);
+        Assert.Empty(crateLog.Events);
+        Assert.Empty(groundLog.Events);
+        scene.Steps(3);
+
+        Assert.Equal(crateHears == null ? Array.Empty<string>() : new[] { crateHears }, crateLog.Events);
+        Assert.Equal(groundHears == null ? Array.Empty<string>() : new[] { groundHears }, groundLog.Events);
+    }
+
+    [Fact]
+    public void A_hook_that_throws_is_logged_and_the_other_components_still_hear_the_contact()
+    {
+        var scene = new PhysicsScene();
+        var log = scene.Build(() =>
+        {
+            PhysicsScene.Ground();
+            var crate = PhysicsScene.Crate("Crate", Vector3.Zero);
+            crate.SceneObject.AddComponent<ThrowsOnCollision>();
+            return crate.SceneObject.AddComponent<ContactLog>();
+        });
+        using var capture = Log.Capture();
+
+        scene.Steps(3);
+
+        Assert.Equal(1, capture.Count("ThrowsOnCollision).OnCollisionBegan"));
+        Assert.Contains("collision began Ground", log.Events);
+    }
+
+    private static ContactLog Place(string name, Role role, Vector3 position)
+    {
+        bool trigger = role is Role.StillTrigger or Role.DynamicTrigger or Role.KinematicTrigger;
+        var box = PhysicsScene.Box(name, position, Vector3.One, trigger);
+        if (role is not (Role.Still or Role.StillTrigger))
+        {
+            var body = box.SceneObject.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.IsKinematic = role is Role.Kinematic or Role.KinematicTrigger;
+        }
+        return box.SceneObject.AddComponent<ContactLog>();
+    }
+
+    private sealed class BounceOnLanding : Component
+    {
+        protected override void OnCollisionBegan(Collider other) => GetComponent<RigidBody>()!.Velocity = new Vector3(0, 5, 0);
+    }
+
+    private sealed class ThrowsOnCollision : Component
+    {
+        protected override void OnCollisionBegan(Collider other) => throw new InvalidOperationException("broken hook");
     }
 }
