@@ -1,7 +1,8 @@
+using System.Text.Json.Serialization;
 using State;
 using Tenform.Engine.Assets;
 
-/// <summary>A level's data: the vehicle forms it offers, in the order of the form buttons.</summary>
+/// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
 public sealed class LevelConfig : DataAsset
 {
     /// <summary>
@@ -13,6 +14,7 @@ public sealed class LevelConfig : DataAsset
         [VehicleType.Human] = typeof(HumanStateMachine),
     };
 
+    [JsonRequired]
     public VehicleType[] vehicleTypes = new VehicleType[3];
 
     /// <summary>The form classes of <see cref="vehicleTypes"/>, in the same order; a new array each time.</summary>
@@ -32,6 +34,12 @@ public sealed class LevelConfig : DataAsset
 
     public override void Validate()
     {
-        if (vehicleTypes == null) throw new InvalidDataException("field vehicleTypes: a level must list the forms it offers.");
+        if (vehicleTypes == null || vehicleTypes.Length == 0)
+            throw new InvalidDataException("vehicleTypes: a level offers at least one form.");
+        for (int i = 0; i < vehicleTypes.Length; i++)
+        {
+            if (!Enum.IsDefined(vehicleTypes[i]))
+                throw new InvalidDataException($"vehicleTypes[{i}]: {(int)vehicleTypes[i]} is not a vehicle type.");
+        }
     }
 }
