@@ -99,6 +99,32 @@ public sealed class SandboxWindowTests : IDisposable
     }
 
     [Fact]
+    public void After_a_resize_the_view_and_the_UI_fill_the_new_window_and_taps_still_land()
+    {
+        if (!Display.Check(output)) return;
+        var world = OpenSandbox();
+        var pointer = new ScriptedPointer();
+        world.FrameStartSystems.Insert(1, pointer);
+        host!.RunFrames(2);
+
+        Raylib_cs.Raylib.SetWindowSize(960, 600);
+        host.RunFrames(3);
+        var picture = Frame("resized");
+
+        Assert.Equal((960, 600), (picture.Width, picture.Height));
+        Assert.Equal(new Vector2(960, 600), InputState.Current.WindowSize);
+        // The canvas keeps its shape in the middle; the 3D view spreads to both sides, grass beside the road.
+        foreach (var x in new[] { 20, 940 })
+        {
+            var side = picture[x, 300];
+            Assert.True(side.G > side.R + 40 && side.G > side.B + 40, $"the view does not reach x = {x}: {side}");
+        }
+        pointer.Tap(WindowPoint(world.Find("Button")!.GetComponent<UIRect>()!));
+        host.RunFrames(3);
+        Assert.Equal(SandboxScene.Pressed(1), world.Find("Message")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
     public void Characters_missing_from_the_font_are_added_in_one_rebuild_when_first_shown()
     {
         if (!Display.Check(output)) return;
