@@ -82,7 +82,7 @@ public sealed class SandboxWindowTests : IDisposable
         var message = world.Find("Message")!.GetComponent<Label>()!;
         var button = world.Find("Button")!.GetComponent<UIRect>()!;
 
-        pointer.Tap(WindowPoint(button, new Vector2(0, 150))); // the panel just above the button
+        pointer.Tap(WindowPoint(button, new Vector2(0, 150))); // just above the button
         host.RunFrames(3);
         Assert.Equal(SandboxScene.Greeting, message.Text);
         var before = Frame("before");
