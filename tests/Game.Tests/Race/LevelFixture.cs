@@ -36,7 +36,7 @@ internal sealed class LevelFixture
         /// <summary>Where the racer's authored camera point sits; none takes the point out, for a racer without one.</summary>
         public Vector3? CameraRoot { get; init; }
 
-        /// <summary>Adds a second racer, with no player's controller, in the lane beside the player.</summary>
+        /// <summary>Adds a second racer with the same forms and no player's controller, in the lane beside the player.</summary>
         public bool OtherRacer { get; init; }
     }
 
@@ -107,5 +107,6 @@ internal sealed class LevelFixture
         var other = RacerTemplate.Create("Other", Color.Blue);
         other.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth, 0f, 0f);
         other.AddHuman();
+        layout.AddForms?.Invoke(other);
     }
 }
