@@ -1,9 +1,9 @@
 using Tenform.Engine;
 
 /// <summary>A built course: its plan, its root object, the four lanes with their start points, and the one finish across them.</summary>
-public sealed class Course
+public sealed class BuiltCourse
 {
-    internal Course(CourseLayout layout, SceneObject root, IReadOnlyList<SceneObject> lanes, IReadOnlyList<Transform> starts, SceneObject finish)
+    internal BuiltCourse(CourseLayout layout, SceneObject root, IReadOnlyList<SceneObject> lanes, IReadOnlyList<Transform> starts, SceneObject finish)
     {
         Layout = layout;
         Root = root;
