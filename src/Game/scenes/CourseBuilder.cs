@@ -31,7 +31,7 @@ public static class CourseBuilder
             starts.Add(start.Transform);
         }
         var finish = FinishPiece.Build(root.Transform, layout.Finish, layout.BaseHeight);
-        return new BuiltCourse(layout, root, lanes, starts, finish);
+        return new BuiltCourse(layout, lanes, starts, finish);
     }
 
     private static void BuildPiece(PieceSite site)

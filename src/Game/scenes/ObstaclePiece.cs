@@ -20,7 +20,7 @@ internal static class ObstaclePiece
     /// <summary>Higher than the helicopter's sight line (3 above the ground), so it sees the box and climbs over.</summary>
     public const float ContainerHeight = 3.4f;
 
-    public const string FragmentHolderName = "Fragments";
+    private const string FragmentHolderName = "Fragments";
 
     private const float RockDepth = 2f;
     private const float ContainerDepth = 2.6f;
