@@ -2,7 +2,7 @@ using Tenform.Engine;
 
 /// <summary>
 /// The level scenes as they are raced: each level's course with its level manager and the player's
-/// racer at the first lane's start. Computer racers join when the course's "Bot" group is built.
+/// racer at the first lane's start, and the computer racers in the other three lanes.
 /// </summary>
 public static class RaceLevels
 {
@@ -20,5 +20,6 @@ public static class RaceLevels
         player.AddHuman();
         player.Root.AddComponent<PlayerController>();
         player.Root.AddComponent<RacerController>();
+        BotRacers.Place(scene);
     }
 }
