@@ -18,11 +18,14 @@ internal sealed class ContactFilter(ContactReport report) : INarrowPhaseFilter
         && !a.Collider.IsTrigger && !b.Collider.IsTrigger
         && (a.RigidBody.MotionType != MotionType.Static || b.RigidBody.MotionType != MotionType.Static);
 
+    /// <summary>
+    /// Continuous detection stays off, so the library only finds contacts where the shapes really
+    /// overlap, never ones predicted ahead of a touch.
+    /// </summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
-        // A negative depth is a contact predicted ahead of the touch; it is solved but not reported.
-        if (penetration >= 0f) report.Add(((ColliderShape)shapeA).Collider, ((ColliderShape)shapeB).Collider);
+        report.Add(((ColliderShape)shapeA).Collider, ((ColliderShape)shapeB).Collider);
         return true;
     }
 }

@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     {
         // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
         simulation.AllowDeactivation = true;
+        // The library is stable with steps of at most 1/60 s: each 0.02 s step runs as two of 0.01 s.
+        simulation.SubstepCount = 2;
         simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
         simulation.NarrowPhaseFilter = new ContactFilter(report);
     }
@@ -39,12 +41,6 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         var created = new PhysicsWorld();
         world.Simulation = created;
         return created;
-    }
-
-    public Vector3 Gravity
-    {
-        get => simulation.Gravity;
-        set => simulation.Gravity = value;
     }
 
     public void Step(float dt)

@@ -10,8 +10,8 @@ public sealed class HumanPoser : Component
 {
     private const float StrideRate = 12f;
     private const float RunSwing = 45f;
-    private const float ClimbReach = -160f;
-    private const float ClimbSwing = 20f;
+    private const float ClimbReach = -170f;
+    private const float ClimbSwing = 15f;
     private const float SpinRate = 900f;
 
     public Transform? model;

@@ -19,8 +19,8 @@ public class HumanStateMachine : BehaviourStateMachine
     public override IEnumerator ChangeForm()
     {
         if (currentState?.GetType() != typeof(RunState)) yield break;
-        var run = (RunState)currentState;
-        var pose = run.StartRoutine(run.TransformStart());
-        if (!pose.IsDone) yield return pose;
+        // The pose's steps run inside this routine: waiting for a routine of its own would add a frame.
+        var pose = ((RunState)currentState).TransformStart();
+        while (pose.MoveNext()) yield return pose.Current;
     }
 }

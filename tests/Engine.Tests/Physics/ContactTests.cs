@@ -14,7 +14,7 @@ public class ContactTests
             PhysicsScene.Ground();
             return PhysicsScene.Crate("Crate", Vector3.Zero).SceneObject.AddComponent<ContactLog>();
         });
-        scene.Steps(10);
+        scene.Steps(150); // long enough for a resting body to fall asleep, were bodies allowed to
         log.Events.Clear();
 
         scene.Frame(2 * World.FixedStep);
@@ -109,16 +109,19 @@ public class ContactTests
         Assert.Empty(log.Events);
     }
 
-    [Fact]
-    public void A_collider_on_a_child_reports_to_its_own_object_and_to_its_body_object()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_on_a_child_reports_to_its_own_object_and_to_its_body_object(bool roadBuiltFirst)
     {
         var scene = new PhysicsScene();
         var (racerLog, wheelLog, roadLog) = scene.Build(() =>
         {
-            var road = PhysicsScene.Box("Road", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+            var road = roadBuiltFirst ? PhysicsScene.Box("Road", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4)) : null;
             var racer = new SceneObject("Racer");
             racer.AddComponent<RigidBody>().UseGravity = false;
             var wheel = PhysicsScene.Box("Wheel", new Vector3(0, 0.1f, 0), new Vector3(1, 0.4f, 1), trigger: true, parent: racer.Transform);
+            road ??= PhysicsScene.Box("Road", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
             return (racer.AddComponent<ContactLog>(), wheel.SceneObject.AddComponent<ContactLog>(), road.SceneObject.AddComponent<ContactLog>());
         });
 

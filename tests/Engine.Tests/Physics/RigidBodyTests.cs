@@ -44,6 +44,31 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_driven_body_crosses_a_floor_of_pieces_laid_end_to_end_without_catching_on_the_seams()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Build(() =>
+        {
+            for (int i = 0; i < 40; i++) PhysicsScene.Box("Piece" + i, new Vector3(0, -0.5f, i + 0.5f), new Vector3(3, 1, 1));
+            var crate = PhysicsScene.Crate("Crate", new Vector3(0, 0, 1));
+            crate.SceneObject.AddComponent<ForwardDriver>().Speed = 6;
+            return crate;
+        });
+        scene.Steps(5);
+        float shortestStep = float.MaxValue;
+
+        for (int i = 0; i < 200; i++)
+        {
+            float before = body.Transform.Position.Z;
+            scene.Steps(1);
+            shortestStep = MathF.Min(shortestStep, body.Transform.Position.Z - before);
+        }
+
+        Assert.InRange(shortestStep, 6 * World.FixedStep - 1e-3f, 6 * World.FixedStep + 1e-3f);
+        Assert.InRange(body.Transform.Position.Y, -0.02f, 0.02f);
+    }
+
+    [Fact]
     public void A_kinematic_body_is_not_pushed_by_a_dynamic_one()
     {
         var scene = new PhysicsScene();
@@ -151,7 +176,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void Moving_a_transform_in_code_teleports_its_body_and_keeps_its_velocity()
+    public void Moving_or_turning_a_transform_in_code_teleports_its_body_and_keeps_its_velocity()
     {
         var scene = new PhysicsScene();
         var body = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero, gravity: false));
@@ -159,28 +184,33 @@ public class RigidBodyTests
         scene.Steps(5);
 
         body.Transform.Position = new Vector3(10, 2, 0);
+        body.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         scene.Steps(1);
 
         Assert.Equal(10f, body.Transform.Position.X, 4);
         Assert.Equal(2f, body.Transform.Position.Y, 4);
         Assert.Equal(World.FixedStep, body.Transform.Position.Z, 4);
+        Assert.Equal(90f, body.Transform.LocalEulerAngles.Y, 2);
         Assert.Equal(new Vector3(0, 0, 1), body.Velocity);
     }
 
     [Fact]
-    public void A_deactivated_body_stands_still_and_moves_on_with_its_velocity_when_active_again()
+    public void A_deactivated_body_stands_still_and_moves_on_with_the_velocity_it_had_when_active_again()
     {
         var scene = new PhysicsScene();
-        var body = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero, gravity: false));
+        var body = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero));
         body.Velocity = new Vector3(0, 0, 2);
         scene.Steps(10);
         var parked = body.Transform.Position;
+        var falling = body.Velocity;
+        Assert.True(falling.Y < -1f);
 
         body.SceneObject.SetActive(false);
         scene.Steps(10);
         Assert.Equal(parked, body.Transform.Position);
 
         body.SceneObject.SetActive(true);
+        Assert.Equal(falling, body.Velocity);
         scene.Steps(10);
         Assert.Equal(parked.Z + 2f * 10 * World.FixedStep, body.Transform.Position.Z, 3);
     }
