@@ -41,6 +41,7 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
         SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"));
         LaunchOptions.Current = new LaunchOptions { Language = options.Language, Host = options.Host };
+        HostSelection.Install(options.Host, windowed: true, dataDir);
 
         var world = new World();
         SceneCatalogue.RegisterAll(world.Scenes);

@@ -63,6 +63,20 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Matches(@"^\s+1\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$", lines[1]);
     }
 
+    [Fact]
+    public void A_level_without_a_course_is_refused_naming_the_levels_there_are()
+    {
+        using var content = new TestContent();
+        Directory.CreateDirectory(Path.Combine(content.Folder, "Levels"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "Levels", "Level_2.json"), Path.Combine(content.Folder, "Levels", "Level_2.json"));
+
+        var (exit, output, errors) = Simulate("--level", "1");
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains("--level 1: there is no course for level 1; the levels are 2.", errors);
+    }
+
     [Theory]
     [InlineData(new[] { "--seed", "3" }, "--level is missing")]
     [InlineData(new[] { "--level", "0" }, "--level takes a level number from 1 to 20, not \"0\"")]
@@ -73,7 +87,6 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData(new[] { "--level", "1", "--max-seconds", "--json" }, "--max-seconds needs a value")]
     [InlineData(new[] { "--level", "1", "--fast" }, "Unknown argument \"--fast\"")]
     [InlineData(new[] { "--level", "1", "now" }, "Unexpected argument \"now\"")]
-    [InlineData(new[] { "--level", "19" }, "--level 19: there is no course for level 19")]
     public void Arguments_it_cannot_use_are_refused_naming_the_argument(string[] args, string message)
     {
         var (exit, output, errors) = Simulate(args);
