@@ -1,5 +1,6 @@
 using System.Xml;
 using Tenform.Engine.Assets;
+using Tenform.Engine.Hosting;
 using Language = LanguageSelector.Language;
 
 namespace Tenform.Game.Tests.Localization;
@@ -8,6 +9,9 @@ namespace Tenform.Game.Tests.Localization;
 public sealed class ShippedTextTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+
+    // The lookups make the language selector, which needs a running world.
+    private readonly HeadlessHost host = new();
 
     // Keys the game's code looks up itself (screens add the rest through their labels).
     public static TheoryData<string> KeysTheCodeAsksFor => new()

@@ -19,7 +19,7 @@ public sealed class LevelManagerTests : IDisposable
         settings.Dispose();
     }
 
-    private static LevelScene StandingPlayer(int levelID = 1) => new(levelID, new LevelScene.Layout { Human = false, FinishZ = 100f });
+    private static LevelFixture StandingPlayer(int levelID = 1) => new(levelID, new LevelFixture.Layout { Human = false, FinishZ = 100f });
 
     [Theory]
     [InlineData(-0.01f, true, false)]
@@ -69,7 +69,7 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void On_a_level_without_computer_racers_the_player_races_alone_finishes_first_and_stops()
     {
-        var scene = new LevelScene(3);
+        var scene = new LevelFixture(3);
         scene.host.RunFrames(30);
         Assert.Equal(0f, scene.Racer.avatarPos.Z);
 
@@ -92,7 +92,7 @@ public sealed class LevelManagerTests : IDisposable
     public void Before_its_first_frame_the_level_loads_the_data_asset_of_its_own_number()
     {
         content.Level(4, VehicleType.Car, VehicleType.Boat, VehicleType.Human);
-        var scene = new LevelScene(4);
+        var scene = new LevelFixture(4);
 
         Assert.True(scene.Level.inited);
         Assert.Equal(new[] { VehicleType.Car, VehicleType.Boat, VehicleType.Human }, scene.Level.config!.vehicleTypes);
@@ -106,7 +106,7 @@ public sealed class LevelManagerTests : IDisposable
         File.Delete(Path.Combine(content.Folder, "Config", "LevelConfig", "Level5.json"));
         using var log = Log.Capture();
 
-        var scene = new LevelScene(5);
+        var scene = new LevelFixture(5);
 
         Assert.False(scene.Level.inited);
         Assert.Equal(1, log.Count("Level 5 has no data asset at \"Config\\LevelConfig\\Level5\""));

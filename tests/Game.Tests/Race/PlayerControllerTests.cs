@@ -26,9 +26,9 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     /// <summary>A level offering the cruiser, the fast cruiser and the human form, in that order, with the race under way.</summary>
-    private static LevelScene RacingWithThreeForms()
+    private static LevelFixture RacingWithThreeForms()
     {
-        var scene = new LevelScene(1, new LevelScene.Layout
+        var scene = new LevelFixture(1, new LevelFixture.Layout
         {
             AddForms = t =>
             {
@@ -42,7 +42,7 @@ public sealed class PlayerControllerTests : IDisposable
         return scene;
     }
 
-    private static void Press(LevelScene scene, params Key[] keys)
+    private static void Press(LevelFixture scene, params Key[] keys)
     {
         var input = InputState.Current;
         foreach (var key in keys) input.SetKey(key, true);
@@ -52,7 +52,7 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     /// <summary>The racer's form once any change asked for has had time to finish.</summary>
-    private static Type FormAfterChange(LevelScene scene)
+    private static Type FormAfterChange(LevelFixture scene)
     {
         scene.host.RunSeconds(1.5f);
         Assert.False(scene.Racer.transforming);
@@ -93,7 +93,7 @@ public sealed class PlayerControllerTests : IDisposable
     [Fact]
     public void A_form_chosen_before_the_race_is_ignored_and_the_racer_starts_as_a_human()
     {
-        var scene = new LevelScene(1, new LevelScene.Layout { AddForms = t => t.AddCruiser() });
+        var scene = new LevelFixture(1, new LevelFixture.Layout { AddForms = t => t.AddCruiser() });
         scene.Level.forms = new[] { typeof(CruiserForm), typeof(HumanStateMachine) };
 
         Press(scene, Key.Alpha1);
@@ -108,7 +108,7 @@ public sealed class PlayerControllerTests : IDisposable
     [InlineData(typeof(FastCruiserForm), false)]
     public void The_racer_has_a_form_only_when_the_level_offers_that_exact_class(Type form, bool offered)
     {
-        var scene = new LevelScene(1, new LevelScene.Layout
+        var scene = new LevelFixture(1, new LevelFixture.Layout
         {
             AddForms = t =>
             {
@@ -130,7 +130,7 @@ public sealed class PlayerControllerTests : IDisposable
     [InlineData(VehicleType.Train, 1f)]
     public void A_boost_speeds_up_only_the_player_form_of_its_vehicle_type(VehicleType boosted, float factor)
     {
-        var scene = new LevelScene(1, new LevelScene.Layout { OtherRacer = true });
+        var scene = new LevelFixture(1, new LevelFixture.Layout { OtherRacer = true });
         foreach (var type in Enum.GetValues<VehicleType>()) Assert.Equal(0f, scene.Player.GetBoost(type));
 
         scene.Player.SetBooster(boosted, 0.25f);
@@ -150,7 +150,7 @@ public sealed class PlayerControllerTests : IDisposable
     [Fact]
     public void Without_a_camera_point_of_its_own_the_racer_gets_one_that_the_camera_follows()
     {
-        var scene = new LevelScene();
+        var scene = new LevelFixture();
 
         var root = scene.Player.Transform.Find(PlayerController.CameraRootName)!;
         AssertClose(new Vector3(9.0079f, 5.868f, -3.031f), root.LocalPosition);
@@ -164,7 +164,7 @@ public sealed class PlayerControllerTests : IDisposable
     public void The_camera_point_waits_before_the_race_trails_the_racer_in_it_and_stays_where_the_player_finished()
     {
         var placed = new Vector3(1f, 2f, 3f);
-        var scene = new LevelScene(1, new LevelScene.Layout { CameraRoot = placed });
+        var scene = new LevelFixture(1, new LevelFixture.Layout { CameraRoot = placed });
         var root = scene.Player.Transform.Find(PlayerController.CameraRootName)!;
         scene.host.RunSeconds(0.5f);
         AssertClose(placed, root.LocalPosition);

@@ -21,10 +21,10 @@ public sealed class RaceSimulationTests : IDisposable
         settings.Dispose();
     }
 
-    private static RaceSimulation On(LevelScene.Layout layout) => new(scenes => LevelScene.Register(scenes, layout));
+    private static RaceSimulation On(LevelFixture.Layout layout) => new(scenes => LevelFixture.Register(scenes, layout));
 
     /// <summary>Road, then a river from z = 20 to 40, then road to the finish piece at z = 60.</summary>
-    private static readonly LevelScene.Layout RiverCourse = new()
+    private static readonly LevelFixture.Layout RiverCourse = new()
     {
         FinishZ = 60f,
         Course = () =>
@@ -40,7 +40,7 @@ public sealed class RaceSimulationTests : IDisposable
     [Fact]
     public void The_player_alone_runs_the_course_and_is_ranked_first_with_the_forms_it_took()
     {
-        var result = On(new LevelScene.Layout()).Run(new SimulationOptions { Level = 2 });
+        var result = On(new LevelFixture.Layout()).Run(new SimulationOptions { Level = 2 });
 
         var player = Assert.Single(result.Racers);
         Assert.Equal(("Player", true, 1), (player.Name, player.Player, player.Place));
@@ -56,7 +56,7 @@ public sealed class RaceSimulationTests : IDisposable
     [Fact]
     public void A_racer_that_has_not_finished_when_the_time_is_up_has_no_place_and_no_time()
     {
-        var result = On(new LevelScene.Layout { FinishZ = 500f }).Run(new SimulationOptions { Level = 1, MaxSeconds = 2f });
+        var result = On(new LevelFixture.Layout { FinishZ = 500f }).Run(new SimulationOptions { Level = 1, MaxSeconds = 2f });
 
         var player = result.Racers[0];
         Assert.Equal(("Player", (int?)null, (double?)null), (player.Name, player.Place, player.Time));
@@ -100,5 +100,5 @@ public sealed class RaceSimulationTests : IDisposable
     [InlineData(1, 0f)]
     public void A_level_outside_the_game_or_no_time_to_race_is_refused(int level, float maxSeconds) =>
         Assert.Throws<ArgumentOutOfRangeException>(() =>
-            On(new LevelScene.Layout()).Run(new SimulationOptions { Level = level, MaxSeconds = maxSeconds }));
+            On(new LevelFixture.Layout()).Run(new SimulationOptions { Level = level, MaxSeconds = maxSeconds }));
 }

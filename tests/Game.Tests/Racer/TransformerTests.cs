@@ -110,6 +110,24 @@ public class TransformerTests
     }
 
     [Fact]
+    public void Typed_changes_asked_through_a_plain_machine_reference_are_still_guarded()
+    {
+        var scene = RacerWithCruisers();
+        scene.StartRace();
+        StateMachine machine = scene.racer;
+
+        machine.SetState<CruiserForm>(null);
+        Assert.True(scene.racer.transforming);
+        scene.host.RunFrame();
+        machine.SetState<FastCruiserForm>(null);
+        scene.racer.StartRoutine(machine.SetState<FastCruiserForm>(Wait(0f), null));
+        scene.racer.StartRoutine(machine.SetState(Wait(0f), typeof(FastCruiserForm), null));
+        scene.host.RunFrames(3);
+
+        Assert.IsType<CruiserForm>(scene.racer.currentState);
+    }
+
+    [Fact]
     public void An_unguarded_change_goes_ahead_while_a_change_is_under_way()
     {
         var scene = RacerWithCruisers();

@@ -1,3 +1,4 @@
+using System.Collections;
 using State;
 using Tenform.Engine;
 
@@ -233,6 +234,90 @@ public class StateMachineTests
         Assert.Equal(new[] { "StateB start", "StateC start" }, starts);
     }
 
+    private static IEnumerator Wait(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
+    public static TheoryData<string, Func<StateMachine, IEnumerator, IEnumerator>> ChangesAfterATask => new()
+    {
+        { "by class", (m, task) => m.SetState(task, typeof(StateB), null) },
+        { "typed", (m, task) => m.SetState<StateB>(task, null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterATask))]
+    public void A_change_after_a_task_does_nothing_until_started_and_then_waits_for_the_task(string kind, Func<StateMachine, IEnumerator, IEnumerator> change)
+    {
+        var scene = new MachineScene(typeof(StateA), typeof(StateB));
+        scene.machine.PushState<StateA>(null);
+        scene.Frame();
+
+        var routine = change(scene.machine, Wait(0.1f));
+        scene.host.RunFrames(10);
+        Assert.Empty(QueueOf(scene.machine));
+
+        scene.machine.StartRoutine(routine);
+        scene.host.RunFrames(5);
+        Assert.Empty(QueueOf(scene.machine));
+        // The task ends in the sixth frame, and the change that waits for it is queued in that frame.
+        scene.host.RunFrame();
+        Assert.True(new[] { "POP", "PUSH StateB" }.SequenceEqual(QueueOf(scene.machine)), kind);
+    }
+
+    [Fact]
+    public void A_change_after_a_task_that_ends_at_once_is_queued_in_the_same_frame()
+    {
+        var scene = new MachineScene(typeof(StateA), typeof(StateB));
+        scene.machine.PushState<StateA>(null);
+        scene.Frame();
+
+        scene.machine.StartRoutine(scene.machine.SetState(Nothing(), typeof(StateB), null));
+
+        Assert.Equal(new[] { "POP", "PUSH StateB" }, QueueOf(scene.machine));
+    }
+
+    [Fact]
+    public void Reset_finishes_only_the_current_state_and_empties_the_stack_and_queue_but_keeps_pointing_at_it()
+    {
+        var scene = new MachineScene(typeof(StateA), typeof(StateB), typeof(StateC));
+        scene.machine.PushState<StateC>(null);
+        scene.machine.PushState<StateA>(null);
+        scene.Frame();
+        scene.machine.PushState<StateB>(null);
+        scene.journal.Clear();
+
+        scene.machine.Reset();
+
+        Assert.Equal(new[] { "StateA finish" }, scene.journal);
+        Assert.Empty(StackOf(scene.machine));
+        Assert.Empty(QueueOf(scene.machine));
+        Assert.Same(scene.Get<StateA>(), scene.machine.currentState);
+        Assert.True(scene.Get<StateC>().Inited);
+    }
+
+    [Fact]
+    public void The_current_state_is_asked_about_by_its_class_or_a_class_it_derives_from()
+    {
+        var scene = new MachineScene(typeof(FirstDerived), typeof(StateA));
+        Assert.False(scene.machine.IsCurrentState<FirstDerived>());
+
+        scene.machine.PushState<FirstDerived>(null);
+        scene.Frame();
+
+        Assert.True(scene.machine.IsCurrentState<FirstDerived>());
+        Assert.True(scene.machine.IsCurrentState<SharedBase>());
+        Assert.False(scene.machine.IsCurrentState<SecondDerived>());
+        Assert.False(scene.machine.IsCurrentState<StateA>());
+        Assert.True(scene.Get<FirstDerived>().IsAssignableFrom<FirstDerived>());
+        Assert.False(scene.Get<FirstDerived>().IsAssignableFrom<SharedBase>());
+    }
+
     [Fact]
     public void A_frozen_machine_neither_updates_its_state_nor_evaluates_its_queue()
     {
@@ -273,6 +358,28 @@ public class StateMachineTests
 
         scene.machine.SetState<StateC>(null);
         Assert.Equal(new[] { "StateB finish", "StateA unfreeze", "StateA freeze", "switched to StateC", "StateC start", "StateC update" }, scene.Frame());
+    }
+
+    [Fact]
+    public void A_states_own_callbacks_follow_its_start_freeze_unfreeze_and_finish()
+    {
+        var scene = new MachineScene(typeof(StateA), typeof(StateB));
+        var a = scene.Get<StateA>();
+        a.startCallBack = () => scene.journal.Add("a started");
+        a.freezeCallBack = () => scene.journal.Add("a frozen");
+        a.unfreezeCallBack = () => scene.journal.Add("a unfrozen");
+        a.finishCallBack = () => scene.journal.Add("a finished");
+
+        scene.machine.PushState<StateA>(null);
+        scene.machine.PushState<StateB>(null);
+        scene.machine.PopState();
+        scene.machine.PopState();
+
+        Assert.Equal(new[]
+        {
+            "StateA start", "a started", "StateA freeze", "a frozen", "StateB start",
+            "StateB finish", "StateA unfreeze", "a unfrozen", "StateA finish", "a finished",
+        }, scene.Frame());
     }
 
     [Fact]

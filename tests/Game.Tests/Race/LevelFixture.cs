@@ -14,7 +14,7 @@ using Tenform.Game.Tests.Fixtures;
 /// one lane with the finish piece, the level manager, the follow camera and the player's racer at
 /// z = 0. Built with the level loaded and its first frame run, so the race can begin.
 /// </summary>
-internal sealed class LevelScene
+internal sealed class LevelFixture
 {
     public readonly HeadlessHost host = new();
 
@@ -42,7 +42,7 @@ internal sealed class LevelScene
         public bool OtherRacer { get; init; }
     }
 
-    public LevelScene(int levelID = 1, Layout? layout = null)
+    public LevelFixture(int levelID = 1, Layout? layout = null)
     {
         Register(host.World.Scenes, layout ?? new Layout());
         World.LoadSceneNow(LevelManager.ScenePrefix + levelID);
