@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Rendering;
 
-/// <summary>Pictures of the content folder on the graphics card, loaded by content path on first use.</summary>
+/// <summary>Pictures on the graphics card, loaded on first use by a sprite's file path or a content path.</summary>
 internal sealed class TextureCache : IDisposable
 {
     private static readonly string[] Extensions = { ".png", ".jpg", "" };
@@ -22,17 +22,9 @@ internal sealed class TextureCache : IDisposable
 
     private static Texture2D? Load(string path)
     {
-        string key;
-        try
-        {
-            key = AssetStore.Normalize(path);
-        }
-        catch (ArgumentException ex)
-        {
-            Log.Error(ex.Message);
-            return null;
-        }
-        var full = Path.Combine(AssetStore.Root, key);
+        // Sprites read from the content folder carry their file's full path; others name a content path.
+        var full = Path.IsPathRooted(path) ? path : ContentFile(path);
+        if (full == null) return null;
         foreach (var ext in Extensions)
         {
             var file = full + ext;
@@ -45,6 +37,19 @@ internal sealed class TextureCache : IDisposable
         }
         Log.Warning($"Picture not found: \"{path}\"");
         return null;
+    }
+
+    private static string? ContentFile(string path)
+    {
+        try
+        {
+            return Path.Combine(AssetStore.Root, AssetStore.Normalize(path));
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error(ex.Message);
+            return null;
+        }
     }
 
     public void Dispose()
