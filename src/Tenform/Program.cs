@@ -66,9 +66,9 @@ public static class Program
         world.LoadSceneNow(scene);
         if (options.BenchFrames is { } frames)
         {
-            var (game, empty) = host.Benchmark(frames);
+            var result = host.Benchmark(frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene}: {frames} frames at {window.Width}x{window.Height}: {game:0.000} ms per frame ({1000 / game:0} fps); empty frame {empty:0.000} ms ({1000 / empty:0} fps); ratio {game / empty:0.00}; {host.Stats.DrawCalls} draw calls"));
+                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls"));
             return ExitOk;
         }
         host.Run();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Tenform.Engine;
+using Tenform.Engine.Assets;
 using Tenform.Engine.Storage;
 
 namespace Tenform;
@@ -62,6 +62,11 @@ public static class SimulateCommand
         {
             errors.WriteLine($"tenform simulate: {ex.Message}");
             return Program.ExitUsage;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ContentException)
+        {
+            errors.WriteLine($"tenform simulate: level {options.Level} cannot be raced: {ex.Message}");
+            return Program.ExitFailed;
         }
         if (parsed.Json) WriteJson(result, output);
         else WriteText(result, output);

@@ -20,6 +20,7 @@ public static class SandboxScene
     public const string Greeting = "你好，世界！\nHello, world!";
 
     private static readonly Color Sky = new(178, 222, 255);
+    private static readonly Color Grass = new(130, 205, 110);
     private static readonly Color Panel = new(255, 255, 255, 215);
     private static readonly Color Ink = new(38, 50, 72);
     private static readonly Color Accent = new(255, 138, 40);
@@ -53,6 +54,7 @@ public static class SandboxScene
         camera.SkyTop = new Color(70, 145, 235);
         camera.FogStart = 40f;
         camera.FogEnd = 160f;
+        camera.Far = 170f;
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, -35f, 0f);
@@ -63,17 +65,16 @@ public static class SandboxScene
 
     private static ParticleBurst BuildPrimitives()
     {
-        Piece("Ground", PrimitiveMesh.Plane, new Vector3(0, -0.02f, 60), new Vector3(200, 1, 200), new Color(130, 205, 110), isStatic: true);
-        for (int i = -2; i < 40; i++)
-        {
-            var shade = i % 2 == 0 ? new Color(92, 98, 112) : new Color(100, 106, 120);
-            Piece("Road" + i, PrimitiveMesh.Box, new Vector3(0, -0.25f, i * 4f), new Vector3(8, 0.5f, 4), shade, isStatic: true);
-            Piece("Line" + i, PrimitiveMesh.Box, new Vector3(0, 0.01f, i * 4f), new Vector3(0.2f, 0.02f, 1.8f), new Color(250, 250, 240), isStatic: true);
-        }
-        for (int i = 0; i < 16; i++)
+        // Few, long pieces: a software renderer pays for every triangle in every screen tile it touches.
+        Piece("Ground Left", PrimitiveMesh.Plane, new Vector3(-54f, -0.02f, 80f), new Vector3(100f, 1f, 200f), Grass, isStatic: true);
+        Piece("Ground Right", PrimitiveMesh.Plane, new Vector3(54f, -0.02f, 80f), new Vector3(100f, 1f, 200f), Grass, isStatic: true);
+        Piece("Road", PrimitiveMesh.Box, new Vector3(0f, -0.25f, 80f), new Vector3(8f, 0.5f, 200f), new Color(96, 102, 116), isStatic: true);
+        for (int i = 0; i < 12; i++)
+            Piece("Line" + i, PrimitiveMesh.Plane, new Vector3(0f, 0.01f, i * 6f), new Vector3(0.2f, 1f, 2.4f), new Color(250, 250, 240), isStatic: true);
+        for (int i = 0; i < 10; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            var at = new Vector3(side * (7f + (i * 37 % 5)), 0f, 4f + i * 7f);
+            var at = new Vector3(side * (7f + (i * 37 % 5)), 0f, 6f + i * 8f);
             Piece("Trunk" + i, PrimitiveMesh.Cylinder, at + new Vector3(0, 0.6f, 0), new Vector3(0.5f, 1.2f, 0.5f), new Color(140, 96, 60), isStatic: true);
             Piece("Crown" + i, PrimitiveMesh.Cone, at + new Vector3(0, 2.3f, 0), new Vector3(2.2f, 2.8f, 2.2f), new Color(60, 150, 80), isStatic: true);
         }

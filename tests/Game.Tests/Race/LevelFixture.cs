@@ -3,11 +3,9 @@ using State;
 using Tenform.Engine;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Rendering;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 /// <summary>
 /// Level scenes "Level_1" to "Level_20" of one small layout in a headless world: a straight road in
