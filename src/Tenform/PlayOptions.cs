@@ -6,6 +6,9 @@ public sealed record PlayOptions
     /// <summary>The scene to open; none opens the start page (or the sandbox until there is one).</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The level to race straight away, without the screens before a race.</summary>
+    public int? Level { get; init; }
+
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Frames drawn before the screenshot is taken.</summary>

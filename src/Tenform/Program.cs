@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.Run(args[1..], Console.Out, Console.Error);
         PlayOptions options;
         try
         {
@@ -44,7 +45,7 @@ public static class Program
 
         var world = new World();
         SceneCatalogue.RegisterAll(world.Scenes);
-        var scene = options.Scene ?? SceneCatalogue.DefaultScene(world.Scenes);
+        var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene(world.Scenes);
         if (!world.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"tenform: there is no scene named \"{scene}\"; the scenes are {string.Join(", ", world.Scenes.Names)}.");
@@ -63,6 +64,7 @@ public static class Program
             return ExitFailed;
         }
         world.LoadSceneNow(scene);
+        if (options.Level != null) new SceneObject("RaceStarter").AddComponent<RaceStarter>();
         if (options.BenchFrames is { } frames)
         {
             var (game, empty) = host.Benchmark(frames);

@@ -1,0 +1,45 @@
+using System.Text.Json.Serialization;
+using State;
+using Tenform.Engine.Assets;
+
+/// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
+public sealed class LevelConfig : DataAsset
+{
+    /// <summary>
+    /// The form class of each vehicle type. Each form joins this table when it is written; until
+    /// then its vehicle type stands for the human form, as any type outside the table does.
+    /// </summary>
+    private static readonly Dictionary<VehicleType, Type> formClasses = new()
+    {
+        [VehicleType.Human] = typeof(HumanStateMachine),
+    };
+
+    [JsonRequired]
+    public VehicleType[] vehicleTypes = new VehicleType[3];
+
+    /// <summary>The form classes of <see cref="vehicleTypes"/>, in the same order; a new array each time.</summary>
+    public Type[] Forms
+    {
+        get
+        {
+            var forms = new Type[vehicleTypes.Length];
+            for (int i = 0; i < forms.Length; i++) forms[i] = GetForm(vehicleTypes[i]);
+            return forms;
+        }
+    }
+
+    /// <summary>The form class of a vehicle type; the human form for any type outside the table.</summary>
+    public static Type GetForm(VehicleType type) =>
+        formClasses.TryGetValue(type, out var form) ? form : typeof(HumanStateMachine);
+
+    public override void Validate()
+    {
+        if (vehicleTypes == null || vehicleTypes.Length == 0)
+            throw new InvalidDataException("vehicleTypes: a level offers at least one form.");
+        for (int i = 0; i < vehicleTypes.Length; i++)
+        {
+            if (!Enum.IsDefined(vehicleTypes[i]))
+                throw new InvalidDataException($"vehicleTypes[{i}]: {(int)vehicleTypes[i]} is not a vehicle type.");
+        }
+    }
+}
