@@ -55,12 +55,9 @@ public class PhysicsBenchmarks
         for (int lane = 0; lane < 4; lane++)
         {
             float x = (lane - 1.5f) * LaneWidth;
+            // Ground pieces laid end to end, their tops at y = 0, so the racers run over the seams.
             for (int i = 0; i < BoxesPerLane; i++)
-            {
-                // Every tenth piece is a raised step; the rest is flat ground with its top at y = 0.
-                bool raised = i % 10 == 9;
-                Box($"Ground{lane}_{i}", new Vector3(x, raised ? -0.4f : -0.5f, i + 0.5f), new Vector3(LaneWidth - 0.1f, 1, 1), false);
-            }
+                Box($"Ground{lane}_{i}", new Vector3(x, -0.5f, i + 0.5f), new Vector3(LaneWidth - 0.1f, 1, 1), false);
             for (int i = 0; i < TriggersPerLane; i++)
                 Box($"Sensor{lane}_{i}", new Vector3(x, 1, i * 4 + 2), new Vector3(LaneWidth - 0.1f, 2, 0.5f), true);
 

@@ -6,9 +6,10 @@ namespace Tenform;
 public static class CommandLine
 {
     public const string Usage = """
-        usage: tenform [--scene NAME] [--screenshot FILE [--frames N]] [--data-dir DIR]
+        usage: tenform [--scene NAME | --level N] [--screenshot FILE [--frames N]] [--data-dir DIR]
                        [--lang cn|en] [--host none|desktop] [--bench-frames N]
-          --scene NAME       open this scene (default: the start page, or the sandbox)
+          --scene NAME       open this scene (default: the start page; Sandbox shows the engine)
+          --level N          enter level N straight away, skipping the start page
           --screenshot FILE  draw N frames (default 1), save the last as a PNG and exit
           --frames N         frames to draw before the screenshot
           --data-dir DIR     keep settings.json and tenform.log in DIR
@@ -16,6 +17,7 @@ public static class CommandLine
           --host none|desktop  stand-in for the phone's host
           --bench-frames N   time N frames against N empty frames and print both
           --help             show this text
+        tenform simulate --help: race a level headless and report the result
         """;
 
     private static readonly string[] Languages = { "cn", "en" };
@@ -30,6 +32,7 @@ public static class CommandLine
             options = flag switch
             {
                 "--scene" => options with { Scene = Value(args, ref i) },
+                "--level" => options with { Level = SimulateCommand.LevelNumber(flag, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotFile = Value(args, ref i) },
                 "--frames" => options with { Frames = Count(flag, Value(args, ref i)) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
@@ -47,6 +50,8 @@ public static class CommandLine
 
     private static void Check(PlayOptions options)
     {
+        if (options.Level != null && options.Scene != null)
+            throw new UsageException("--level opens a level's scene; give --level or --scene, not both.");
         if (options.Frames != null && options.ScreenshotFile == null)
             throw new UsageException("--frames counts the frames before a screenshot; give --screenshot FILE too.");
         if (options.BenchFrames != null && options.ScreenshotFile != null)

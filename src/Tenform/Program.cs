@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.RunOnConsole(args[1..]);
         PlayOptions options;
         try
         {
@@ -40,10 +41,11 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
         SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"));
         LaunchOptions.Current = new LaunchOptions { Language = options.Language, Host = options.Host };
+        HostSelection.Install(options.Host, windowed: true, dataDir);
 
         var world = new World();
         SceneCatalogue.RegisterAll(world.Scenes);
-        var scene = options.Scene ?? SceneCatalogue.DefaultScene(world.Scenes);
+        var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"tenform: there is no scene named \"{scene}\"; the scenes are {string.Join(", ", world.Scenes.Names)}.");
@@ -64,9 +66,9 @@ public static class Program
         world.LoadSceneNow(scene);
         if (options.BenchFrames is { } frames)
         {
-            var (game, empty) = host.Benchmark(frames);
+            var result = host.Benchmark(frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene}: {frames} frames at {window.Width}x{window.Height}: {game:0.000} ms per frame ({1000 / game:0} fps); empty frame {empty:0.000} ms ({1000 / empty:0} fps); ratio {game / empty:0.00}; {host.Stats.DrawCalls} draw calls"));
+                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls"));
             return ExitOk;
         }
         host.Run();

@@ -20,7 +20,10 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
 
-    /// <summary>Counts the moves of this object or one above it since the world placement was last read.</summary>
+    /// <summary>
+    /// Goes up when this object or one above it moves after its world placement was last read;
+    /// physics reads the placement, keeps the version and so spots moves made in code.
+    /// </summary>
     internal int Version { get; private set; }
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;

@@ -21,19 +21,32 @@ public sealed class RoutineScheduler
 
     internal void Tick()
     {
+        // A routine that ends lets the routines waiting for it go on in the same frame, however
+        // deep the chain, so a wait on another routine costs no extra frame.
+        bool someEnded = Pass(onlyWaiters: false);
+        for (int extra = 0; someEnded && extra < 16; extra++) someEnded = Pass(onlyWaiters: true);
+        running.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Pass(bool onlyWaiters)
+    {
+        bool someEnded = false;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var routine = running[i];
             if (routine.IsDone) continue;
+            if (onlyWaiters && routine.waitingFor == null) continue;
             if (!routine.Owner.SceneObject.IsLive || routine.Owner.IsDestroyed)
             {
                 routine.Stop();
                 continue;
             }
-            if (routine.ReadyToResume(clock)) routine.Step(clock);
+            if (!routine.ReadyToResume(clock)) continue;
+            routine.Step(clock);
+            someEnded |= routine.IsDone;
         }
-        running.RemoveAll(static r => r.IsDone);
+        return someEnded;
     }
 
     internal void Clear()

@@ -40,8 +40,16 @@ public abstract class BehaviourState : State
     public virtual DirectionState forwardState => Body.forwardState;
     public virtual DirectionState downwardState => Body.downwardState;
 
-    /// <summary>The speed this state drives at: the form's top speed.</summary>
-    public float speed => stateMachine.speed;
+    /// <summary>The speed this state drives at: the form's top speed, raised on the player's racer by the boost bought for the form.</summary>
+    public float speed
+    {
+        get
+        {
+            var player = PlayerController.instance;
+            if (player == null || player.tsm != stateMachine.tsm) return stateMachine.speed;
+            return stateMachine.speed * (1f + player.GetBoost(stateMachine.vehicleType));
+        }
+    }
 
     /// <summary>The body's velocity; writing it drops the sideways part.</summary>
     public Vector3 velocity

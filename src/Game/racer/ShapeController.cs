@@ -10,7 +10,7 @@ using Tenform.Engine.Rendering;
 public sealed class ShapeController : Component
 {
     /// <summary>How far the sensors look: the nearest float to the largest 32-bit integer.</summary>
-    public const float SensorRange = 2147483648f;
+    private const float SensorRange = 2147483648f;
 
     /// <summary>The sensors start this far above the body's origin, so flat ground lies 0.5 below them.</summary>
     private static readonly Vector3 SensorLift = new(0f, 0.5f, 0f);

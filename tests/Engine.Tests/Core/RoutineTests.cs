@@ -66,6 +66,21 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_waiting_for_a_later_routine_goes_on_in_the_frame_that_one_ends()
+    {
+        IEnumerator Outer()
+        {
+            yield return owner.StartRoutine(Steps("inner", 0.2f));
+            journal.Add($"outer at frame {host.World.Clock.FrameCount}");
+        }
+
+        owner.StartRoutine(Outer());
+        host.RunFrames(3);
+
+        Assert.Equal(new[] { "inner:first", "inner:after 0.2", "outer at frame 2" }, journal);
+    }
+
+    [Fact]
     public void At_time_scale_zero_routines_and_tweens_stand_still()
     {
         owner.StartRoutine(Steps("r", 0.2f));

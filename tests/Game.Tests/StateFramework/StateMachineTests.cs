@@ -265,8 +265,8 @@ public class StateMachineTests
         scene.machine.StartRoutine(routine);
         scene.host.RunFrames(5);
         Assert.Empty(QueueOf(scene.machine));
-        // The task ends in the sixth frame; the change that waits for it is queued by the end of the next.
-        scene.host.RunFrames(2);
+        // The task ends in the sixth frame, and the change that waits for it is queued in that frame.
+        scene.host.RunFrame();
         Assert.True(new[] { "POP", "PUSH StateB" }.SequenceEqual(QueueOf(scene.machine)), kind);
     }
 

@@ -1,0 +1,40 @@
+namespace Tenform.Engine.HostBridge;
+
+/// <summary>
+/// The game's way to reach its host: a method by name with no or three text arguments. With no
+/// host a call does nothing, and whatever goes wrong on the host's side is dropped, so a call
+/// never fails visibly and the caller's next step always runs.
+/// </summary>
+public static class HostCalls
+{
+    /// <summary>The host of this run; none when the game runs without one (headless, tests, <c>--host none</c>).</summary>
+    public static IHost? Current { get; set; }
+
+    public static void Call(string method)
+    {
+        var host = Current;
+        if (host == null) return;
+        try
+        {
+            host.Call(method);
+        }
+        catch (Exception)
+        {
+            // A host that cannot serve the call (no such method, a failure on its side) is ignored.
+        }
+    }
+
+    public static void Call(string method, string first, string second, string third)
+    {
+        var host = Current;
+        if (host == null) return;
+        try
+        {
+            host.Call(method, first, second, third);
+        }
+        catch (Exception)
+        {
+            // As above: the game goes on whatever the host does with the call.
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using State;
+using Tenform.Engine;
+using Tenform.Engine.Physics;
+
+/// <summary>
+/// Drives the player's racer as a player would, tapping the form buttons (on a level without
+/// screens it changes form directly): it takes the offered form that is fastest on the surface
+/// ahead, or, when that form cannot move where the racer stands, the fastest form on the surface
+/// under it. Used by the simulate command to race a level unattended.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>A new form takes this long to grow in before it is fully there.</summary>
+    private const float GrowInTime = 0.1f;
+
+    /// <summary>It never looks less far beyond the form's nose than this, so a slow form still sees what comes.</summary>
+    private const float MinLookAhead = 1f;
+
+    /// <summary>Sensors look from this high above the racer's position, as the forms' own sensors do.</summary>
+    private static readonly Vector3 SensorLift = new(0f, 0.5f, 0f);
+
+    /// <summary>The ground counts as under the racer only this close below the sensors: not while it climbs, flies or falls.</summary>
+    private const float GroundReach = 1.2f;
+
+    /// <summary>From this high the look down ahead starts, to see the top of a step up as well.</summary>
+    private const float LookDownHeight = 3f;
+
+    /// <summary>A racer that moves less than this in <see cref="StallTime"/> is stuck where it is.</summary>
+    private const float StallDistance = 0.05f;
+    private const float StallTime = 0.5f;
+
+    private PlayerController player = null!;
+    private Vector3 lastMovedFrom;
+    private float stillFor;
+
+    protected override void OnStart() =>
+        player = GetComponent<PlayerController>() ?? throw new InvalidOperationException($"The autopilot on '{Name}' has no player's racer to drive.");
+
+    protected override void OnUpdate()
+    {
+        var tsm = player.tsm;
+        if (!tsm.raceStart || tsm.currentState is not BehaviourStateMachine current) return;
+        bool stalled = TrackStall(tsm.avatarPos);
+        var forms = LevelManager.instance?.forms;
+        if (tsm.transforming || forms == null || forms.Length == 0) return;
+
+        var origin = tsm.avatarPos + SensorLift;
+        if (!CourseSurface.TryReadBelow(origin, GroundReach, Transform, out var under)) return;
+        int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
+        if (choice < 0 || forms[choice] == current.GetType()) return;
+        stillFor = 0f;
+        if (!ScreenPilot.TapForm(World!, choice)) player.SetForm(choice);
+    }
+
+    private int ChooseForm(Type[] forms, BehaviourStateMachine current, RoadType under, RoadType ahead, bool stalled)
+    {
+        bool stuckHere = stalled || current.GetSpeed(under) <= 0f;
+        int forAhead = Fastest(forms, ahead);
+        if (forAhead >= 0 && Form(forms[forAhead]).GetSpeed(ahead) > current.GetSpeed(ahead)
+            && (stuckHere || Form(forms[forAhead]).GetSpeed(under) > 0f))
+            return forAhead;
+        return stuckHere ? Fastest(forms, under) : -1;
+    }
+
+    /// <summary>
+    /// The surface the racer meets next: a face or obstacle in its way, else the ground ahead. It looks
+    /// beyond the form's nose as far as the racer goes while a change of form takes, so a new form
+    /// is there just in time.
+    /// </summary>
+    private RoadType ReadAhead(Vector3 origin, BehaviourStateMachine current, RoadType under)
+    {
+        var body = current.GetComponent<Collider>();
+        float nose = body == null ? 0f : MathF.Max(0f, body.Bounds.Max.Z - origin.Z);
+        float reach = nose + MathF.Max(MinLookAhead, current.GetSpeed(under) * ChangeTime(current));
+        if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay, out _)) return inTheWay;
+        var above = origin + new Vector3(0f, LookDownHeight, reach);
+        return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;
+    }
+
+    /// <summary>How long a change from this form takes: a running human strikes its pose first.</summary>
+    private static float ChangeTime(BehaviourStateMachine current) =>
+        current is HumanStateMachine && current.currentState is RunState ? RunState.TransformPoseTime + GrowInTime : GrowInTime;
+
+    /// <summary>The index of the offered form that is fastest on a surface, or -1 when none can move on it.</summary>
+    private int Fastest(Type[] forms, RoadType surface)
+    {
+        int best = -1;
+        float bestSpeed = 0f;
+        for (int i = 0; i < forms.Length; i++)
+        {
+            float speed = Form(forms[i]).GetSpeed(surface);
+            if (speed <= bestSpeed) continue;
+            best = i;
+            bestSpeed = speed;
+        }
+        return best;
+    }
+
+    private BehaviourStateMachine Form(Type formClass) => (BehaviourStateMachine)player.GetStateInstance(formClass);
+
+    private bool TrackStall(Vector3 position)
+    {
+        if (Vector3.DistanceSquared(position, lastMovedFrom) > StallDistance * StallDistance)
+        {
+            lastMovedFrom = position;
+            stillFor = 0f;
+            return false;
+        }
+        stillFor += World!.Clock.DeltaTime;
+        return stillFor >= StallTime;
+    }
+}

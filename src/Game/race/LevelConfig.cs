@@ -1,0 +1,51 @@
+using System.Text.Json.Serialization;
+using State;
+using Tenform.Engine.Assets;
+
+/// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
+public sealed class LevelConfig : DataAsset
+{
+    /// <summary>The form class of each vehicle type.</summary>
+    private static readonly Dictionary<VehicleType, Type> formClasses = new()
+    {
+        [VehicleType.Bike] = typeof(BikeStateMachine),
+        [VehicleType.Boat] = typeof(BoatStateMachine),
+        [VehicleType.Car] = typeof(CarStateMachine),
+        [VehicleType.Drill] = typeof(DrillStateMachine),
+        [VehicleType.Glider] = typeof(GlideStateMachine),
+        [VehicleType.Heli] = typeof(HelicopterStateMachine),
+        [VehicleType.Human] = typeof(HumanStateMachine),
+        [VehicleType.SandMobile] = typeof(OffRoadStateMachine),
+        [VehicleType.SnowMobile] = typeof(SnowMobileStateMachine),
+        [VehicleType.Train] = typeof(TrainStateMachine),
+    };
+
+    [JsonRequired]
+    public VehicleType[] vehicleTypes = new VehicleType[3];
+
+    /// <summary>The form classes of <see cref="vehicleTypes"/>, in the same order; a new array each time.</summary>
+    public Type[] Forms
+    {
+        get
+        {
+            var forms = new Type[vehicleTypes.Length];
+            for (int i = 0; i < forms.Length; i++) forms[i] = GetForm(vehicleTypes[i]);
+            return forms;
+        }
+    }
+
+    /// <summary>The form class of a vehicle type; the human form for any type outside the table.</summary>
+    public static Type GetForm(VehicleType type) =>
+        formClasses.TryGetValue(type, out var form) ? form : typeof(HumanStateMachine);
+
+    public override void Validate()
+    {
+        if (vehicleTypes == null || vehicleTypes.Length == 0)
+            throw new InvalidDataException("vehicleTypes: a level offers at least one form.");
+        for (int i = 0; i < vehicleTypes.Length; i++)
+        {
+            if (!Enum.IsDefined(vehicleTypes[i]))
+                throw new InvalidDataException($"vehicleTypes[{i}]: {(int)vehicleTypes[i]} is not a vehicle type.");
+        }
+    }
+}

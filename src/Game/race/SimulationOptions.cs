@@ -1,0 +1,14 @@
+/// <summary>What a headless race runs: the level, the random seed, how long it may take and whether the autopilot drives the player.</summary>
+public sealed record SimulationOptions
+{
+    public const float DefaultMaxSeconds = 300f;
+    public const int DefaultSeed = 1;
+
+    public required int Level { get; init; }
+    public int Seed { get; init; } = DefaultSeed;
+
+    /// <summary>Game seconds after the start by which every racer must have finished.</summary>
+    public float MaxSeconds { get; init; } = DefaultMaxSeconds;
+
+    public bool Autopilot { get; init; }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using State;
+using Tenform.Engine;
+using Tenform.Engine.Input;
+using Tenform.Engine.Rendering;
+
+/// <summary>
+/// The player's racer as the rest of the game addresses it: form changes by button index or digit
+/// key, the speed boosts bought before the race, the follow camera, and the racer's forms for the
+/// computer racers to compare speeds with.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    /// <summary>The camera point trails the racer by this much while it races.</summary>
+    private static readonly Vector3 CameraOffset = new(6.12f, 6.52f, -5.59f);
+
+    /// <summary>Where a camera point made in code sits before the race, relative to the racer.</summary>
+    private static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
+    private static readonly Vector3 CameraRootAngles = new(31.597f, -41.49f, 0f);
+
+    public const string CameraRootName = "PlayerCameraRoot";
+
+    public static PlayerController? instance;
+
+    public TransformerStateMachine tsm = null!;
+    private Dictionary<VehicleType, float> boosts = null!;
+    private FollowCamera? cam;
+    private Transform camTarget = null!;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        boosts = new Dictionary<VehicleType, float>();
+        foreach (var type in Enum.GetValues<VehicleType>()) boosts.Add(type, 0f);
+    }
+
+    protected override void OnStart()
+    {
+        tsm = GetComponent<TransformerStateMachine>()
+            ?? throw new InvalidOperationException($"The player's racer '{Name}' has no transformer.");
+        cam = World!.FindComponent<FollowCamera>();
+        camTarget = Transform.Find(CameraRootName) ?? CreateCameraRoot();
+        cam?.Follow(camTarget);
+        tsm.updateCallBack = FollowRacer;
+    }
+
+    /// <summary>The digit keys 1, 2 and 3 choose the level's first, second and third form; one change a frame.</summary>
+    protected override void OnUpdate()
+    {
+        var input = InputState.Current;
+        if (input.WasKeyPressed(Key.Alpha1)) SetForm(0);
+        else if (input.WasKeyPressed(Key.Alpha2)) SetForm(1);
+        else if (input.WasKeyPressed(Key.Alpha3)) SetForm(2);
+    }
+
+    /// <summary>
+    /// Changes to the level's form at this index, after the current form's own farewell. Ignored
+    /// before the race has given the racer a form and for an index the level does not offer (a
+    /// digit key beyond the offered forms); the racer itself ignores a change under way or to the current form.
+    /// </summary>
+    public void SetForm(int formID)
+    {
+        if (tsm.currentState is not BehaviourStateMachine current) return;
+        var forms = LevelManager.instance?.forms;
+        if (forms == null || formID < 0 || formID >= forms.Length) return;
+        StartRoutine(tsm.SetState(current.ChangeForm(), forms[formID], null));
+    }
+
+    /// <summary>The player's form of this class.</summary>
+    public State.State GetStateInstance(Type stateType) => tsm.GetStateInstance(stateType);
+
+    /// <summary>Whether the level offers exactly this form class.</summary>
+    public bool HasForm<T>() where T : BehaviourStateMachine
+    {
+        var forms = LevelManager.instance?.forms;
+        return forms != null && Array.IndexOf(forms, typeof(T)) >= 0;
+    }
+
+    /// <summary>Sets the speed bonus of a vehicle type, as a fraction (0.25: a quarter faster).</summary>
+    public void SetBooster(VehicleType form, float percent) => boosts[form] = percent;
+
+    public float GetBoost(VehicleType form) => boosts[form];
+
+    public void RaceStart() => tsm.raceStart = true;
+
+    public void Finish() => tsm.raceStart = false;
+
+    /// <summary>Keeps the camera point behind the racer while it races; before and after, it stays put.</summary>
+    private void FollowRacer()
+    {
+        if (tsm.raceStart) camTarget.Position = tsm.avatarPos + CameraOffset;
+    }
+
+    private Transform CreateCameraRoot()
+    {
+        var root = new SceneObject(CameraRootName).Transform;
+        root.SetParent(Transform, keepWorldPlacement: true);
+        root.LocalPosition = CameraRootPosition;
+        root.LocalEulerAngles = CameraRootAngles;
+        return root;
+    }
+}

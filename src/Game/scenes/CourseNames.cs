@@ -1,0 +1,16 @@
+/// <summary>The names of course pieces that carry meaning; the helicopter and the bots compare them exactly.</summary>
+public static class CourseNames
+{
+    /// <summary>A name containing this makes an obstacle a container.</summary>
+    public const string Container = "Container";
+
+    /// <summary>The overpass the helicopter rises over by the height of its box.</summary>
+    public const string BridgeOverpass = "BridgeOverpass";
+
+    /// <summary>The parent of the slope at a river's end.</summary>
+    public const string RiverEnd = "RiverEnd";
+
+    public const string RiverSlope = "RiverSlope";
+    public const string RoadSlopeUp = "RoadSlopeUp";
+    public const string StairUp = "StairUp";
+}

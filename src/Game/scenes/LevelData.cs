@@ -1,0 +1,37 @@
+using System.Text.Json.Serialization;
+using Tenform.Engine.Assets;
+
+/// <summary>
+/// The course of one level scene, read from "Levels/Level_{n}": its stretches and pieces in the
+/// order they are laid along +z, ending with the finish.
+/// </summary>
+public sealed class LevelData : DataAsset
+{
+    [JsonRequired]
+    public List<CourseStretch> stretches = new();
+
+    public override void Validate()
+    {
+        if (stretches.Count == 0) throw new InvalidDataException("stretches: the course has no stretches");
+        for (int i = 0; i < stretches.Count; i++)
+        {
+            var stretch = stretches[i];
+            if (stretch == null) throw new InvalidDataException($"stretches[{i}]: empty entry");
+            try
+            {
+                stretch.Check();
+            }
+            catch (InvalidDataException ex)
+            {
+                throw new InvalidDataException($"stretches[{i}]: {ex.Message}", ex);
+            }
+            if (stretch.Kind == StretchKind.Finish && i != stretches.Count - 1)
+                throw new InvalidDataException($"stretches[{i}]: the Finish must be the last stretch");
+        }
+        if (!stretches[0].IsFlat)
+            throw new InvalidDataException(
+                $"stretches[0]: the racers start on the first stretch, which must be flat (Road, Snow, Desert, BikeTrack, Rails), not {stretches[0].Kind}");
+        if (stretches[^1].Kind != StretchKind.Finish)
+            throw new InvalidDataException("stretches: the course has no Finish; it must end with one");
+    }
+}

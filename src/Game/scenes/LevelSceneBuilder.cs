@@ -1,0 +1,45 @@
+using System.Numerics;
+using Tenform.Engine;
+using Tenform.Engine.Assets;
+using Tenform.Engine.Rendering;
+
+/// <summary>
+/// Builds the scene of one level from its course file "Levels/Level_{n}": the course, the "Audio"
+/// object, a camera that follows, sunlight, whatever racers the racer factory places, and the
+/// screens over the race.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    /// <summary>Where the player's camera point trails the racer, and how it looks back at it.</summary>
+    private static readonly Vector3 CameraTrail = new(6.12f, 6.52f, -5.59f);
+    private static readonly Vector3 CameraAngles = new(31.597f, -41.49f, 0f);
+    private static readonly Vector3 SunAngles = new(50f, -35f, 0f);
+
+    public static string SceneName(int level) => $"Level_{level}";
+
+    public static string CoursePath(int level) => $"Levels/Level_{level}";
+
+    /// <summary>Builds the level's objects in the world being built; a malformed course file throws naming the file and the entry.</summary>
+    public static LevelScene Build(int level, RacerFactory? racers = null)
+    {
+        var data = AssetStore.Load<LevelData>(CoursePath(level))
+            ?? throw new InvalidOperationException($"Level {level} has no course file \"{CoursePath(level)}.json\".");
+        var course = CourseBuilder.Build(data);
+
+        var audio = new SceneObject("Audio");
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = course.Starts[0].Position + CameraTrail;
+        cameraObject.Transform.LocalEulerAngles = CameraAngles;
+        cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<FollowCamera>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalEulerAngles = SunAngles;
+        sun.AddComponent<DirectionalLight>();
+
+        var scene = new LevelScene(level, course, camera, audio);
+        racers?.Invoke(scene);
+        RaceScreenLayout.Build();
+        return scene;
+    }
+}

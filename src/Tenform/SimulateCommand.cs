@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Runtime;
+using System.Text.Json;
+using Tenform.Engine.Assets;
+using Tenform.Engine.Storage;
+
+namespace Tenform;
+
+/// <summary>
+/// <c>tenform simulate</c>: races a level headless as fast as the machine allows and prints each
+/// racer's place, time and forms and the game seconds raced per wall second. Exit 0 when every
+/// racer finished, 1 when one did not, 2 for arguments it cannot use.
+/// </summary>
+public static class SimulateCommand
+{
+    public const string Name = "simulate";
+
+    public const string Usage = """
+        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot] [--json]
+          --level N          the level to race
+          --seed S           seed of the random numbers (default 1); the same seed gives the same race
+          --max-seconds T    game seconds the racers have to finish (default 300)
+          --autopilot        the player's racer changes to the offered form fastest on the surface ahead
+          --json             print one JSON object on standard output; the log goes to standard error
+          --help             show this text
+        """;
+
+    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, bool Json, bool Help);
+
+    /// <summary>The command as the program runs it, on the console.</summary>
+    public static int RunOnConsole(IReadOnlyList<string> args)
+    {
+        CompileAhead(args);
+        return Run(args, Console.Out, Console.Error);
+    }
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        Arguments parsed;
+        try
+        {
+            parsed = Parse(args);
+        }
+        catch (UsageException ex)
+        {
+            errors.WriteLine($"tenform simulate: {ex.Message}");
+            errors.WriteLine("Run \"tenform simulate --help\" for the arguments.");
+            return Program.ExitUsage;
+        }
+        if (parsed.Help)
+        {
+            output.WriteLine(Usage);
+            return Program.ExitOk;
+        }
+
+        var simulation = new RaceSimulation(scenes => CheckLevel(RaceLevels.Register(scenes), parsed.Level!.Value));
+        var options = new SimulationOptions
+        {
+            Level = parsed.Level!.Value,
+            Seed = parsed.Seed,
+            MaxSeconds = parsed.MaxSeconds,
+            Autopilot = parsed.Autopilot,
+        };
+        SimulationResult result;
+        try
+        {
+            result = WithThrowawaySettings(() => simulation.Run(options));
+        }
+        catch (UsageException ex)
+        {
+            errors.WriteLine($"tenform simulate: {ex.Message}");
+            return Program.ExitUsage;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ContentException)
+        {
+            errors.WriteLine($"tenform simulate: level {options.Level} cannot be raced: {ex.Message}");
+            return Program.ExitFailed;
+        }
+        if (parsed.Json) WriteJson(result, output);
+        else WriteText(result, output);
+        return result.AllFinished ? Program.ExitOk : Program.ExitFailed;
+    }
+
+    /// <summary>
+    /// Most of a short race's wall time goes to compiling the game's code as it first runs. The
+    /// runtime notes what a race of this level compiled and, on the next run, compiles it on other
+    /// cores while the level is built.
+    /// </summary>
+    private static void CompileAhead(IReadOnlyList<string> args)
+    {
+        int at = IndexOf(args, "--level");
+        var level = at >= 0 && at + 1 < args.Count ? args[at + 1] : "";
+        if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return;
+        var folder = Path.Combine(SettingsStore.DefaultFolder(), "jit");
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile($"simulate-level{number}.jitprofile");
+    }
+
+    private static int IndexOf(IReadOnlyList<string> args, string flag)
+    {
+        for (int i = 0; i < args.Count; i++)
+            if (args[i] == flag) return i;
+        return -1;
+    }
+
+    private static Arguments Parse(IReadOnlyList<string> args)
+    {
+        var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, false, false);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            parsed = flag switch
+            {
+                "--level" => parsed with { Level = LevelNumber(flag, Value(args, ref i)) },
+                "--seed" => parsed with { Seed = Seed(flag, Value(args, ref i)) },
+                "--max-seconds" => parsed with { MaxSeconds = Seconds(flag, Value(args, ref i)) },
+                "--autopilot" => parsed with { Autopilot = true },
+                "--json" => parsed with { Json = true },
+                "--help" or "-h" => parsed with { Help = true },
+                _ when flag.StartsWith('-') => throw new UsageException($"Unknown argument \"{flag}\"."),
+                _ => throw new UsageException($"Unexpected argument \"{flag}\"."),
+            };
+        }
+        if (parsed.Level == null && !parsed.Help) throw new UsageException("--level is missing: say which level to race.");
+        return parsed;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{flag} needs a value.");
+        return args[++i];
+    }
+
+    internal static int LevelNumber(string flag, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > CModel.LEVEL_COUNT)
+            throw new UsageException($"{flag} takes a level number from 1 to {CModel.LEVEL_COUNT}, not \"{value}\".");
+        return level;
+    }
+
+    private static int Seed(string flag, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new UsageException($"{flag} takes a whole number, not \"{value}\".");
+
+    private static float Seconds(string flag, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
+            throw new UsageException($"{flag} takes a number of seconds above 0, not \"{value}\".");
+        return seconds;
+    }
+
+    private static void CheckLevel(IReadOnlyList<int> levels, int level)
+    {
+        if (!levels.Contains(level))
+            throw new UsageException($"--level {level}: there is no course for level {level}; the levels are {string.Join(", ", levels)}.");
+    }
+
+    /// <summary>A simulated race is not the player's: its best rank goes to a store that is thrown away.</summary>
+    private static T WithThrowawaySettings<T>(Func<T> run)
+    {
+        var folder = Directory.CreateTempSubdirectory("tenform-simulate-");
+        var previous = SettingsStore.Current;
+        SettingsStore.Current = new SettingsStore(Path.Combine(folder.FullName, "settings.json"));
+        try
+        {
+            return run();
+        }
+        finally
+        {
+            SettingsStore.Current = previous;
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void WriteText(SimulationResult result, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"Level {result.Level}, seed {result.Seed}: {result.GameSeconds:0.00} game seconds in {result.WallSeconds:0.000} wall seconds ({result.Speed:0} game seconds per wall second)"));
+        foreach (var racer in result.Racers)
+        {
+            var place = racer.Place is { } p ? string.Create(c, $"{p}.") : "-";
+            var time = racer.Time is { } t ? string.Create(c, $"{t:0.00} s") : "did not finish";
+            var who = racer.Player ? racer.Name + " (player)" : racer.Name;
+            output.WriteLine($"  {place,-3} {who,-16} {time,-15} {string.Join(", ", racer.Forms)}");
+        }
+    }
+
+    private static void WriteJson(SimulationResult result, TextWriter output)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", result.Level);
+            json.WriteNumber("seed", result.Seed);
+            json.WriteNumber("gameSeconds", Math.Round(result.GameSeconds, 3));
+            json.WriteNumber("wallSeconds", Math.Round(result.WallSeconds, 4));
+            json.WriteNumber("speed", Math.Round(result.Speed, 1));
+            json.WriteStartArray("racers");
+            foreach (var racer in result.Racers)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", racer.Name);
+                json.WriteBoolean("player", racer.Player);
+                if (racer.Place is { } place) json.WriteNumber("place", place);
+                else json.WriteNull("place");
+                if (racer.Time is { } time) json.WriteNumber("time", Math.Round(time, 3));
+                else json.WriteNull("time");
+                json.WriteStartArray("forms");
+                foreach (var form in racer.Forms) json.WriteStringValue(form.ToString());
+                json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text.Json;
+
+namespace Tenform.Game.Tests.Race;
+
+public sealed class SimulateCommandTests : IDisposable
+{
+    private readonly TempSettings settings = new();
+
+    public void Dispose() => settings.Dispose();
+
+    private static (int Exit, string Output, string Errors) Simulate(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int exit = SimulateCommand.Run(args, output, errors);
+        return (exit, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void With_json_it_prints_one_object_with_the_race_and_its_speed_and_keeps_the_player_progress_apart()
+    {
+        var (exit, output, _) = Simulate("--level", "1", "--seed", "5", "--autopilot", "--json");
+
+        Assert.Equal(0, exit);
+        using var doc = JsonDocument.Parse(output);
+        var root = doc.RootElement;
+        Assert.Equal(new[] { "level", "seed", "gameSeconds", "wallSeconds", "speed", "racers" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, root.GetProperty("level").GetInt32());
+        Assert.Equal(5, root.GetProperty("seed").GetInt32());
+        double game = root.GetProperty("gameSeconds").GetDouble(), wall = root.GetProperty("wallSeconds").GetDouble();
+        Assert.Equal(game / wall, root.GetProperty("speed").GetDouble(), game / wall * 0.01);
+        var player = root.GetProperty("racers")[0];
+        Assert.Equal("Player", player.GetProperty("name").GetString());
+        Assert.True(player.GetProperty("player").GetBoolean());
+        Assert.Equal(1, player.GetProperty("place").GetInt32());
+        Assert.Equal(game, player.GetProperty("time").GetDouble(), 3);
+        Assert.Equal("Human", player.GetProperty("forms")[0].GetString());
+        Assert.Empty(settings.Reopen().All);
+    }
+
+    [Fact]
+    public void A_racer_that_does_not_finish_in_time_has_no_place_and_no_time_and_fails_the_run()
+    {
+        var (exit, output, _) = Simulate("--level", "2", "--max-seconds", "5", "--json");
+
+        Assert.Equal(1, exit);
+        using var doc = JsonDocument.Parse(output);
+        var player = doc.RootElement.GetProperty("racers")[0];
+        Assert.Equal(JsonValueKind.Null, player.GetProperty("place").ValueKind);
+        Assert.Equal(JsonValueKind.Null, player.GetProperty("time").ValueKind);
+        Assert.Equal(5.0, doc.RootElement.GetProperty("gameSeconds").GetDouble(), 2);
+    }
+
+    [Fact]
+    public void Without_json_it_prints_a_line_per_racer()
+    {
+        var (exit, output, _) = Simulate("--level", "1");
+
+        Assert.Equal(0, exit);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Level 1, seed 1: ", lines[0]);
+        Assert.Contains("game seconds per wall second", lines[0]);
+        Assert.Matches(@"^\s+1\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$", lines[1]);
+    }
+
+    [Fact]
+    public void A_level_without_a_course_is_refused_naming_the_levels_there_are()
+    {
+        using var content = new TestContent();
+        Directory.CreateDirectory(Path.Combine(content.Folder, "Levels"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "Levels", "Level_2.json"), Path.Combine(content.Folder, "Levels", "Level_2.json"));
+
+        var (exit, output, errors) = Simulate("--level", "1");
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains("--level 1: there is no course for level 1; the levels are 2.", errors);
+    }
+
+    [Fact]
+    public void A_level_whose_course_cannot_be_built_fails_the_run_saying_why()
+    {
+        using var content = new TestContent();
+        Directory.CreateDirectory(Path.Combine(content.Folder, "Levels"));
+        File.WriteAllText(Path.Combine(content.Folder, "Levels", "Level_1.json"), """{"stretches": [{"kind": "Road", "length": 30}]}""");
+
+        var (exit, output, errors) = Simulate("--level", "1", "--json");
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output);
+        Assert.Contains("level 1 cannot be raced", errors);
+        Assert.Contains("the course has no Finish", errors);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "3" }, "--level is missing")]
+    [InlineData(new[] { "--level", "0" }, "--level takes a level number from 1 to 20, not \"0\"")]
+    [InlineData(new[] { "--level", "x" }, "--level takes a level number")]
+    [InlineData(new[] { "--level" }, "--level needs a value")]
+    [InlineData(new[] { "--level", "1", "--seed", "1.5" }, "--seed takes a whole number, not \"1.5\"")]
+    [InlineData(new[] { "--level", "1", "--max-seconds", "0" }, "--max-seconds takes a number of seconds above 0")]
+    [InlineData(new[] { "--level", "1", "--max-seconds", "--json" }, "--max-seconds needs a value")]
+    [InlineData(new[] { "--level", "1", "--fast" }, "Unknown argument \"--fast\"")]
+    [InlineData(new[] { "--level", "1", "now" }, "Unexpected argument \"now\"")]
+    public void Arguments_it_cannot_use_are_refused_naming_the_argument(string[] args, string message)
+    {
+        var (exit, output, errors) = Simulate(args);
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains(message, errors);
+    }
+}
