@@ -3,8 +3,8 @@ using Tenform.Engine.Assets;
 
 /// <summary>
 /// The level scenes as they are raced: each level's course with its level manager and the player's
-/// racer, a copy of the racer template with all ten forms, at the first lane's start. Computer
-/// racers join when the course's "Bot" group is built.
+/// racer, a copy of the racer template with all ten forms, at the first lane's start, and the
+/// computer racers in the other three lanes.
 /// </summary>
 public static class RaceLevels
 {
@@ -30,5 +30,6 @@ public static class RaceLevels
         player.GetComponent<RacerPaint>()!.Paint(PlayerColor);
         player.AddComponent<PlayerController>();
         player.AddComponent<RacerController>();
+        BotRacers.Place(scene);
     }
 }
