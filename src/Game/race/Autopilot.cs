@@ -4,9 +4,10 @@ using Tenform.Engine;
 using Tenform.Engine.Physics;
 
 /// <summary>
-/// Drives the player's racer as a player would, through the form buttons: it takes the offered form
-/// that is fastest on the surface ahead, or, when that form cannot move where the racer stands, the
-/// fastest form on the surface under it. Used by the simulate command to race a level unattended.
+/// Drives the player's racer as a player would, tapping the form buttons (on a level without
+/// screens it changes form directly): it takes the offered form that is fastest on the surface
+/// ahead, or, when that form cannot move where the racer stands, the fastest form on the surface
+/// under it. Used by the simulate command to race a level unattended.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -49,7 +50,7 @@ public sealed class Autopilot : Component
         int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
         if (choice < 0 || forms[choice] == current.GetType()) return;
         stillFor = 0f;
-        player.SetForm(choice);
+        if (!ScreenPilot.TapForm(World!, choice)) player.SetForm(choice);
     }
 
     private int ChooseForm(Type[] forms, BehaviourStateMachine current, RoadType under, RoadType ahead, bool stalled)
