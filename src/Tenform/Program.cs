@@ -15,7 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.RunOnConsole(args[1..]);
         PlayOptions options;
         try
         {

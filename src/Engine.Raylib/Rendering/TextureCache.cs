@@ -4,14 +4,14 @@ using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Rendering;
 
-/// <summary>Pictures on the graphics card, loaded on first use by a sprite's file path or a content path.</summary>
+/// <summary>Pictures on the graphics card, loaded on first use by content path (meshes) or file path (sprites).</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private static readonly string[] Extensions = { ".png", ".jpg", "" };
+    private static readonly string[] Extensions = { ".png", ".jpg" };
 
     private readonly Dictionary<string, Texture2D?> textures = new();
 
-    /// <summary>The texture at a content path, or none (logged once) when there is no such picture.</summary>
+    /// <summary>The texture at a path, or none (logged once) when there is no such picture.</summary>
     public Texture2D? Get(string path)
     {
         if (textures.TryGetValue(path, out var known)) return known;
@@ -20,36 +20,42 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    // A rooted path names a file (sprites read from the content folder carry theirs); any other is a content path.
     private static Texture2D? Load(string path)
     {
-        // Sprites read from the content folder carry their file's full path; others name a content path.
-        var full = Path.IsPathRooted(path) ? path : ContentFile(path);
-        if (full == null) return null;
-        foreach (var ext in Extensions)
-        {
-            var file = full + ext;
-            if (!File.Exists(file) || (ext.Length == 0 && Path.GetExtension(file).Length == 0)) continue;
-            var texture = LoadTexture(file);
-            if (texture.Id == 0) break;
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
-        Log.Warning($"Picture not found: \"{path}\"");
-        return null;
-    }
-
-    private static string? ContentFile(string path)
-    {
+        if (Path.IsPathRooted(path)) return File.Exists(path) ? Upload(path) : Missing(path);
+        string key;
         try
         {
-            return Path.Combine(AssetStore.Root, AssetStore.Normalize(path));
+            key = AssetStore.Normalize(path);
         }
         catch (ArgumentException ex)
         {
             Log.Error(ex.Message);
             return null;
         }
+        var full = Path.Combine(AssetStore.Root, key);
+        foreach (var ext in Extensions)
+        {
+            var file = full + ext;
+            if (File.Exists(file)) return Upload(file);
+        }
+        return Missing(path);
+    }
+
+    private static Texture2D? Upload(string file)
+    {
+        var texture = LoadTexture(file);
+        if (texture.Id == 0) return Missing(file);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static Texture2D? Missing(string path)
+    {
+        Log.Warning($"Picture not found: \"{path}\"");
+        return null;
     }
 
     public void Dispose()

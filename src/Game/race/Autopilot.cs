@@ -1,6 +1,7 @@
 using System.Numerics;
 using State;
 using Tenform.Engine;
+using Tenform.Engine.Physics;
 
 /// <summary>
 /// Drives the player's racer as a player would, tapping the form buttons (on a level without
@@ -13,7 +14,7 @@ public sealed class Autopilot : Component
     /// <summary>A new form takes this long to grow in before it is fully there.</summary>
     private const float GrowInTime = 0.1f;
 
-    /// <summary>It never looks less far ahead than this, so a slow form still sees what comes.</summary>
+    /// <summary>It never looks less far beyond the form's nose than this, so a slow form still sees what comes.</summary>
     private const float MinLookAhead = 1f;
 
     /// <summary>Sensors look from this high above the racer's position, as the forms' own sensors do.</summary>
@@ -64,11 +65,14 @@ public sealed class Autopilot : Component
 
     /// <summary>
     /// The surface the racer meets next: a face or obstacle in its way, else the ground ahead. It looks
-    /// as far as the racer goes while a change of form takes, so a new form is there just in time.
+    /// beyond the form's nose as far as the racer goes while a change of form takes, so a new form
+    /// is there just in time.
     /// </summary>
     private RoadType ReadAhead(Vector3 origin, BehaviourStateMachine current, RoadType under)
     {
-        float reach = MathF.Max(MinLookAhead, current.GetSpeed(under) * ChangeTime(current));
+        var body = current.GetComponent<Collider>();
+        float nose = body == null ? 0f : MathF.Max(0f, body.Bounds.Max.Z - origin.Z);
+        float reach = nose + MathF.Max(MinLookAhead, current.GetSpeed(under) * ChangeTime(current));
         if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay, out _)) return inTheWay;
         var above = origin + new Vector3(0f, LookDownHeight, reach);
         return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;

@@ -33,10 +33,10 @@ internal sealed class LevelFixture
         /// <summary>The offered form classes, set by the scene in place of the level's data asset; none loads the asset.</summary>
         public Type[]? Forms { get; init; }
 
-        /// <summary>The local position of the racer's own camera point, or none for a racer without one.</summary>
+        /// <summary>Where the racer's authored camera point sits; none takes the point out, for a racer without one.</summary>
         public Vector3? CameraRoot { get; init; }
 
-        /// <summary>Adds a second racer, with no player's controller, in the lane beside the player.</summary>
+        /// <summary>Adds a second racer with the same forms and no player's controller, in the lane beside the player.</summary>
         public bool OtherRacer { get; init; }
     }
 
@@ -96,8 +96,9 @@ internal sealed class LevelFixture
         var player = RacerTemplate.Create("Player", Color.Yellow);
         if (layout.Human) player.AddHuman();
         layout.AddForms?.Invoke(player);
-        if (layout.CameraRoot is { } root)
-            new SceneObject(PlayerController.CameraRootName, player.Root.Transform).Transform.LocalPosition = root;
+        var cameraRoot = player.Root.Transform.Find(PlayerController.CameraRootName)!;
+        if (layout.CameraRoot is { } placed) cameraRoot.LocalPosition = placed;
+        else cameraRoot.SetParent(null);
         player.Root.AddComponent<PlayerController>();
         player.Root.AddComponent<RacerController>();
 
@@ -106,5 +107,6 @@ internal sealed class LevelFixture
         var other = RacerTemplate.Create("Other", Color.Blue);
         other.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth, 0f, 0f);
         other.AddHuman();
+        layout.AddForms?.Invoke(other);
     }
 }
