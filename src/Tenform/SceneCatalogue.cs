@@ -13,6 +13,7 @@ public static class SceneCatalogue
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(BoxCourseScene.Name, BoxCourseScene.Build);
         RaceLevels.Register(scenes);
+        ScreenPreviews.Register(scenes);
     }
 
     /// <summary>The start page once the game has one; the sandbox until then.</summary>
