@@ -8,8 +8,8 @@ public static class CommandLine
     public const string Usage = """
         usage: tenform [--scene NAME | --level N] [--screenshot FILE [--frames N]] [--data-dir DIR]
                        [--lang cn|en] [--host none|desktop] [--bench-frames N]
-          --scene NAME       open this scene (default: the start page, or the sandbox)
-          --level N          race level N straight away; keys 1, 2, 3 change form
+          --scene NAME       open this scene (default: the start page; Sandbox shows the engine)
+          --level N          enter level N straight away, skipping the start page
           --screenshot FILE  draw N frames (default 1), save the last as a PNG and exit
           --frames N         frames to draw before the screenshot
           --data-dir DIR     keep settings.json and tenform.log in DIR

@@ -15,7 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.RunOnConsole(args[1..]);
         PlayOptions options;
         try
         {
@@ -45,7 +45,7 @@ public static class Program
 
         var world = new World();
         SceneCatalogue.RegisterAll(world.Scenes);
-        var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene(world.Scenes);
+        var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"tenform: there is no scene named \"{scene}\"; the scenes are {string.Join(", ", world.Scenes.Names)}.");
@@ -64,12 +64,11 @@ public static class Program
             return ExitFailed;
         }
         world.LoadSceneNow(scene);
-        if (options.Level != null) new SceneObject("RaceStarter").AddComponent<RaceStarter>();
         if (options.BenchFrames is { } frames)
         {
-            var (game, empty) = host.Benchmark(frames);
+            var result = host.Benchmark(frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene}: {frames} frames at {window.Width}x{window.Height}: {game:0.000} ms per frame ({1000 / game:0} fps); empty frame {empty:0.000} ms ({1000 / empty:0} fps); ratio {game / empty:0.00}; {host.Stats.DrawCalls} draw calls"));
+                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls"));
             return ExitOk;
         }
         host.Run();

@@ -21,13 +21,11 @@ internal sealed class CourseBatchRenderer : IDisposable
         shapeOf = library.Shape;
     }
 
-    /// <summary>Meshes drawn for the static set; each is one draw call.</summary>
-    public int MeshCount => uploaded.Count;
-
-    public int Draw(RenderRegistry registry, SurfaceMaterial material, LitShader shader)
+    public int Draw(RenderRegistry registry, SurfaceMaterial material)
     {
         if (registry != builtFor || registry.StaticVersion != builtVersion) Rebuild(registry);
-        shader.SetTint(Color.White);
+        material.PlainShader.SetTint(Color.White);
+        material.TexturedShader.SetTint(Color.White);
         for (int i = 0; i < uploaded.Count; i++)
         {
             var (mesh, texture) = uploaded[i];

@@ -5,8 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The shader of every mesh: a texture tinted by a colour and the vertex colours, lit by one
-/// directional light over an ambient fill, fading into the horizon colour with distance.
+/// The shader of the meshes: a colour (the tint times the vertex colours, over a texture for the
+/// textured kind) lit by one directional light over an ambient fill, fading into the horizon
+/// colour with distance. Light and fog are worked out per vertex, so a fragment costs one
+/// multiply-add (or nothing, untextured): software renderers draw a full view within budget.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,27 +21,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 tint;
         uniform vec3 lightDirection;
@@ -48,17 +29,47 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        out vec2 fragTexCoord;
+        out vec4 fragScale;
+        out vec3 fragOffset;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Faces turned away from the sun get the ambient light only.
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec4 albedo = colDiffuse * tint * vertexColor;
+            float fog = clamp((length(viewPosition - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // The fragment's colour is texel * scale + offset: lit, then faded towards the fog.
+            fragScale = vec4(albedo.rgb * (ambientColor + lightColor * diffuse) * (1.0 - fog), albedo.a);
+            fragOffset = fogColor * fog;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string TexturedFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragScale;
+        in vec3 fragOffset;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * tint * fragColor;
-            vec3 normal = normalize(fragNormal);
-            // Faces turned away from the sun get the ambient light only.
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse);
-            float distanceToEye = length(viewPosition - fragPosition);
-            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * fragScale.rgb + fragOffset, texel.a * fragScale.a);
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 fragScale;
+        in vec3 fragOffset;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragScale.rgb + fragOffset, fragScale.a);
         }
         """;
 
@@ -70,9 +81,11 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLocation;
     private readonly int fogRangeLocation;
 
-    public LitShader()
+    /// <summary>A shader for meshes with a picture, or for plain coloured ones.</summary>
+    public LitShader(bool textured)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The mesh shader did not compile (is OpenGL 3.3 available?).");
         tintLocation = GetShaderLocation(Shader, "tint");
         lightDirectionLocation = GetShaderLocation(Shader, "lightDirection");
         lightColorLocation = GetShaderLocation(Shader, "lightColor");
@@ -84,14 +97,14 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetScene(Vector3 lightDirection, Color light, Color ambient, Vector3 viewPosition, Color fog, float fogStart, float fogEnd)
+    public void SetScene(in SceneLighting lighting)
     {
-        SetShaderValue(Shader, lightDirectionLocation, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, lightColorLocation, AsVector3(light), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, ambientLocation, AsVector3(ambient), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, viewLocation, viewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogColorLocation, AsVector3(fog), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogRangeLocation, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, lightDirectionLocation, Vector3.Normalize(lighting.LightDirection), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, lightColorLocation, AsVector3(lighting.Light), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, ambientLocation, AsVector3(lighting.Ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, viewLocation, lighting.ViewPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, fogColorLocation, AsVector3(lighting.Fog), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, fogRangeLocation, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The colour the next meshes are drawn in.</summary>

@@ -9,8 +9,8 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    private const int Segments = 16;
+    private const int Rings = 10;
 
     public static MeshData Create(PrimitiveMesh mesh) => mesh switch
     {

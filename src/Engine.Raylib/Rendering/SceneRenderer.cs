@@ -17,7 +17,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
-    private readonly LitShader shader = new();
     private readonly MeshLibrary library = new();
     private readonly TextureCache textures;
     private readonly SurfaceMaterial material;
@@ -27,7 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
-        material = new SurfaceMaterial(shader.Shader);
+        material = new SurfaceMaterial();
         course = new CourseBatchRenderer(library, textures);
         var dot = GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         particleTexture = LoadTextureFromImage(dot);
@@ -52,10 +51,10 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(eye);
         MirrorX();
         var light = registry.MainLight;
-        shader.SetScene(light?.Transform.Forward ?? DefaultLightDirection,
-            light?.Color ?? new Color(255, 250, 238), light?.Ambient ?? new Color(120, 128, 145),
-            eye.Position, camera.Background, camera.FogStart, camera.FogEnd);
-        calls += course.Draw(registry, material, shader);
+        material.SetScene(new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
+            light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
+            eye.Position, camera.Background, camera.FogStart, camera.FogEnd));
+        calls += course.Draw(registry, material);
         calls += DrawMovingMeshes(registry);
         calls += DrawParticles(registry, eye);
         EndMode3D();
@@ -102,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = meshes[i];
             var texture = renderer.TexturePath == null ? null : textures.Get(renderer.TexturePath);
-            shader.SetTint(renderer.Color);
+            material.ShaderFor(texture).SetTint(renderer.Color);
             // raylib takes matrices for column vectors; the engine's are for row vectors.
             DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.MeshToWorld));
         }
@@ -134,7 +133,6 @@ internal sealed class SceneRenderer : IDisposable
         course.Dispose();
         material.Dispose();
         library.Dispose();
-        shader.Dispose();
         UnloadTexture(particleTexture);
     }
 }

@@ -4,40 +4,62 @@ using static Raylib_cs.Raylib;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The one material every mesh is drawn with: the lit shader and a picture that is switched
-/// before each draw (plain white when the mesh has none).
+/// The materials meshes are drawn with: a plain one for coloured meshes and a textured one whose
+/// picture is switched before each textured draw, each with its own kind of lit shader.
 /// </summary>
 internal sealed class SurfaceMaterial : IDisposable
 {
     private readonly Texture2D white;
-    private Material material;
+    private Material plain;
+    private Material textured;
     private uint currentTexture;
 
-    public SurfaceMaterial(Shader shader)
+    public SurfaceMaterial()
     {
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        material = LoadMaterialDefault();
-        material.Shader = shader;
+        PlainShader = new LitShader(textured: false);
+        TexturedShader = new LitShader(textured: true);
+        plain = LoadMaterialDefault();
+        plain.Shader = PlainShader.Shader;
+        textured = LoadMaterialDefault();
+        textured.Shader = TexturedShader.Shader;
         currentTexture = white.Id;
     }
 
-    /// <summary>The material, wearing a picture (or plain white for none).</summary>
+    public LitShader PlainShader { get; }
+    public LitShader TexturedShader { get; }
+
+    public void SetScene(in SceneLighting lighting)
+    {
+        PlainShader.SetScene(lighting);
+        TexturedShader.SetScene(lighting);
+    }
+
+    /// <summary>The shader that draws a mesh with this picture (or none).</summary>
+    public LitShader ShaderFor(Texture2D? texture) => texture == null ? PlainShader : TexturedShader;
+
+    /// <summary>The material for a mesh with this picture (or none).</summary>
     public Material With(Texture2D? texture)
     {
-        var wanted = texture ?? white;
-        if (wanted.Id != currentTexture)
+        if (texture is not { } picture) return plain;
+        if (picture.Id != currentTexture)
         {
-            SetMaterialTexture(ref material, MaterialMapIndex.Albedo, wanted);
-            currentTexture = wanted.Id;
+            SetMaterialTexture(ref textured, MaterialMapIndex.Albedo, picture);
+            currentTexture = picture.Id;
         }
-        return material;
+        return textured;
     }
 
     public void Dispose()
     {
-        // The shader and the pictures belong to others: hand back the defaults so unloading frees only the material's own table.
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
-        SetMaterialTexture(ref material, MaterialMapIndex.Albedo, white);
-        UnloadMaterial(material);
+        // The pictures belong to the texture cache: hand back the defaults so unloading frees only the materials' own tables.
+        SetMaterialTexture(ref textured, MaterialMapIndex.Albedo, white);
+        var defaultShader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        plain.Shader = defaultShader;
+        textured.Shader = defaultShader;
+        UnloadMaterial(plain);
+        UnloadMaterial(textured);
+        PlainShader.Dispose();
+        TexturedShader.Dispose();
     }
 }

@@ -20,16 +20,16 @@ public static class SandboxScene
     public const string Greeting = "你好，世界！\nHello, world!";
 
     private static readonly Color Sky = new(178, 222, 255);
+    private static readonly Color Grass = new(130, 205, 110);
     private static readonly Color Panel = new(255, 255, 255, 215);
     private static readonly Color Ink = new(38, 50, 72);
     private static readonly Color Accent = new(255, 138, 40);
 
-    private static readonly (string Chinese, string English, Color Color)[] Forms =
+    private static readonly (string Chinese, string English, string Picture)[] Forms =
     {
-        ("人", "Human", new(255, 196, 120)), ("汽车", "Car", new(240, 90, 90)), ("摩托", "Bike", new(255, 160, 60)),
-        ("钻机", "Drill", new(150, 130, 120)), ("沙地车", "Sand", new(232, 200, 120)), ("火车", "Train", new(110, 130, 200)),
-        ("船", "Boat", new(70, 170, 230)), ("雪地车", "Snow", new(200, 225, 250)), ("直升机", "Heli", new(120, 200, 120)),
-        ("滑翔机", "Glider", new(190, 140, 230)),
+        ("人", "Human", "Human"), ("汽车", "Car", "Car"), ("摩托", "Bike", "Bike"), ("钻机", "Drill", "Drill"),
+        ("沙地车", "Sand", "SandMobile"), ("火车", "Train", "Train"), ("船", "Boat", "Boat"), ("雪地车", "Snow", "SnowMobile"),
+        ("直升机", "Heli", "Heli"), ("滑翔机", "Glider", "Glider"),
     };
 
     /// <summary>The text the label shows after the button has been pressed this many times.</summary>
@@ -53,6 +53,7 @@ public static class SandboxScene
         camera.SkyTop = new Color(70, 145, 235);
         camera.FogStart = 40f;
         camera.FogEnd = 160f;
+        camera.Far = 170f;
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, -35f, 0f);
@@ -63,17 +64,16 @@ public static class SandboxScene
 
     private static ParticleBurst BuildPrimitives()
     {
-        Piece("Ground", PrimitiveMesh.Plane, new Vector3(0, -0.02f, 60), new Vector3(200, 1, 200), new Color(130, 205, 110), isStatic: true);
-        for (int i = -2; i < 40; i++)
-        {
-            var shade = i % 2 == 0 ? new Color(92, 98, 112) : new Color(100, 106, 120);
-            Piece("Road" + i, PrimitiveMesh.Box, new Vector3(0, -0.25f, i * 4f), new Vector3(8, 0.5f, 4), shade, isStatic: true);
-            Piece("Line" + i, PrimitiveMesh.Box, new Vector3(0, 0.01f, i * 4f), new Vector3(0.2f, 0.02f, 1.8f), new Color(250, 250, 240), isStatic: true);
-        }
-        for (int i = 0; i < 16; i++)
+        // Few, long pieces: a software renderer pays for every triangle in every screen tile it touches.
+        Piece("Ground Left", PrimitiveMesh.Plane, new Vector3(-54f, -0.02f, 80f), new Vector3(100f, 1f, 200f), Grass, isStatic: true);
+        Piece("Ground Right", PrimitiveMesh.Plane, new Vector3(54f, -0.02f, 80f), new Vector3(100f, 1f, 200f), Grass, isStatic: true);
+        Piece("Road", PrimitiveMesh.Box, new Vector3(0f, -0.25f, 80f), new Vector3(8f, 0.5f, 200f), new Color(96, 102, 116), isStatic: true);
+        for (int i = 0; i < 12; i++)
+            Piece("Line" + i, PrimitiveMesh.Plane, new Vector3(0f, 0.01f, i * 6f), new Vector3(0.2f, 1f, 2.4f), new Color(250, 250, 240), isStatic: true);
+        for (int i = 0; i < 10; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            var at = new Vector3(side * (7f + (i * 37 % 5)), 0f, 4f + i * 7f);
+            var at = new Vector3(side * (7f + (i * 37 % 5)), 0f, 6f + i * 8f);
             Piece("Trunk" + i, PrimitiveMesh.Cylinder, at + new Vector3(0, 0.6f, 0), new Vector3(0.5f, 1.2f, 0.5f), new Color(140, 96, 60), isStatic: true);
             Piece("Crown" + i, PrimitiveMesh.Cone, at + new Vector3(0, 2.3f, 0), new Vector3(2.2f, 2.8f, 2.2f), new Color(60, 150, 80), isStatic: true);
         }
@@ -86,11 +86,16 @@ public static class SandboxScene
             (PrimitiveMesh.Capsule, new Vector3(-1.3f, 1.2f, 8f), new Vector3(0.8f), new Color(120, 210, 120)),
             (PrimitiveMesh.Cone, new Vector3(1.3f, 1f, 8f), new Vector3(1.2f, 1.5f, 1.2f), new Color(200, 120, 230)),
         };
+        var pieces = new Dictionary<PrimitiveMesh, MeshRenderer>();
         foreach (var (mesh, at, size, color) in shapes)
         {
-            var piece = Piece(mesh.ToString(), mesh, at, size, color, isStatic: false);
-            piece.SceneObject.AddComponent<Spinner>();
+            pieces[mesh] = Piece(mesh.ToString(), mesh, at, size, color, isStatic: false);
+            pieces[mesh].SceneObject.AddComponent<Spinner>();
         }
+        // The box wears a picture, for the textured path.
+        var box = pieces[PrimitiveMesh.Box];
+        box.TexturePath = "Sprites/Forms/Car";
+        box.Color = Color.White;
 
         var effect = new SceneObject("Burst");
         effect.Transform.Position = new Vector3(0f, 2.2f, 6f);
@@ -133,9 +138,9 @@ public static class SandboxScene
         var slider = BuildSlider(panel.Transform);
         burst.SceneObject.AddComponent<RepeatingBurst>().Progress = slider;
 
-        var button = Box("Button", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(560, 120), Accent);
-        Outlined(button, Ink, 4f);
-        var caption = Text("Caption", button.Transform, "点我  Tap me", 56f, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 120), Color.White);
+        var button = Box("Button", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(540, 180), Color.White);
+        button.Sprite = AssetStore.Load<Sprite>("Sprites/UI/ButtonOrange");
+        var caption = Text("Caption", button.Transform, "点我  Tap me", 56f, new Vector2(0.5f), new Vector2(0, 10), new Vector2(540, 120), Color.White);
         Outlined(caption, new Color(150, 70, 10), 3f);
         int presses = 0;
         button.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
@@ -181,11 +186,13 @@ public static class SandboxScene
         scroll.Content = content;
         for (int i = 0; i < 2 * Forms.Length; i++)
         {
-            var (chinese, english, color) = Forms[i % Forms.Length];
-            var cell = Box("Item" + (i + 1), content.Transform, new Vector2(0f, 1f), Vector2.Zero, grid.CellSize, color);
-            Outlined(cell, new Color(255, 255, 255, 200), 3f);
-            var label = Text("Name", cell.Transform, $"{i + 1}. {chinese}\n{english}", 44f, new Vector2(0.5f), Vector2.Zero, grid.CellSize, Color.White);
-            Outlined(label, Ink, 3f);
+            var (chinese, english, picture) = Forms[i % Forms.Length];
+            var cell = Box("Item" + (i + 1), content.Transform, new Vector2(0f, 1f), Vector2.Zero, grid.CellSize, Color.White);
+            Outlined(cell, new Color(200, 210, 228), 3f);
+            var badge = Box("Picture", cell.Transform, new Vector2(0f, 0.5f), new Vector2(75, 0), new Vector2(130, 130), Color.White);
+            badge.Sprite = AssetStore.Load<Sprite>("Sprites/Forms/" + picture);
+            badge.PreserveAspect = true;
+            Text("Name", cell.Transform, $"{chinese}\n{english}", 40f, new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(150, 150), Ink);
         }
     }
 

@@ -5,22 +5,20 @@ using Tenform.Engine.Raylib.Rendering;
 using Tenform.Engine.Raylib.Text;
 using Tenform.Engine.UI;
 using static Raylib_cs.Raylib;
-using Image = Tenform.Engine.UI.Image;
 
 namespace Tenform.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws the world's canvases over the 3D view: pictures (or flat colour), labels in the bundled
-/// font, outlines, and everything inside a scroll view clipped to its viewport; canvas units are
-/// scaled into the window as <see cref="CanvasSpace"/> places them.
+/// Draws graphics of the UI: pictures (or flat colour), labels in the bundled font, outlines, and
+/// everything inside a scroll view clipped to its viewport; canvas units are scaled into the
+/// window as <see cref="CanvasSpace"/> places them.
 /// </summary>
 internal sealed class UiRenderer
 {
     private readonly GameFont font;
     private readonly TextureCache textures;
-    private readonly List<Graphic> graphics = new();
     private readonly ConditionalWeakTable<Label, TextLines> lines = new();
-    private Rect? clip;
+    private PixelRect? clip;
     private int batches;
     private uint lastTexture;
 
@@ -30,59 +28,70 @@ internal sealed class UiRenderer
         this.textures = textures;
     }
 
-    /// <summary>Draws every live canvas, bottom first; returns an estimate of the draw calls (texture and clip changes).</summary>
-    public int Draw(World world, Vector2 windowSize)
+    /// <summary>
+    /// Draws, bottom first, the graphics whose ink touches the limit, clipped to it; returns about
+    /// how many draw calls that took (texture and clip changes).
+    /// </summary>
+    public int Draw(IReadOnlyList<GraphicSnapshot> graphics, IReadOnlyList<PixelRect> ink, PixelRect limit, Vector2 windowSize)
     {
-        var canvases = UIEvents.For(world).Canvases;
-        graphics.Clear();
-        for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(graphics);
-        if (graphics.Count == 0) return 0;
-        AddNewCharacters();
-
         batches = 0;
         lastTexture = uint.MaxValue;
         clip = null;
         float scale = CanvasSpace.ScaleFor(windowSize);
         for (int i = 0; i < graphics.Count; i++)
         {
+            if (!ink[i].Overlaps(limit)) continue;
             var graphic = graphics[i];
-            SetClip(ScrollView.TryGetClip(graphic.Transform, out var area) ? area : null, windowSize);
-            var outline = graphic.GetComponent<Outline>();
-            if (graphic is Label label) DrawLabel(label, outline, windowSize, scale);
-            else if (graphic is Image image) DrawImage(image, outline, windowSize, scale);
+            SetClip(graphic.Clip is { } area ? limit.Intersect(Covering(CanvasSpace.CanvasToWindow(area, windowSize))) : limit);
+            if (graphic.Text != null) DrawLabel(graphic, windowSize, scale);
+            else DrawImage(graphic, windowSize, scale);
         }
-        SetClip(null, windowSize);
+        SetClip(null);
         return batches;
     }
 
-    private void AddNewCharacters()
+    /// <summary>The window pixels a graphic colours: its picture or its lines of text, with the outline, inside its clip.</summary>
+    public PixelRect InkBounds(in GraphicSnapshot graphic, Vector2 windowSize)
     {
-        for (int i = 0; i < graphics.Count; i++)
-            if (graphics[i] is Label label) font.Gather(label.Text);
-        font.AddGathered();
+        float scale = CanvasSpace.ScaleFor(windowSize);
+        float margin = graphic.OutlineThickness * scale + 2f;
+        PixelRect ink;
+        if (graphic.Text != null)
+        {
+            ink = default;
+            if (Layout(graphic, windowSize, out var text, out var size, out var y))
+                for (int i = 0; i < text.Lines.Length; i++, y += size)
+                    ink = ink.Union(PixelRect.Covering(LineX(graphic, windowSize, text.Widths[i]) - margin, y - margin, text.Widths[i] + 2 * margin, size + 2 * margin));
+        }
+        else
+        {
+            var r = CanvasSpace.CanvasToWindow(graphic.Area, windowSize);
+            ink = PixelRect.Covering(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+        }
+        return graphic.Clip is { } area ? ink.Intersect(Covering(CanvasSpace.CanvasToWindow(area, windowSize))) : ink;
     }
 
-    private void SetClip(Rect? wanted, Vector2 windowSize)
+    private void SetClip(PixelRect? wanted)
     {
         if (wanted == clip) return;
         if (clip != null) EndScissorMode();
         clip = wanted;
         lastTexture = uint.MaxValue;
-        if (wanted is not { } area) return;
-        var r = CanvasSpace.CanvasToWindow(area, windowSize);
-        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        if (wanted is { } r) BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
-    private void DrawImage(Image image, Outline? outline, Vector2 windowSize, float scale)
+    private static PixelRect Covering(Rect r) => PixelRect.Covering(r.X, r.Y, r.Width, r.Height);
+
+    private void DrawImage(in GraphicSnapshot image, Vector2 windowSize, float scale)
     {
-        var r = ToRaylib(CanvasSpace.CanvasToWindow(image.DrawRect, windowSize));
-        if (outline != null && outline.Thickness > 0f)
+        var r = ToRaylib(CanvasSpace.CanvasToWindow(image.Area, windowSize));
+        if (image.OutlineThickness > 0f)
         {
             UseTexture(Rlgl.GetTextureIdDefault());
-            float t = outline.Thickness * scale;
-            DrawRectangleLinesEx(new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t), t, outline.Color.ToRaylib());
+            float t = image.OutlineThickness * scale;
+            DrawRectangleLinesEx(new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t), t, image.OutlineColor.ToRaylib());
         }
-        var color = image.DrawColor.ToRaylib();
+        var color = image.Color.ToRaylib();
         var sprite = image.Sprite;
         var texture = sprite == null ? null : textures.Get(sprite.TexturePath);
         if (texture is { } picture)
@@ -98,40 +107,54 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawLabel(Label label, Outline? outline, Vector2 windowSize, float scale)
+    private void DrawLabel(in GraphicSnapshot label, Vector2 windowSize, float scale)
     {
-        if (label.Text.Length == 0 || label.FontSize <= 0f) return;
-        var text = lines.GetValue(label, static _ => new TextLines());
-        if (!text.IsFor(label.Text)) text.Set(label.Text);
-        float size = label.FontSize * scale;
+        if (!Layout(label, windowSize, out var text, out var size, out var y)) return;
+        var color = label.Color.ToRaylib();
+        float thickness = label.OutlineThickness * scale;
+        UseTexture(font.TextureId);
+        for (int i = 0; i < text.Lines.Length; i++, y += size)
+        {
+            var at = new Vector2(LineX(label, windowSize, text.Widths[i]), y);
+            if (thickness > 0f) DrawOutline(text.Lines[i], at, size, thickness, label.OutlineColor.ToRaylib());
+            font.Draw(text.Lines[i], at, size, color);
+        }
+    }
+
+    /// <summary>A label's lines measured at its size in pixels, and the top of its block; false when nothing shows.</summary>
+    private bool Layout(in GraphicSnapshot label, Vector2 windowSize, out TextLines text, out float size, out float top)
+    {
+        var source = label.Text!;
+        text = lines.GetValue((Label)label.Graphic, static _ => new TextLines());
+        size = label.FontSize * CanvasSpace.ScaleFor(windowSize);
+        top = 0f;
+        if (source.Length == 0 || size <= 0f) return false;
+        if (!text.IsFor(source)) text.Set(source);
         if (text.MeasuredSize != size)
         {
             for (int i = 0; i < text.Lines.Length; i++) text.Widths[i] = font.Measure(text.Lines[i], size).X;
             text.Measured(size);
         }
-        var area = CanvasSpace.CanvasToWindow(label.CanvasRect, windowSize);
+        var area = CanvasSpace.CanvasToWindow(label.Area, windowSize);
         float blockHeight = size * text.Lines.Length;
-        float y = label.VerticalAlignment switch
+        top = label.UpDown switch
         {
             VerticalAlignment.Top => area.Y,
             VerticalAlignment.Bottom => area.Y + area.Height - blockHeight,
             _ => area.Y + (area.Height - blockHeight) * 0.5f,
         };
-        var color = label.DrawColor.ToRaylib();
-        float thickness = outline == null ? 0f : outline.Thickness * scale;
-        UseTexture(font.TextureId);
-        for (int i = 0; i < text.Lines.Length; i++, y += size)
+        return true;
+    }
+
+    private static float LineX(in GraphicSnapshot label, Vector2 windowSize, float width)
+    {
+        var area = CanvasSpace.CanvasToWindow(label.Area, windowSize);
+        return label.Across switch
         {
-            float width = text.Widths[i];
-            float x = label.HorizontalAlignment switch
-            {
-                HorizontalAlignment.Left => area.X,
-                HorizontalAlignment.Right => area.X + area.Width - width,
-                _ => area.X + (area.Width - width) * 0.5f,
-            };
-            if (thickness > 0f) DrawOutline(text.Lines[i], new Vector2(x, y), size, thickness, outline!.Color.ToRaylib());
-            font.Draw(text.Lines[i], new Vector2(x, y), size, color);
-        }
+            HorizontalAlignment.Left => area.X,
+            HorizontalAlignment.Right => area.X + area.Width - width,
+            _ => area.X + (area.Width - width) * 0.5f,
+        };
     }
 
     private void DrawOutline(string line, Vector2 at, float size, float thickness, Raylib_cs.Color color)

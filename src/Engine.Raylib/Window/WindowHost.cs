@@ -32,7 +32,7 @@ public sealed class WindowHost : IDisposable
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
     private SceneRenderer? scene;
-    private UiRenderer? ui;
+    private UiLayer? ui;
     private GameFont? font;
     private RaylibAudioBackend? audio;
     private bool open;
@@ -49,8 +49,6 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Whether sounds reach a device (false: the silent backend keeps their timing).</summary>
     public bool HasSound => audio != null;
-
-    public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }
 
     /// <summary>The font the UI is drawn in.</summary>
     public GameFont Font => font ?? throw new InvalidOperationException("The window is not open.");
@@ -71,7 +69,7 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
-        ui = new UiRenderer(font, textures);
+        ui = new UiLayer(font, new UiRenderer(font, textures));
         World.FrameStartSystems.Insert(0, input);
     }
 
@@ -81,11 +79,17 @@ public sealed class WindowHost : IDisposable
         if (!open) Open();
         if (Options.ScreenshotFile is { } file)
         {
-            for (int i = 1; i < Options.ScreenshotFrames; i++) RunFrame(FixedFrameTime);
+            RunFrames(Options.ScreenshotFrames - 1);
             RunFrame(FixedFrameTime, file);
             return;
         }
         while (!WindowShouldClose()) RunFrame(Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+    }
+
+    /// <summary>Runs frames of the fixed frame time, as the screenshot mode does.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame(FixedFrameTime);
     }
 
     /// <summary>One frame: input, the world's frame, sound, drawing; optionally saves the picture drawn.</summary>
@@ -98,10 +102,12 @@ public sealed class WindowHost : IDisposable
         HandleWindowKeys();
 
         var drawStart = Stopwatch.GetTimestamp();
-        int width = GetScreenWidth(), height = GetScreenHeight();
+        // A minimised window reports no pixels; it is drawn as one so nothing divides by zero.
+        int width = Math.Max(1, GetScreenWidth()), height = Math.Max(1, GetScreenHeight());
+        int calls = ui!.Prepare(World, new Vector2(width, height));
         BeginDrawing();
-        int calls = scene!.Draw(World, width, height);
-        calls += ui!.Draw(World, new Vector2(width, height));
+        calls += scene!.Draw(World, width, height);
+        calls += ui.Composite();
         overlay.Draw(font!, Stats, height);
         if (screenshotFile != null) SaveScreen(screenshotFile);
         var draw = Stopwatch.GetElapsedTime(drawStart);
@@ -110,28 +116,45 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Times frames with no cap: this world's frames, then the same number of empty frames (clear
-    /// and present only) in the same window, as a yardstick. Milliseconds per frame for both.
+    /// Times frames with no cap: rounds of this world's frames alternate with rounds of empty
+    /// frames (clear and present only) in the same window, so a busy machine slows both alike.
+    /// Gives the median milliseconds per frame of each over the rounds.
     /// </summary>
-    public (double Game, double Empty) Benchmark(int frames)
+    public BenchmarkResult Benchmark(int frames)
     {
         if (!open) Open();
         SetTargetFPS(0);
-        for (int i = 0; i < Math.Min(frames, 30); i++) RunFrame(FixedFrameTime);
-        var start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) RunFrame(FixedFrameTime);
-        var game = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
+        const int perRound = 30;
+        int rounds = Math.Max(1, frames / perRound);
+        var game = new double[rounds];
+        var empty = new double[rounds];
+        for (int i = 0; i < perRound; i++) RunFrame(FixedFrameTime);
+        for (int r = 0; r < rounds; r++)
         {
-            PollInputEvents();
-            BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(200, 226, 245, 255));
-            EndDrawing();
+            var start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < perRound; i++) RunFrame(FixedFrameTime);
+            game[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perRound;
+            start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < perRound; i++) EmptyFrame();
+            empty[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perRound;
         }
-        var empty = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
         SetTargetFPS(Options.TargetFps);
-        return (game, empty);
+        return new BenchmarkResult(rounds * perRound, Median(game), Median(empty), Stats.DrawCalls);
+    }
+
+    private static void EmptyFrame()
+    {
+        PollInputEvents();
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(200, 226, 245, 255));
+        EndDrawing();
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        int mid = values.Length / 2;
+        return values.Length % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
 
     private void HandleWindowKeys()
@@ -143,9 +166,9 @@ public sealed class WindowHost : IDisposable
 
     private void OpenSound()
     {
-        // raylib's own warning is held back: one line of ours says what it means for the game.
+        // The sound libraries' own complaints are held back: one line of ours says what they mean for the game.
         SetTraceLogLevel(TraceLogLevel.Error);
-        InitAudioDevice();
+        using (new NativeErrorsSilenced()) InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
@@ -174,6 +197,7 @@ public sealed class WindowHost : IDisposable
         if (!open) return;
         open = false;
         World.FrameStartSystems.Remove(input);
+        ui?.Dispose();
         ui = null;
         font?.Dispose();
         scene?.Dispose();

@@ -14,10 +14,19 @@ namespace State;
 /// </summary>
 public class BehaviourStateMachine : StateMachine
 {
-    /// <summary>The form class of each vehicle type; a form adds its own entry when it is written.</summary>
+    /// <summary>The vehicle type of each form class.</summary>
     private static readonly Dictionary<Type, VehicleType> vehicleTypes = new()
     {
+        [typeof(BikeStateMachine)] = VehicleType.Bike,
+        [typeof(BoatStateMachine)] = VehicleType.Boat,
+        [typeof(CarStateMachine)] = VehicleType.Car,
+        [typeof(DrillStateMachine)] = VehicleType.Drill,
+        [typeof(GlideStateMachine)] = VehicleType.Glider,
+        [typeof(HelicopterStateMachine)] = VehicleType.Heli,
         [typeof(HumanStateMachine)] = VehicleType.Human,
+        [typeof(OffRoadStateMachine)] = VehicleType.SandMobile,
+        [typeof(SnowMobileStateMachine)] = VehicleType.SnowMobile,
+        [typeof(TrainStateMachine)] = VehicleType.Train,
     };
 
     private const string SpeedTablePath = "Config\\SpeedConfig\\";
@@ -65,6 +74,8 @@ public class BehaviourStateMachine : StateMachine
         GrowIn();
         base.UpdateState();
         tsm.avatarPos = Transform.Position;
+        // A computer racer thinks once its form has moved for the frame.
+        tsm.bot?.UpdateState();
     }
 
     /// <summary>Pops the movement states, hands position and velocity to the racer and hides the form.</summary>

@@ -31,7 +31,7 @@ internal static class BridgePiece
             PieceKit.Look(site.Group, new Vector3(x, site.Ground + Clearance * 0.5f, mid), new Vector3(0.6f, Clearance, 1.2f), CourseLook.Concrete);
             PieceKit.Look(site.Group, new Vector3(x, site.Ground + Clearance + DeckThickness + 0.4f, mid), new Vector3(0.15f, 0.8f, DeckDepth), CourseLook.Concrete);
         }
-        PieceKit.Volume(site.Group, CourseNames.BridgeOverpass, CourseTags.SheerCliff, new Vector3(0, site.Ground, mid - Lead * 0.5f),
+        PieceKit.Volume(site.Group, CourseNames.BridgeOverpass, CourseTag.SheerCliffSensor, new Vector3(0, site.Ground, mid - Lead * 0.5f),
             new Vector3(0, Clearance + DeckThickness * 0.5f, 0), new Vector3(LaneLayout.Width, DeckThickness, DeckDepth + Lead));
     }
 }

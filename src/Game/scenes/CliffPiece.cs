@@ -25,7 +25,7 @@ internal static class CliffPiece
             climbable ? CourseLook.ClimbableRock : CourseLook.SheerRock);
         PieceKit.Look(block.Transform, new Vector3(0, 0.01f - TopLayer * 0.5f, 0), new Vector3(LaneLayout.Width, TopLayer, site.Stretch.Length), CourseLook.Of(surface));
 
-        PieceKit.Volume(site.Group, climbable ? "ClimbSensor" : "WallSensor", climbable ? CourseTags.ClimbableCliff : CourseTags.SheerCliff,
+        PieceKit.Volume(site.Group, climbable ? "ClimbSensor" : "WallSensor", climbable ? CourseTag.ClimbableCliffSensor : CourseTag.SheerCliffSensor,
             new Vector3(0, top, site.Z0 - SensorDepth * 0.5f), new Vector3(0, -height * 0.5f, 0), new Vector3(LaneLayout.Width, height, SensorDepth));
 
         if (!climbable) return;

@@ -8,7 +8,7 @@ using Tenform.Engine;
 /// </summary>
 public static class CourseBuilder
 {
-    public static Course Build(LevelData level)
+    public static BuiltCourse Build(LevelData level)
     {
         var layout = CourseLayout.Of(level);
         var root = new SceneObject("Course");
@@ -31,7 +31,7 @@ public static class CourseBuilder
             starts.Add(start.Transform);
         }
         var finish = FinishPiece.Build(root.Transform, layout.Finish, layout.BaseHeight);
-        return new Course(layout, root, lanes, starts, finish);
+        return new BuiltCourse(layout, lanes, starts, finish);
     }
 
     private static void BuildPiece(PieceSite site)

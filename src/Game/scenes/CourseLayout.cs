@@ -1,11 +1,19 @@
 /// <summary>
 /// The plan of a course before anything is built: each stretch's span along z and the ground height
-/// where it begins and ends, from a start at z = 0 and height 0.
+/// where it begins and ends, from a start at z = 0 and height 0. Each stretch begins a hair
+/// (<see cref="Settle"/>) below where the one before it ends.
 /// </summary>
 public sealed class CourseLayout
 {
     /// <summary>A racer has finished once it is this far beyond the finish object's position.</summary>
     public const float FinishLineOffset = 1.84f;
+
+    /// <summary>
+    /// The step down at every seam of the ground. A box sliding over one block towards another whose
+    /// top is exactly as high meets that block's edge and stops; a step down this small lets it drop
+    /// onto the next block instead.
+    /// </summary>
+    public const float Settle = 0.03f;
 
     /// <summary>How far below the lowest ground the course's blocks reach down.</summary>
     private const float Footing = 2f;
@@ -23,7 +31,7 @@ public sealed class CourseLayout
             stretches.Add(new PlacedStretch(i, stretch, z, ground, end));
             lowest = MathF.Min(lowest, MathF.Min(end, ground - stretch.Depth));
             z += stretch.Length;
-            ground = end;
+            ground = end - Settle;
         }
         BaseHeight = lowest - Footing;
     }
@@ -52,7 +60,9 @@ public sealed class CourseLayout
 
     private static float Rise(CourseStretch stretch) => stretch.Kind switch
     {
-        StretchKind.SlopeUp or StretchKind.Stairs or StretchKind.ClimbableCliff or StretchKind.SheerCliff => stretch.Height,
+        StretchKind.SlopeUp or StretchKind.ClimbableCliff or StretchKind.SheerCliff => stretch.Height,
+        // The landing lies a step down from the top of the incline.
+        StretchKind.Stairs => stretch.Height - Settle,
         StretchKind.Ramp => -stretch.Drop,
         _ => 0f,
     };

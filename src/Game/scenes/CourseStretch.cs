@@ -85,7 +85,10 @@ public sealed class CourseStretch
         throw new InvalidDataException($"surface \"{surface}\" is not a flat surface (Road, Snow, Desert, BikeTrack, Rails)");
     }
 
-    /// <summary>Slopes no steeper than 45 degrees, so a racer pushed forward rides up them.</summary>
+    /// <summary>
+    /// The shapes a piece can be built in: slopes no steeper than 45 degrees, so a racer pushed
+    /// forward rides up them, and rivers with room for their climb out.
+    /// </summary>
     private void CheckShape()
     {
         switch (Kind)

@@ -18,7 +18,7 @@ internal static class FinishPiece
         var width = LaneLayout.TotalWidth;
         var length = placed.Stretch.Length;
         var depth = placed.StartHeight - baseHeight;
-        var finish = PieceKit.Piece(course, CourseTags.Finish, CourseTags.Finish, new Vector3(LaneLayout.MiddleX, placed.StartHeight, placed.StartZ));
+        var finish = PieceKit.Piece(course, CourseTag.Finish, CourseTag.Finish, new Vector3(LaneLayout.MiddleX, placed.StartHeight, placed.StartZ));
         var box = finish.AddComponent<BoxCollider>();
         box.Size = new Vector3(width, depth, length);
         box.Center = new Vector3(0, -depth * 0.5f, length * 0.5f);

@@ -9,7 +9,8 @@ using Tenform.Engine.Rendering;
 /// A rock or a container lying across a lane on flat ground. The obstacle object ("Obstacle") holds
 /// the solid box and the breaking sound; its first child holds the fragments that make up its look,
 /// each a small box whose collider is off and whose body has no gravity until a drill breaks the
-/// obstacle by switching them on. A container's name contains "Container".
+/// obstacle by switching them on; then they burst apart and crumble away (<see cref="ObstacleFragment"/>).
+/// A container's name contains "Container".
 /// </summary>
 internal static class ObstaclePiece
 {
@@ -19,13 +20,18 @@ internal static class ObstaclePiece
     /// <summary>Higher than the helicopter's sight line (3 above the ground), so it sees the box and climbs over.</summary>
     public const float ContainerHeight = 3.4f;
 
-    public const string FragmentHolderName = "Fragments";
+    private const string FragmentHolderName = "Fragments";
 
     private const float RockDepth = 2f;
     private const float ContainerDepth = 2.6f;
     private const float FragmentGap = 0.04f;
     private const float FragmentMass = 0.3f;
     private const string BreakSound = "AudioClip/Break";
+
+    // Sideways slow enough that no piece reaches the next lane before it crumbles.
+    private const float BurstSideways = 1.2f;
+    private const float BurstUp = 2.5f;
+    private const float BurstForward = 2f;
 
     public static void Build(PieceSite site)
     {
@@ -44,7 +50,7 @@ internal static class ObstaclePiece
 
     private static void Obstacle(Transform parent, string name, Vector3 position, Vector3 size, int columns, int rows, Color[] colors)
     {
-        var obstacle = PieceKit.Piece(parent, name, CourseTags.Obstacle, position);
+        var obstacle = PieceKit.Piece(parent, name, CourseTag.Obstacle, position);
         var box = obstacle.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y * 0.5f, 0);
@@ -56,11 +62,13 @@ internal static class ObstaclePiece
             for (int column = 0; column < columns; column++)
             {
                 var center = new Vector3(-size.X * 0.5f + cell.X * (column + 0.5f), cell.Y * (row + 0.5f), 0);
-                Fragment(holder.Transform, center, cell - new Vector3(FragmentGap), colors[(row * columns + column) % colors.Length]);
+                // Each piece flies off away from the middle and the drill, and upwards.
+                var burst = new Vector3(BurstSideways * (column - (columns - 1) * 0.5f), BurstUp * (1f + row * 0.5f), BurstForward);
+                Fragment(holder.Transform, center, cell - new Vector3(FragmentGap), colors[(row * columns + column) % colors.Length], burst);
             }
     }
 
-    private static void Fragment(Transform holder, Vector3 center, Vector3 size, Color color)
+    private static void Fragment(Transform holder, Vector3 center, Vector3 size, Color color, Vector3 burst)
     {
         var fragment = new SceneObject("Fragment", holder);
         fragment.Transform.LocalPosition = center;
@@ -76,5 +84,6 @@ internal static class ObstaclePiece
         var box = fragment.AddComponent<BoxCollider>();
         box.Size = size;
         box.Enabled = false;
+        fragment.AddComponent<ObstacleFragment>().burst = burst;
     }
 }

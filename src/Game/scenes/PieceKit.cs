@@ -10,10 +10,10 @@ using Tenform.Engine.Rendering;
 internal static class PieceKit
 {
     /// <summary>A level block of ground from z0 to z1, its top at <paramref name="top"/>, reaching down to <paramref name="bottom"/>.</summary>
-    public static SceneObject Slab(Transform parent, string name, string tag, float z0, float z1, float top, float bottom, Color color, float width = LaneLayout.Width)
+    public static SceneObject Slab(Transform parent, string name, string tag, float z0, float z1, float top, float bottom, Color color)
     {
         var obj = Piece(parent, name, tag, new Vector3(0, top, (z0 + z1) * 0.5f));
-        var size = new Vector3(width, top - bottom, z1 - z0);
+        var size = new Vector3(LaneLayout.Width, top - bottom, z1 - z0);
         Box(obj, new Vector3(0, -size.Y * 0.5f, 0), size);
         Look(obj.Transform, new Vector3(0, -size.Y * 0.5f, 0), size, color);
         return obj;

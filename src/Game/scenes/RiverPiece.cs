@@ -18,12 +18,14 @@ internal static class RiverPiece
     {
         var water = site.Ground - site.Stretch.Depth;
         var slopeStart = site.Z1 - ClimbOutLength;
-        PieceKit.Slab(site.Group, CourseTags.River, CourseTags.River, site.Z0, slopeStart, water, site.BaseHeight, CourseLook.Water);
+        PieceKit.Slab(site.Group, CourseTag.River, CourseTag.River, site.Z0, slopeStart, water, site.BaseHeight, CourseLook.Water);
 
-        var end = PieceKit.Piece(site.Group, CourseNames.RiverEnd, SceneObject.DefaultTag, new Vector3(0, water, slopeStart));
-        var fill = water - site.BaseHeight;
+        // The climb out starts a step below the water, so what floats up to it rides up it.
+        var foot = water - CourseLayout.Settle;
+        var end = PieceKit.Piece(site.Group, CourseNames.RiverEnd, SceneObject.DefaultTag, new Vector3(0, foot, slopeStart));
+        var fill = foot - site.BaseHeight;
         PieceKit.Look(end.Transform, new Vector3(0, -fill * 0.5f, ClimbOutLength * 0.5f), new Vector3(LaneLayout.Width, fill, ClimbOutLength), CourseLook.Earth);
-        PieceKit.Slope(end.Transform, CourseNames.RiverSlope, CourseTags.River, 0f, ClimbOutLength, 0f, site.Stretch.Depth,
+        PieceKit.Slope(end.Transform, CourseNames.RiverSlope, CourseTag.River, 0f, ClimbOutLength, 0f, site.Placed.EndHeight - foot,
             site.Stretch.Depth + 0.5f, CourseLook.Bank);
     }
 }

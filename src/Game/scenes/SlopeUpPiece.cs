@@ -7,7 +7,7 @@ internal static class SlopeUpPiece
     {
         var top = site.Ground + site.Stretch.Height;
         Fill(site);
-        PieceKit.Slope(site.Group, CourseNames.RoadSlopeUp, CourseTags.SlopeUp, site.Z0, site.Z1, site.Ground, top,
+        PieceKit.Slope(site.Group, CourseNames.RoadSlopeUp, CourseTag.SlopeUp, site.Z0, site.Z1, site.Ground, top,
             site.Stretch.Height + 0.5f, CourseLook.Road);
     }
 

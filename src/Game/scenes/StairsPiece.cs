@@ -19,7 +19,7 @@ internal static class StairsPiece
         var top = site.Ground + height;
         var stepsEnd = site.Z0 + run;
         SlopeUpPiece.Fill(site);
-        PieceKit.Slope(site.Group, CourseTags.StairSlope, CourseTags.StairSlope, site.Z0, stepsEnd, site.Ground, top, height + 0.5f, color: null);
+        PieceKit.Slope(site.Group, CourseTag.StairSlope, CourseTag.StairSlope, site.Z0, stepsEnd, site.Ground, top, height + 0.5f, color: null);
         int steps = Math.Max(1, (int)MathF.Ceiling(height / StepRise));
         for (int i = 0; i < steps; i++)
         {
@@ -29,6 +29,6 @@ internal static class StairsPiece
             PieceKit.Look(site.Group, new Vector3(0, site.Ground + stepHeight * 0.5f, site.Z0 + run * (i + 0.5f) / steps),
                 new Vector3(LaneLayout.Width, stepHeight, run / steps), CourseLook.Step);
         }
-        PieceKit.Slab(site.Group, CourseNames.StairUp, CourseTags.StairUp, stepsEnd, site.Z1, top, site.BaseHeight, CourseLook.Landing);
+        PieceKit.Slab(site.Group, CourseNames.StairUp, CourseTag.StairUp, stepsEnd, site.Z1, site.Placed.EndHeight, site.BaseHeight, CourseLook.Landing);
     }
 }

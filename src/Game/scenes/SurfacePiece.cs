@@ -39,11 +39,11 @@ internal static class SurfacePiece
     /// <summary>The tag by which the racers know a flat surface.</summary>
     public static string TagOf(StretchKind surface) => surface switch
     {
-        StretchKind.Road => CourseTags.Road,
-        StretchKind.Snow => CourseTags.Snow,
-        StretchKind.Desert => CourseTags.Desert,
-        StretchKind.BikeTrack => CourseTags.Bike,
-        StretchKind.Rails => CourseTags.Rail,
+        StretchKind.Road => CourseTag.Road,
+        StretchKind.Snow => CourseTag.Snow,
+        StretchKind.Desert => CourseTag.Desert,
+        StretchKind.BikeTrack => CourseTag.Bike,
+        StretchKind.Rails => CourseTag.Rail,
         _ => throw new ArgumentOutOfRangeException(nameof(surface), surface, "Not a flat surface."),
     };
 

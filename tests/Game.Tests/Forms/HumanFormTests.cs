@@ -1,11 +1,9 @@
 using System.Numerics;
 using State;
 using Tenform.Engine.Physics;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Forms;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 public class HumanFormTests
 {

@@ -3,11 +3,9 @@ using State;
 using Tenform.Engine;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Rendering;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 /// <summary>
 /// Level scenes "Level_1" to "Level_20" of one small layout in a headless world: a straight road in
@@ -35,10 +33,10 @@ internal sealed class LevelFixture
         /// <summary>The offered form classes, set by the scene in place of the level's data asset; none loads the asset.</summary>
         public Type[]? Forms { get; init; }
 
-        /// <summary>The local position of the racer's own camera point, or none for a racer without one.</summary>
+        /// <summary>Where the racer's authored camera point sits; none takes the point out, for a racer without one.</summary>
         public Vector3? CameraRoot { get; init; }
 
-        /// <summary>Adds a second racer, with no player's controller, in the lane beside the player.</summary>
+        /// <summary>Adds a second racer with the same forms and no player's controller, in the lane beside the player.</summary>
         public bool OtherRacer { get; init; }
     }
 
@@ -98,8 +96,9 @@ internal sealed class LevelFixture
         var player = RacerTemplate.Create("Player", Color.Yellow);
         if (layout.Human) player.AddHuman();
         layout.AddForms?.Invoke(player);
-        if (layout.CameraRoot is { } root)
-            new SceneObject(PlayerController.CameraRootName, player.Root.Transform).Transform.LocalPosition = root;
+        var cameraRoot = player.Root.Transform.Find(PlayerController.CameraRootName)!;
+        if (layout.CameraRoot is { } placed) cameraRoot.LocalPosition = placed;
+        else cameraRoot.SetParent(null);
         player.Root.AddComponent<PlayerController>();
         player.Root.AddComponent<RacerController>();
 
@@ -108,5 +107,6 @@ internal sealed class LevelFixture
         var other = RacerTemplate.Create("Other", Color.Blue);
         other.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth, 0f, 0f);
         other.AddHuman();
+        layout.AddForms?.Invoke(other);
     }
 }

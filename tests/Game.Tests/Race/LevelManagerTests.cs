@@ -112,6 +112,17 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Equal(1, log.Count("Level 5 has no data asset at \"Config\\LevelConfig\\Level5\""));
     }
 
+    [Fact]
+    public void A_level_without_a_finish_says_so_when_it_is_created()
+    {
+        var host = new Tenform.Engine.Hosting.HeadlessHost();
+        using var log = Log.Capture();
+
+        host.World.Build(() => new SceneObject("LevelManager").AddComponent<LevelManager>().levelID = 8);
+
+        Assert.Equal(1, log.Count("Level 8 has no object tagged \"Finish\""));
+    }
+
     [Theory]
     [InlineData(1, 1f, 10f)]
     [InlineData(10, 1f, 10f)]

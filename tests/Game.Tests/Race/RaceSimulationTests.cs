@@ -1,9 +1,7 @@
 using State;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 public sealed class RaceSimulationTests : IDisposable
 {

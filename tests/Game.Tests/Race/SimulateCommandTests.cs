@@ -77,6 +77,21 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Contains("--level 1: there is no course for level 1; the levels are 2.", errors);
     }
 
+    [Fact]
+    public void A_level_whose_course_cannot_be_built_fails_the_run_saying_why()
+    {
+        using var content = new TestContent();
+        Directory.CreateDirectory(Path.Combine(content.Folder, "Levels"));
+        File.WriteAllText(Path.Combine(content.Folder, "Levels", "Level_1.json"), """{"stretches": [{"kind": "Road", "length": 30}]}""");
+
+        var (exit, output, errors) = Simulate("--level", "1", "--json");
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output);
+        Assert.Contains("level 1 cannot be raced", errors);
+        Assert.Contains("the course has no Finish", errors);
+    }
+
     [Theory]
     [InlineData(new[] { "--seed", "3" }, "--level is missing")]
     [InlineData(new[] { "--level", "0" }, "--level takes a level number from 1 to 20, not \"0\"")]

@@ -1,10 +1,8 @@
 using System.Numerics;
 using State;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Racer;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 public class FirstStretchTests
 {

@@ -1,11 +1,9 @@
 using State;
 using Tenform.Engine;
 using Tenform.Engine.Hosting;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Racer;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 public class RacerTemplateTests
 {

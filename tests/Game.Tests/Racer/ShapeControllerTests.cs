@@ -3,11 +3,9 @@ using Tenform.Engine;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Physics;
 using Tenform.Engine.Rendering;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Racer;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 public class ShapeControllerTests
 {

@@ -2,11 +2,9 @@ using System.Collections;
 using System.Numerics;
 using State;
 using Tenform.Engine;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Racer;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 public class TransformerTests
 {

@@ -1,19 +1,17 @@
 using Tenform.Engine;
 
-/// <summary>A built course: its plan, its root object, the four lanes with their start points, and the one finish across them.</summary>
-public sealed class Course
+/// <summary>A built course (under a root object "Course"): its plan, the four lanes with their start points, and the one finish across them.</summary>
+public sealed class BuiltCourse
 {
-    internal Course(CourseLayout layout, SceneObject root, IReadOnlyList<SceneObject> lanes, IReadOnlyList<Transform> starts, SceneObject finish)
+    internal BuiltCourse(CourseLayout layout, IReadOnlyList<SceneObject> lanes, IReadOnlyList<Transform> starts, SceneObject finish)
     {
         Layout = layout;
-        Root = root;
         Lanes = lanes;
         Starts = starts;
         Finish = finish;
     }
 
     public CourseLayout Layout { get; }
-    public SceneObject Root { get; }
 
     /// <summary>"Lane_0" (the player's) to "Lane_3", each holding its own copy of the stretches.</summary>
     public IReadOnlyList<SceneObject> Lanes { get; }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using Tenform.Engine.Raylib.Text;
+using Tenform.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace Tenform.Engine.Raylib.UI;
+
+/// <summary>
+/// The UI over the 3D view, kept as a picture the size of the window. Each frame the canvases
+/// are compared with the last frame's: only the pixels of graphics that look different are drawn
+/// again (all of them after a resize, a new font atlas or a graphic coming or going), and the
+/// picture is laid over the view where it has anything to show. A still menu costs a few
+/// textured rectangles; a moving bar costs its own area.
+/// </summary>
+internal sealed class UiLayer : IDisposable
+{
+    // Colour blends as usual while alpha adds up, so the picture holds premultiplied colour.
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private static readonly Raylib_cs.Color Transparent = new(0, 0, 0, 0);
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
+
+    private readonly GameFont font;
+    private readonly UiRenderer renderer;
+    private readonly List<Graphic> graphics = new();
+    private readonly RegionSet regions = new();
+    private List<GraphicSnapshot> shown = new();
+    private List<GraphicSnapshot> previous = new();
+    private List<PixelRect> ink = new();
+    private List<PixelRect> previousInk = new();
+    private RenderTexture2D picture;
+    private bool hasPicture;
+    private int pictureFontBuilds;
+
+    public UiLayer(GameFont font, UiRenderer renderer)
+    {
+        this.font = font;
+        this.renderer = renderer;
+    }
+
+    /// <summary>
+    /// Brings the picture up to date with the world's canvases; returns the draw calls made. Runs
+    /// before the frame's drawing starts, so the window's own drawing is never interrupted by a
+    /// switch to the picture (software renderers would draw the view in two passes).
+    /// </summary>
+    public int Prepare(World world, Vector2 windowSize)
+    {
+        Collect(world, windowSize);
+        if (shown.Count == 0) return 0;
+        int width = Math.Max(1, (int)windowSize.X), height = Math.Max(1, (int)windowSize.Y);
+        var window = new PixelRect(0, 0, width, height);
+        int calls = 0;
+        if (PrepareNewPicture(width, height) || font.Builds != pictureFontBuilds || shown.Count != previous.Count)
+        {
+            calls += Redraw(window, windowSize);
+        }
+        else
+        {
+            var dirty = DirtyArea().Intersect(window);
+            if (!dirty.IsEmpty) calls += Redraw(dirty, windowSize);
+        }
+        return calls;
+    }
+
+    private void Collect(World world, Vector2 windowSize)
+    {
+        (previous, shown) = (shown, previous);
+        (previousInk, ink) = (ink, previousInk);
+        shown.Clear();
+        ink.Clear();
+        graphics.Clear();
+        var canvases = UIEvents.For(world).Canvases;
+        for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(graphics);
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var snapshot = GraphicSnapshot.Of(graphics[i]);
+            if (snapshot.Text != null) font.Gather(snapshot.Text);
+            shown.Add(snapshot);
+        }
+        font.AddGathered();
+        for (int i = 0; i < shown.Count; i++) ink.Add(renderer.InkBounds(shown[i], windowSize));
+    }
+
+    // Where a graphic changed, both where it was and where it is now must be drawn again.
+    private PixelRect DirtyArea()
+    {
+        PixelRect dirty = default;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i] != previous[i] || ink[i] != previousInk[i]) dirty = dirty.Union(ink[i]).Union(previousInk[i]);
+        return dirty;
+    }
+
+    private bool PrepareNewPicture(int width, int height)
+    {
+        if (hasPicture && picture.Texture.Width == width && picture.Texture.Height == height) return false;
+        if (hasPicture) UnloadRenderTexture(picture);
+        picture = LoadRenderTexture(width, height);
+        hasPicture = true;
+        return true;
+    }
+
+    private int Redraw(PixelRect area, Vector2 windowSize)
+    {
+        BeginTextureMode(picture);
+        BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        ClearBackground(Transparent);
+        EndScissorMode();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        int calls = renderer.Draw(shown, ink, area, windowSize);
+        EndBlendMode();
+        EndTextureMode();
+        pictureFontBuilds = font.Builds;
+        regions.Clear();
+        for (int i = 0; i < ink.Count; i++) regions.Add(ink[i]);
+        return calls;
+    }
+
+    /// <summary>Lays the picture over what is drawn so far, where it shows anything; returns the draw calls made.</summary>
+    public int Composite()
+    {
+        if (shown.Count == 0 || !hasPicture) return 0;
+        var texture = picture.Texture;
+        var list = regions.Regions;
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i].Intersect(new PixelRect(0, 0, texture.Width, texture.Height));
+            if (r.IsEmpty) continue;
+            // Render targets are stored bottom row first: flip the source to read the region upright.
+            var source = new Rectangle(r.X, texture.Height - r.Y - r.Height, r.Width, -r.Height);
+            DrawTextureRec(texture, source, new Vector2(r.X, r.Y), White);
+        }
+        EndBlendMode();
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        if (hasPicture) UnloadRenderTexture(picture);
+        hasPicture = false;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tenform.Engine.Hosting;
+using Tenform.Engine.Raylib.Rendering;
+using Tenform.Engine.Rendering;
+
+namespace Tenform.Engine.Tests.Rendering;
+
+public class CourseBatchTests
+{
+    private static readonly MeshData Box = PrimitiveGeometry.Create(PrimitiveMesh.Box);
+
+    private static MeshRenderer Piece(Vector3 at, Vector3 size, Color color, string? texture = null, Vector3? scale = null)
+    {
+        var obj = new SceneObject("Piece");
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = scale ?? Vector3.One;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.TexturePath = texture;
+        renderer.Static = true;
+        return renderer;
+    }
+
+    [Fact]
+    public void Pieces_are_merged_in_world_space_with_their_colours()
+    {
+        _ = new HeadlessHost();
+        var road = Piece(new Vector3(0, -0.5f, 10), new Vector3(4, 1, 20), Color.Gray);
+        var snow = Piece(new Vector3(4, -0.5f, 10), new Vector3(4, 1, 20), Color.White, scale: new Vector3(1, 2, 1));
+
+        var batch = Assert.Single(CourseBatches.Build(new[] { road, snow }, _ => Box));
+        var chunk = Assert.Single(batch.Chunks);
+
+        Assert.Equal(2 * Box.VertexCount, chunk.Positions.Count);
+        Assert.Equal(2 * Box.Indices.Length, chunk.Indices.Count);
+        var roadPoints = chunk.Positions.Take(Box.VertexCount).ToList();
+        Assert.Equal(-2f, roadPoints.Min(p => p.X), 4);
+        Assert.Equal(20f, roadPoints.Max(p => p.Z), 4);
+        var snowPoints = chunk.Positions.Skip(Box.VertexCount).ToList();
+        Assert.Equal(-1.5f, snowPoints.Min(p => p.Y), 4); // the transform's scale stretches the mesh size
+        Assert.Equal(0.5f, snowPoints.Max(p => p.Y), 4);
+        Assert.All(chunk.Colors.Take(Box.VertexCount), c => Assert.Equal(Color.Gray, c));
+        Assert.All(chunk.Colors.Skip(Box.VertexCount), c => Assert.Equal(Color.White, c));
+        Assert.All(chunk.Indices.Skip(Box.Indices.Length), index => Assert.InRange(index, Box.VertexCount, 2 * Box.VertexCount - 1));
+    }
+
+    [Fact]
+    public void Stretched_pieces_keep_unit_normals_square_to_their_faces()
+    {
+        _ = new HeadlessHost();
+        var ramp = Piece(Vector3.Zero, new Vector3(2, 1, 8), Color.Gray);
+        ramp.Transform.LocalEulerAngles = new Vector3(-20, 0, 0);
+
+        var chunk = CourseBatches.Build(new[] { ramp }, _ => Box)[0].Chunks[0];
+
+        var top = chunk.Normals[Box.Normals.ToList().FindIndex(n => n.Y > 0.9f)];
+        Assert.Equal(1f, top.Length(), 4);
+        // A ramp pitched up by 20 degrees has its top facing up and back by 20 degrees.
+        Assert.Equal(MathF.Cos(20f * MathF.PI / 180f), top.Y, 3);
+        Assert.Equal(-MathF.Sin(20f * MathF.PI / 180f), top.Z, 3);
+    }
+
+    [Fact]
+    public void A_mirroring_placement_keeps_triangles_facing_out()
+    {
+        _ = new HeadlessHost();
+        var mirrored = Piece(Vector3.Zero, Vector3.One, Color.Gray, scale: new Vector3(-1, 1, 1));
+
+        var chunk = CourseBatches.Build(new[] { mirrored }, _ => Box)[0].Chunks[0];
+
+        for (int t = 0; t < chunk.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (chunk.Positions[chunk.Indices[t]], chunk.Positions[chunk.Indices[t + 1]], chunk.Positions[chunk.Indices[t + 2]]);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), chunk.Normals[chunk.Indices[t]]) > 0f, $"triangle {t / 3} turned inside out");
+        }
+    }
+
+    [Fact]
+    public void Each_texture_gets_its_own_batch_and_untextured_pieces_share_one()
+    {
+        _ = new HeadlessHost();
+        var pieces = new[]
+        {
+            Piece(Vector3.Zero, Vector3.One, Color.Red),
+            Piece(Vector3.One, Vector3.One, Color.White, "Sprites/Snow"),
+            Piece(Vector3.Zero, Vector3.One, Color.Blue),
+            Piece(Vector3.One, Vector3.One, Color.White, "Sprites/Sand"),
+            Piece(Vector3.One, Vector3.One, Color.White, "Sprites/Snow"),
+        };
+
+        var batches = CourseBatches.Build(pieces, _ => Box);
+
+        Assert.Equal(new string?[] { null, "Sprites/Snow", "Sprites/Sand" }, batches.Select(b => b.TexturePath));
+        Assert.Equal(new[] { 2, 2, 1 }, batches.Select(b => b.Chunks[0].Positions.Count / Box.VertexCount));
+    }
+
+    [Fact]
+    public void A_long_course_is_split_where_16_bit_indices_run_out()
+    {
+        _ = new HeadlessHost();
+        const int pieces = 3000; // 72,000 vertices
+        var course = new MeshRenderer[pieces];
+        for (int i = 0; i < pieces; i++) course[i] = Piece(new Vector3(0, 0, i), Vector3.One, Color.Gray);
+
+        var chunks = CourseBatches.Build(course, _ => Box)[0].Chunks;
+
+        Assert.Equal(2, chunks.Count);
+        Assert.Equal(pieces * Box.VertexCount, chunks.Sum(c => c.Positions.Count));
+        Assert.All(chunks, c => Assert.True(c.Positions.Count <= CourseBatch.MaxVerticesPerChunk));
+        Assert.All(chunks, c => Assert.True(c.Indices.Max() < c.Positions.Count));
+        // No piece is cut in two: each chunk holds whole boxes.
+        Assert.All(chunks, c => Assert.Equal(0, c.Positions.Count % Box.VertexCount));
+    }
+}
