@@ -135,6 +135,14 @@ internal static class Pieces
             new Vector3(LaneWidth, DeckThickness, 4f));
     }
 
+    /// <summary>A collider of a tag outside every scene, for the contact lists a case fills by hand.</summary>
+    public static Collider Contact(string tag)
+    {
+        var obj = SceneObject.CreateTemplate(tag + "Piece");
+        obj.Tag = tag;
+        return obj.AddComponent<BoxCollider>();
+    }
+
     private static SceneObject Obstacle(string name, float z0, float ground, float height)
     {
         var obstacle = Piece(name, "Obstacle", new Vector3(0f, ground, z0 + ObstacleDepth * 0.5f), null);
