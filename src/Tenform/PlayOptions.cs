@@ -3,11 +3,14 @@ namespace Tenform;
 /// <summary>The choices of the command line for a windowed run.</summary>
 public sealed record PlayOptions
 {
-    /// <summary>The scene to open; none opens the start page (or the sandbox until there is one).</summary>
+    /// <summary>The scene to open; none opens the start page.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>The level to race straight away, without the screens before a race.</summary>
+    /// <summary>The level to enter straight away, skipping the start page.</summary>
     public int? Level { get; init; }
+
+    /// <summary>The level plays itself, as the simulate command's autopilot plays it.</summary>
+    public bool Autoplay { get; init; }
 
     public string? ScreenshotFile { get; init; }
 

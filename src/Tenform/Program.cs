@@ -15,7 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.RunOnConsole(args[1..]);
         PlayOptions options;
         try
         {
@@ -45,7 +45,7 @@ public static class Program
 
         var world = new World();
         SceneCatalogue.RegisterAll(world.Scenes);
-        var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene(world.Scenes);
+        var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"tenform: there is no scene named \"{scene}\"; the scenes are {string.Join(", ", world.Scenes.Names)}.");
@@ -64,7 +64,11 @@ public static class Program
             return ExitFailed;
         }
         world.LoadSceneNow(scene);
-        if (options.Level != null) new SceneObject("RaceStarter").AddComponent<RaceStarter>();
+        if (options.Autoplay)
+        {
+            new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+            PlayerController.instance?.SceneObject.AddComponent<Autopilot>();
+        }
         if (options.BenchFrames is { } frames)
         {
             var result = host.Benchmark(frames);

@@ -6,16 +6,15 @@ namespace Tenform;
 /// <summary>The scenes the program can open, and which one it opens when none is named.</summary>
 public static class SceneCatalogue
 {
-    public const string StartPage = "StartPage";
-
     public static void RegisterAll(SceneRegistry scenes)
     {
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(BoxCourseScene.Name, BoxCourseScene.Build);
+        scenes.Register(StartPageScene.Name, StartPageScene.Build);
         RaceLevels.Register(scenes);
         ScreenPreviews.Register(scenes);
     }
 
-    /// <summary>The start page once the game has one; the sandbox until then.</summary>
-    public static string DefaultScene(SceneRegistry scenes) => scenes.Contains(StartPage) ? StartPage : SandboxScene.Name;
+    /// <summary>The scene a plain <c>tenform</c> opens.</summary>
+    public const string DefaultScene = StartPageScene.Name;
 }

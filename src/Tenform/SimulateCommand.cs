@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Storage;
@@ -25,6 +26,13 @@ public static class SimulateCommand
         """;
 
     private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, bool Json, bool Help);
+
+    /// <summary>The command as the program runs it, on the console.</summary>
+    public static int RunOnConsole(IReadOnlyList<string> args)
+    {
+        CompileAhead(args);
+        return Run(args, Console.Out, Console.Error);
+    }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -71,6 +79,36 @@ public static class SimulateCommand
         if (parsed.Json) WriteJson(result, output);
         else WriteText(result, output);
         return result.AllFinished ? Program.ExitOk : Program.ExitFailed;
+    }
+
+    /// <summary>
+    /// Most of a short race's wall time goes to compiling the game's code as it first runs. The
+    /// runtime notes what a race of this level compiled and, on the next run, compiles it on other
+    /// cores while the level is built.
+    /// </summary>
+    private static void CompileAhead(IReadOnlyList<string> args)
+    {
+        int at = IndexOf(args, "--level");
+        var level = at >= 0 && at + 1 < args.Count ? args[at + 1] : "";
+        if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return;
+        var folder = Path.Combine(SettingsStore.DefaultFolder(), "jit");
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile($"simulate-level{number}.jitprofile");
+    }
+
+    private static int IndexOf(IReadOnlyList<string> args, string flag)
+    {
+        for (int i = 0; i < args.Count; i++)
+            if (args[i] == flag) return i;
+        return -1;
     }
 
     private static Arguments Parse(IReadOnlyList<string> args)

@@ -21,9 +21,6 @@ internal sealed class CourseBatchRenderer : IDisposable
         shapeOf = library.Shape;
     }
 
-    /// <summary>Meshes drawn for the static set; each is one draw call.</summary>
-    public int MeshCount => uploaded.Count;
-
     public int Draw(RenderRegistry registry, SurfaceMaterial material)
     {
         if (registry != builtFor || registry.StaticVersion != builtVersion) Rebuild(registry);

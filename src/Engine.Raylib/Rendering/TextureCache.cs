@@ -4,14 +4,14 @@ using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Rendering;
 
-/// <summary>Pictures of the content folder on the graphics card, loaded by content path on first use.</summary>
+/// <summary>Pictures on the graphics card, loaded on first use by content path (meshes) or file path (sprites).</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private static readonly string[] Extensions = { ".png", ".jpg", "" };
+    private static readonly string[] Extensions = { ".png", ".jpg" };
 
     private readonly Dictionary<string, Texture2D?> textures = new();
 
-    /// <summary>The texture at a content path, or none (logged once) when there is no such picture.</summary>
+    /// <summary>The texture at a path, or none (logged once) when there is no such picture.</summary>
     public Texture2D? Get(string path)
     {
         if (textures.TryGetValue(path, out var known)) return known;
@@ -20,8 +20,10 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    // A rooted path names a file (sprites read from the content folder carry theirs); any other is a content path.
     private static Texture2D? Load(string path)
     {
+        if (Path.IsPathRooted(path)) return File.Exists(path) ? Upload(path) : Missing(path);
         string key;
         try
         {
@@ -36,13 +38,22 @@ internal sealed class TextureCache : IDisposable
         foreach (var ext in Extensions)
         {
             var file = full + ext;
-            if (!File.Exists(file) || (ext.Length == 0 && Path.GetExtension(file).Length == 0)) continue;
-            var texture = LoadTexture(file);
-            if (texture.Id == 0) break;
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
+            if (File.Exists(file)) return Upload(file);
         }
+        return Missing(path);
+    }
+
+    private static Texture2D? Upload(string file)
+    {
+        var texture = LoadTexture(file);
+        if (texture.Id == 0) return Missing(file);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static Texture2D? Missing(string path)
+    {
         Log.Warning($"Picture not found: \"{path}\"");
         return null;
     }

@@ -25,12 +25,11 @@ public static class SandboxScene
     private static readonly Color Ink = new(38, 50, 72);
     private static readonly Color Accent = new(255, 138, 40);
 
-    private static readonly (string Chinese, string English, Color Color)[] Forms =
+    private static readonly (string Chinese, string English, string Picture)[] Forms =
     {
-        ("人", "Human", new(255, 196, 120)), ("汽车", "Car", new(240, 90, 90)), ("摩托", "Bike", new(255, 160, 60)),
-        ("钻机", "Drill", new(150, 130, 120)), ("沙地车", "Sand", new(232, 200, 120)), ("火车", "Train", new(110, 130, 200)),
-        ("船", "Boat", new(70, 170, 230)), ("雪地车", "Snow", new(200, 225, 250)), ("直升机", "Heli", new(120, 200, 120)),
-        ("滑翔机", "Glider", new(190, 140, 230)),
+        ("人", "Human", "Human"), ("汽车", "Car", "Car"), ("摩托", "Bike", "Bike"), ("钻机", "Drill", "Drill"),
+        ("沙地车", "Sand", "SandMobile"), ("火车", "Train", "Train"), ("船", "Boat", "Boat"), ("雪地车", "Snow", "SnowMobile"),
+        ("直升机", "Heli", "Heli"), ("滑翔机", "Glider", "Glider"),
     };
 
     /// <summary>The text the label shows after the button has been pressed this many times.</summary>
@@ -87,11 +86,16 @@ public static class SandboxScene
             (PrimitiveMesh.Capsule, new Vector3(-1.3f, 1.2f, 8f), new Vector3(0.8f), new Color(120, 210, 120)),
             (PrimitiveMesh.Cone, new Vector3(1.3f, 1f, 8f), new Vector3(1.2f, 1.5f, 1.2f), new Color(200, 120, 230)),
         };
+        var pieces = new Dictionary<PrimitiveMesh, MeshRenderer>();
         foreach (var (mesh, at, size, color) in shapes)
         {
-            var piece = Piece(mesh.ToString(), mesh, at, size, color, isStatic: false);
-            piece.SceneObject.AddComponent<Spinner>();
+            pieces[mesh] = Piece(mesh.ToString(), mesh, at, size, color, isStatic: false);
+            pieces[mesh].SceneObject.AddComponent<Spinner>();
         }
+        // The box wears a picture, for the textured path.
+        var box = pieces[PrimitiveMesh.Box];
+        box.TexturePath = "Sprites/Forms/Car";
+        box.Color = Color.White;
 
         var effect = new SceneObject("Burst");
         effect.Transform.Position = new Vector3(0f, 2.2f, 6f);
@@ -134,9 +138,9 @@ public static class SandboxScene
         var slider = BuildSlider(panel.Transform);
         burst.SceneObject.AddComponent<RepeatingBurst>().Progress = slider;
 
-        var button = Box("Button", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(560, 120), Accent);
-        Outlined(button, Ink, 4f);
-        var caption = Text("Caption", button.Transform, "点我  Tap me", 56f, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 120), Color.White);
+        var button = Box("Button", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(540, 180), Color.White);
+        button.Sprite = AssetStore.Load<Sprite>("Sprites/UI/ButtonOrange");
+        var caption = Text("Caption", button.Transform, "点我  Tap me", 56f, new Vector2(0.5f), new Vector2(0, 10), new Vector2(540, 120), Color.White);
         Outlined(caption, new Color(150, 70, 10), 3f);
         int presses = 0;
         button.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
@@ -182,11 +186,13 @@ public static class SandboxScene
         scroll.Content = content;
         for (int i = 0; i < 2 * Forms.Length; i++)
         {
-            var (chinese, english, color) = Forms[i % Forms.Length];
-            var cell = Box("Item" + (i + 1), content.Transform, new Vector2(0f, 1f), Vector2.Zero, grid.CellSize, color);
-            Outlined(cell, new Color(255, 255, 255, 200), 3f);
-            var label = Text("Name", cell.Transform, $"{i + 1}. {chinese}\n{english}", 44f, new Vector2(0.5f), Vector2.Zero, grid.CellSize, Color.White);
-            Outlined(label, Ink, 3f);
+            var (chinese, english, picture) = Forms[i % Forms.Length];
+            var cell = Box("Item" + (i + 1), content.Transform, new Vector2(0f, 1f), Vector2.Zero, grid.CellSize, Color.White);
+            Outlined(cell, new Color(200, 210, 228), 3f);
+            var badge = Box("Picture", cell.Transform, new Vector2(0f, 0.5f), new Vector2(75, 0), new Vector2(130, 130), Color.White);
+            badge.Sprite = AssetStore.Load<Sprite>("Sprites/Forms/" + picture);
+            badge.PreserveAspect = true;
+            Text("Name", cell.Transform, $"{chinese}\n{english}", 40f, new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(150, 150), Ink);
         }
     }
 

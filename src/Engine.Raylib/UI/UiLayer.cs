@@ -39,9 +39,6 @@ internal sealed class UiLayer : IDisposable
         this.renderer = renderer;
     }
 
-    /// <summary>Pixels drawn into the picture so far, for telling a still UI from a busy one.</summary>
-    public long PixelsRedrawn { get; private set; }
-
     /// <summary>
     /// Brings the picture up to date with the world's canvases; returns the draw calls made. Runs
     /// before the frame's drawing starts, so the window's own drawing is never interrupted by a
@@ -51,7 +48,7 @@ internal sealed class UiLayer : IDisposable
     {
         Collect(world, windowSize);
         if (shown.Count == 0) return 0;
-        int width = (int)windowSize.X, height = (int)windowSize.Y;
+        int width = Math.Max(1, (int)windowSize.X), height = Math.Max(1, (int)windowSize.Y);
         var window = new PixelRect(0, 0, width, height);
         int calls = 0;
         if (PrepareNewPicture(width, height) || font.Builds != pictureFontBuilds || shown.Count != previous.Count)
@@ -98,7 +95,7 @@ internal sealed class UiLayer : IDisposable
     {
         if (hasPicture && picture.Texture.Width == width && picture.Texture.Height == height) return false;
         if (hasPicture) UnloadRenderTexture(picture);
-        picture = LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
+        picture = LoadRenderTexture(width, height);
         hasPicture = true;
         return true;
     }
@@ -115,7 +112,6 @@ internal sealed class UiLayer : IDisposable
         EndBlendMode();
         EndTextureMode();
         pictureFontBuilds = font.Builds;
-        PixelsRedrawn += (long)area.Width * area.Height;
         regions.Clear();
         for (int i = 0; i < ink.Count; i++) regions.Add(ink[i]);
         return calls;

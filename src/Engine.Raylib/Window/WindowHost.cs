@@ -50,8 +50,6 @@ public sealed class WindowHost : IDisposable
     /// <summary>Whether sounds reach a device (false: the silent backend keeps their timing).</summary>
     public bool HasSound => audio != null;
 
-    public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }
-
     /// <summary>The font the UI is drawn in.</summary>
     public GameFont Font => font ?? throw new InvalidOperationException("The window is not open.");
 
@@ -104,7 +102,8 @@ public sealed class WindowHost : IDisposable
         HandleWindowKeys();
 
         var drawStart = Stopwatch.GetTimestamp();
-        int width = GetScreenWidth(), height = GetScreenHeight();
+        // A minimised window reports no pixels; it is drawn as one so nothing divides by zero.
+        int width = Math.Max(1, GetScreenWidth()), height = Math.Max(1, GetScreenHeight());
         int calls = ui!.Prepare(World, new Vector2(width, height));
         BeginDrawing();
         calls += scene!.Draw(World, width, height);

@@ -106,7 +106,15 @@ public sealed class SceneObject
         component.SceneObject = this;
         components.Add(component);
         World?.OnComponentAdded(component);
+        AddRequiredComponents(component.GetType());
         return component;
+    }
+
+    /// <summary>Adds, after a component, each component its type requires that the object lacks.</summary>
+    private void AddRequiredComponents(Type type)
+    {
+        foreach (RequireComponentAttribute required in type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true))
+            if (GetComponent(required.Type) == null) AddComponent(required.Type);
     }
 
     internal void AddComponentRaw(Component component)

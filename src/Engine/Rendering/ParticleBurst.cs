@@ -47,9 +47,6 @@ public sealed class ParticleBurst : Component
             particles[liveCount++] = new Particle(origin, RandomDirection(random) * Speed, 0f, Lifetime);
     }
 
-    /// <summary>Removes every particle at once.</summary>
-    public void Clear() => liveCount = 0;
-
     /// <summary>The colour a particle is drawn in: the burst's colour, fading out over the last half of its life.</summary>
     public Color ColorOf(in Particle particle)
     {

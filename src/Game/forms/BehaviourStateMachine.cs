@@ -74,6 +74,8 @@ public class BehaviourStateMachine : StateMachine
         GrowIn();
         base.UpdateState();
         tsm.avatarPos = Transform.Position;
+        // A computer racer thinks once its form has moved for the frame.
+        tsm.bot?.UpdateState();
     }
 
     /// <summary>Pops the movement states, hands position and velocity to the racer and hides the form.</summary>

@@ -1,18 +1,20 @@
 using System.Numerics;
 using State;
 using Tenform.Engine;
+using Tenform.Engine.Physics;
 
 /// <summary>
-/// Drives the player's racer as a player would, through the form buttons: it takes the offered form
-/// that is fastest on the surface ahead, or, when that form cannot move where the racer stands, the
-/// fastest form on the surface under it. Used by the simulate command to race a level unattended.
+/// Drives the player's racer as a player would, tapping the form buttons (on a level without
+/// screens it changes form directly): it takes the offered form that is fastest on the surface
+/// ahead, or, when that form cannot move where the racer stands, the fastest form on the surface
+/// under it. Used by the simulate command to race a level unattended.
 /// </summary>
 public sealed class Autopilot : Component
 {
     /// <summary>A new form takes this long to grow in before it is fully there.</summary>
     private const float GrowInTime = 0.1f;
 
-    /// <summary>It never looks less far ahead than this, so a slow form still sees what comes.</summary>
+    /// <summary>It never looks less far beyond the form's nose than this, so a slow form still sees what comes.</summary>
     private const float MinLookAhead = 1f;
 
     /// <summary>Sensors look from this high above the racer's position, as the forms' own sensors do.</summary>
@@ -48,7 +50,7 @@ public sealed class Autopilot : Component
         int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
         if (choice < 0 || forms[choice] == current.GetType()) return;
         stillFor = 0f;
-        player.SetForm(choice);
+        if (!ScreenPilot.TapForm(World!, choice)) player.SetForm(choice);
     }
 
     private int ChooseForm(Type[] forms, BehaviourStateMachine current, RoadType under, RoadType ahead, bool stalled)
@@ -63,11 +65,14 @@ public sealed class Autopilot : Component
 
     /// <summary>
     /// The surface the racer meets next: a face or obstacle in its way, else the ground ahead. It looks
-    /// as far as the racer goes while a change of form takes, so a new form is there just in time.
+    /// beyond the form's nose as far as the racer goes while a change of form takes, so a new form
+    /// is there just in time.
     /// </summary>
     private RoadType ReadAhead(Vector3 origin, BehaviourStateMachine current, RoadType under)
     {
-        float reach = MathF.Max(MinLookAhead, current.GetSpeed(under) * ChangeTime(current));
+        var body = current.GetComponent<Collider>();
+        float nose = body == null ? 0f : MathF.Max(0f, body.Bounds.Max.Z - origin.Z);
+        float reach = nose + MathF.Max(MinLookAhead, current.GetSpeed(under) * ChangeTime(current));
         if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay, out _)) return inTheWay;
         var above = origin + new Vector3(0f, LookDownHeight, reach);
         return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;

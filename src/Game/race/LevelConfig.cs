@@ -5,13 +5,19 @@ using Tenform.Engine.Assets;
 /// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
 public sealed class LevelConfig : DataAsset
 {
-    /// <summary>
-    /// The form class of each vehicle type. Each form joins this table when it is written; until
-    /// then its vehicle type stands for the human form, as any type outside the table does.
-    /// </summary>
+    /// <summary>The form class of each vehicle type.</summary>
     private static readonly Dictionary<VehicleType, Type> formClasses = new()
     {
+        [VehicleType.Bike] = typeof(BikeStateMachine),
+        [VehicleType.Boat] = typeof(BoatStateMachine),
+        [VehicleType.Car] = typeof(CarStateMachine),
+        [VehicleType.Drill] = typeof(DrillStateMachine),
+        [VehicleType.Glider] = typeof(GlideStateMachine),
+        [VehicleType.Heli] = typeof(HelicopterStateMachine),
         [VehicleType.Human] = typeof(HumanStateMachine),
+        [VehicleType.SandMobile] = typeof(OffRoadStateMachine),
+        [VehicleType.SnowMobile] = typeof(SnowMobileStateMachine),
+        [VehicleType.Train] = typeof(TrainStateMachine),
     };
 
     [JsonRequired]

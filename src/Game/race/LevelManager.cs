@@ -26,6 +26,9 @@ public sealed partial class LevelManager : Component
     public LevelConfig? config;
     private float roadLength;
 
+    /// <summary>The three computer racers, "Bot_1" to "Bot_3" under "Bot"; none on a level raced alone.</summary>
+    public BotController? bot1, bot2, bot3;
+
     /// <summary>The racers that have passed the finish, in finishing order.</summary>
     public List<SceneObject> rankList = new();
     public bool raceBegin;
@@ -62,6 +65,7 @@ public sealed partial class LevelManager : Component
         config = loaded;
         inited = true;
         StartLevelScreens();
+        FindBots();
     }
 
     /// <summary>Lets every racer go: the end of the countdown.</summary>
@@ -71,6 +75,10 @@ public sealed partial class LevelManager : Component
         raceBegin = true;
         rankList = new List<SceneObject>();
         player.raceStart = true;
+        if (bot1 == null) return;
+        bot1.tsm.raceStart = true;
+        bot2!.tsm.raceStart = true;
+        bot3!.tsm.raceStart = true;
     }
 
     /// <summary>The finish test: a racer beyond the course length is ranked and stopped, the player first.</summary>
@@ -86,6 +94,35 @@ public sealed partial class LevelManager : Component
             ShowFinishScreen(rank);
             KeepBestRank(rank);
         }
+        if (bot1 == null) return;
+        // Bots crossing in the same frame are ranked in their order.
+        RankIfFinished(bot1.tsm);
+        RankIfFinished(bot2!.tsm);
+        RankIfFinished(bot3!.tsm);
+    }
+
+    private void RankIfFinished(TransformerStateMachine bot)
+    {
+        if (bot.avatarPos.Z <= roadLength || !bot.raceStart) return;
+        rankList.Add(bot.SceneObject);
+        bot.raceStart = false;
+    }
+
+    /// <summary>The computer racers, the children "Bot_1" to "Bot_3" of the object "Bot", when the level has one.</summary>
+    private void FindBots()
+    {
+        var group = World!.Find(BotRacers.GroupName);
+        if (group == null) return;
+        bot1 = FindBot(group, 1);
+        bot2 = FindBot(group, 2);
+        bot3 = FindBot(group, 3);
+    }
+
+    private BotController FindBot(SceneObject group, int number)
+    {
+        var name = BotRacers.BotName(number);
+        return group.Transform.Find(name)?.SceneObject.GetComponent<BotController>()
+            ?? throw new InvalidOperationException($"Level {levelID}: \"{BotRacers.GroupName}\" has no child \"{name}\" with a bot controller.");
     }
 
     /// <summary>Loads the next level's scene; on the last level it stays where it is.</summary>

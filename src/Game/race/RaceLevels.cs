@@ -1,24 +1,35 @@
 using Tenform.Engine;
+using Tenform.Engine.Assets;
 
 /// <summary>
 /// The level scenes as they are raced: each level's course with its level manager and the player's
-/// racer at the first lane's start. Computer racers join when the course's "Bot" group is built.
+/// racer, a copy of the racer template with all ten forms, at the first lane's start, and the
+/// computer racers in the other three lanes.
 /// </summary>
 public static class RaceLevels
 {
+    public const string PlayerName = "Player";
     private static readonly Color PlayerColor = Color.Yellow;
 
-    /// <summary>Registers every level that has a course; answers their numbers.</summary>
-    public static IReadOnlyList<int> Register(SceneRegistry scenes) => LevelScenes.Register(scenes, AddRace);
+    /// <summary>Registers every level that has a course, and the racer template they copy; answers the levels' numbers.</summary>
+    public static IReadOnlyList<int> Register(SceneRegistry scenes)
+    {
+        RacerTemplate.Register();
+        return LevelScenes.Register(scenes, AddRace);
+    }
 
     private static void AddRace(LevelScene scene)
     {
         new SceneObject("LevelManager").AddComponent<LevelManager>().levelID = scene.Level;
 
-        var player = RacerTemplate.Create("Player", PlayerColor);
-        player.Root.Transform.Position = scene.Course.Starts[0].Position;
-        player.AddHuman();
-        player.Root.AddComponent<PlayerController>();
-        player.Root.AddComponent<RacerController>();
+        var template = AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)
+            ?? throw new InvalidOperationException($"There is no racer template \"{RacerTemplate.TemplateName}\".");
+        var player = SceneObject.Instantiate(template);
+        player.Name = PlayerName;
+        player.Transform.Position = scene.Course.Starts[0].Position;
+        player.GetComponent<RacerPaint>()!.Paint(PlayerColor);
+        player.AddComponent<PlayerController>();
+        player.AddComponent<RacerController>();
+        BotRacers.Place(scene);
     }
 }

@@ -5,11 +5,14 @@ using Tenform.Engine.Hosting;
 
 /// <summary>
 /// Races a level headless, in fixed frames of 1/60 s as fast as the machine allows: loads the level
-/// scene, lets the racers go as the countdown would, and runs until every racer has finished or the
-/// time is up. The caller opens the settings store the race's best rank is kept in.
+/// scene, goes through its screens to the start as a player would, and runs until every racer has
+/// finished or the time is up. The caller opens the settings store the race's best rank is kept in.
 /// </summary>
 public sealed class RaceSimulation
 {
+    /// <summary>The card spins, the booster panel and the countdown take well under this.</summary>
+    private const float MaxSecondsToStart = 30f;
+
     private readonly Action<SceneRegistry> registerScenes;
 
     /// <param name="registerScenes">registers the level scenes in a fresh world</param>
@@ -36,9 +39,9 @@ public sealed class RaceSimulation
         var tracks = Racers(host.World);
         if (options.Autopilot) PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
 
+        ReachTheStart(host, level);
         var clock = host.World.Clock;
         var wall = Stopwatch.StartNew();
-        level.RaceBegin();
         var start = clock.ScaledTime;
         int ranked = 0;
         while (ranked < tracks.Count && clock.ScaledTime - start < options.MaxSeconds - 1e-6)
@@ -53,6 +56,22 @@ public sealed class RaceSimulation
         var results = new RacerResult[tracks.Count];
         for (int i = 0; i < results.Length; i++) results[i] = tracks[i].Result();
         return new SimulationResult(options.Level, options.Seed, clock.ScaledTime - start, wall.Elapsed.TotalSeconds, results);
+    }
+
+    /// <summary>
+    /// Goes through the screens before the race, pressing their buttons, until the countdown lets the
+    /// racers go; a level without screens is started at once, as the countdown would.
+    /// </summary>
+    private static void ReachTheStart(HeadlessHost host, LevelManager level)
+    {
+        if (!ScreenPilot.HasScreens(host.World))
+        {
+            level.RaceBegin();
+            return;
+        }
+        new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+        if (!host.RunUntil(() => level.raceBegin, (int)(MaxSecondsToStart / host.FrameTime)))
+            throw new InvalidOperationException($"The race did not begin within {MaxSecondsToStart} s of going through the screens; see the log.");
     }
 
     /// <summary>The racers of the level: the player's first, then the others in scene order.</summary>

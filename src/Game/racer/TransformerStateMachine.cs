@@ -17,6 +17,9 @@ public class TransformerStateMachine : StateMachine
     public bool transforming;
     public ParticleBurst? particle;
     public SoundPlayer? sfx;
+
+    /// <summary>The computer racer's mind, on the racer's own object; none for the player's racer.</summary>
+    public BotController? bot;
     public bool raceStart;
 
     /// <summary>Whether the current form is exactly the human form; false before any form is current.</summary>
@@ -30,10 +33,12 @@ public class TransformerStateMachine : StateMachine
         Init();
     }
 
-    /// <summary>Collects the forms and queues the human form, which starts once the race is on.</summary>
+    /// <summary>Readies a computer racer's mind, collects the forms and queues the human form, which starts once the race is on.</summary>
     public override void Init()
     {
+        bot = GetComponent<BotController>();
         startingState = GetComponentInChildren<HumanStateMachine>();
+        bot?.Init();
         CollectAllState<BehaviourStateMachine>();
         ResetQueueAndStack();
     }

@@ -5,7 +5,8 @@ using Tenform.Engine.Rendering;
 
 /// <summary>
 /// Builds the scene of one level from its course file "Levels/Level_{n}": the course, the "Audio"
-/// object, a camera that follows, sunlight, and then whatever racers the racer factory places.
+/// object, a camera that follows, sunlight, whatever racers the racer factory places, and the
+/// screens over the race.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -38,6 +39,7 @@ public static class LevelSceneBuilder
 
         var scene = new LevelScene(level, course, camera, audio);
         racers?.Invoke(scene);
+        RaceScreenLayout.Build();
         return scene;
     }
 }

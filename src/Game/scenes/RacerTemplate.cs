@@ -36,7 +36,7 @@ public sealed class RacerTemplate
     private static readonly Vector3 WheelSensorSize = new(0.3f, WheelSensorDepth, 0.4f);
 
     /// <summary>How much of its fall speed the glider's body loses each physics step: it sinks slowly.</summary>
-    private const float GliderDrag = 0.04f;
+    private const float GliderDrag = 0.1f;
 
     private RacerTemplate(SceneObject root, Color color)
     {

@@ -82,7 +82,7 @@ public sealed class SandboxWindowTests : IDisposable
         var message = world.Find("Message")!.GetComponent<Label>()!;
         var button = world.Find("Button")!.GetComponent<UIRect>()!;
 
-        pointer.Tap(WindowPoint(button, new Vector2(0, 150))); // the panel just above the button
+        pointer.Tap(WindowPoint(button, new Vector2(0, 150))); // just above the button
         host.RunFrames(3);
         Assert.Equal(SandboxScene.Greeting, message.Text);
         var before = Frame("before");
@@ -96,6 +96,32 @@ public sealed class SandboxWindowTests : IDisposable
         int changed = after.PixelsDifferingFrom(before, (int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         output.WriteLine($"{changed} pixels of the label changed");
         Assert.True(changed > 500, "the label's new text did not reach the screen");
+    }
+
+    [Fact]
+    public void After_a_resize_the_view_and_the_UI_fill_the_new_window_and_taps_still_land()
+    {
+        if (!Display.Check(output)) return;
+        var world = OpenSandbox();
+        var pointer = new ScriptedPointer();
+        world.FrameStartSystems.Insert(1, pointer);
+        host!.RunFrames(2);
+
+        Raylib_cs.Raylib.SetWindowSize(960, 600);
+        host.RunFrames(3);
+        var picture = Frame("resized");
+
+        Assert.Equal((960, 600), (picture.Width, picture.Height));
+        Assert.Equal(new Vector2(960, 600), InputState.Current.WindowSize);
+        // The canvas keeps its shape in the middle; the 3D view spreads to both sides, grass beside the road.
+        foreach (var x in new[] { 20, 940 })
+        {
+            var side = picture[x, 300];
+            Assert.True(side.G > side.R + 40 && side.G > side.B + 40, $"the view does not reach x = {x}: {side}");
+        }
+        pointer.Tap(WindowPoint(world.Find("Button")!.GetComponent<UIRect>()!));
+        host.RunFrames(3);
+        Assert.Equal(SandboxScene.Pressed(1), world.Find("Message")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -5,31 +5,30 @@ namespace Tenform.Game.Tests.Race;
 
 public sealed class LevelConfigTests
 {
-    /// <summary>Each vehicle type with the name of its form class.</summary>
-    public static TheoryData<VehicleType, string> FormClassNames => new()
+    /// <summary>Each vehicle type with its form class.</summary>
+    public static TheoryData<VehicleType, Type> FormClasses => new()
     {
-        { VehicleType.Bike, "BikeStateMachine" },
-        { VehicleType.Boat, "BoatStateMachine" },
-        { VehicleType.Car, "CarStateMachine" },
-        { VehicleType.Drill, "DrillStateMachine" },
-        { VehicleType.Glider, "GlideStateMachine" },
-        { VehicleType.Heli, "HelicopterStateMachine" },
-        { VehicleType.Human, "HumanStateMachine" },
-        { VehicleType.SandMobile, "OffRoadStateMachine" },
-        { VehicleType.SnowMobile, "SnowMobileStateMachine" },
-        { VehicleType.Train, "TrainStateMachine" },
+        { VehicleType.Bike, typeof(BikeStateMachine) },
+        { VehicleType.Boat, typeof(BoatStateMachine) },
+        { VehicleType.Car, typeof(CarStateMachine) },
+        { VehicleType.Drill, typeof(DrillStateMachine) },
+        { VehicleType.Glider, typeof(GlideStateMachine) },
+        { VehicleType.Heli, typeof(HelicopterStateMachine) },
+        { VehicleType.Human, typeof(HumanStateMachine) },
+        { VehicleType.SandMobile, typeof(OffRoadStateMachine) },
+        { VehicleType.SnowMobile, typeof(SnowMobileStateMachine) },
+        { VehicleType.Train, typeof(TrainStateMachine) },
     };
 
     [Theory]
-    [MemberData(nameof(FormClassNames))]
-    public void Each_vehicle_type_names_its_form_class_once_the_game_has_it(VehicleType type, string className)
+    [MemberData(nameof(FormClasses))]
+    public void Each_vehicle_type_names_the_form_class_that_answers_to_it(VehicleType type, Type formClass)
     {
-        var written = typeof(BehaviourStateMachine).Assembly.GetType("State." + className);
         var form = LevelConfig.GetForm(type);
 
-        Assert.Equal(written ?? typeof(HumanStateMachine), form);
-        var instance = (BehaviourStateMachine)Activator.CreateInstance(form)!;
-        Assert.Equal(written == null ? VehicleType.Human : type, instance.vehicleType);
+        Assert.Equal(formClass, form);
+        // The form's own answer comes from its own table, so the two tables must agree.
+        Assert.Equal(type, ((BehaviourStateMachine)Activator.CreateInstance(form)!).vehicleType);
     }
 
     [Fact]

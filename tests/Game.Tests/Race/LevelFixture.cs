@@ -33,11 +33,14 @@ internal sealed class LevelFixture
         /// <summary>The offered form classes, set by the scene in place of the level's data asset; none loads the asset.</summary>
         public Type[]? Forms { get; init; }
 
-        /// <summary>The local position of the racer's own camera point, or none for a racer without one.</summary>
+        /// <summary>Where the racer's authored camera point sits; none takes the point out, for a racer without one.</summary>
         public Vector3? CameraRoot { get; init; }
 
-        /// <summary>Adds a second racer, with no player's controller, in the lane beside the player.</summary>
+        /// <summary>Adds a second racer with the same forms and no player's controller, in the lane beside the player.</summary>
         public bool OtherRacer { get; init; }
+
+        /// <summary>Computer racers without forms under "Bot", "Bot_1" on: they stay where a case puts them.</summary>
+        public int Bots { get; init; }
     }
 
     public LevelFixture(int levelID = 1, Layout? layout = null)
@@ -66,6 +69,10 @@ internal sealed class LevelFixture
 
     /// <summary>Places the player's racer as a form would report it.</summary>
     public void PutPlayerAt(float z) => Racer.avatarPos = new Vector3(0f, 0f, z);
+
+    /// <summary>The racer of this name: "Player" or a computer racer's.</summary>
+    public TransformerStateMachine RacerNamed(string name) =>
+        name == Racer.Name ? Racer : World.Find(name)!.GetComponent<TransformerStateMachine>()!;
 
     public void RunUntil(Func<bool> done, float maxSeconds, string what)
     {
@@ -96,15 +103,24 @@ internal sealed class LevelFixture
         var player = RacerTemplate.Create("Player", Color.Yellow);
         if (layout.Human) player.AddHuman();
         layout.AddForms?.Invoke(player);
-        if (layout.CameraRoot is { } root)
-            new SceneObject(PlayerController.CameraRootName, player.Root.Transform).Transform.LocalPosition = root;
+        var cameraRoot = player.Root.Transform.Find(PlayerController.CameraRootName)!;
+        if (layout.CameraRoot is { } placed) cameraRoot.LocalPosition = placed;
+        else cameraRoot.SetParent(null);
         player.Root.AddComponent<PlayerController>();
         player.Root.AddComponent<RacerController>();
+
+        if (layout.Bots > 0)
+        {
+            var group = new SceneObject(BotRacers.GroupName);
+            for (int n = 1; n <= layout.Bots; n++)
+                RacerTemplate.Create(BotRacers.BotName(n), Color.Blue, group.Transform).Root.AddComponent<BotController>();
+        }
 
         if (!layout.OtherRacer) return;
         Course.Stretch("Road", -5f, f + 60f).Transform.LocalPosition += new Vector3(Course.LaneWidth, 0f, 0f);
         var other = RacerTemplate.Create("Other", Color.Blue);
         other.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth, 0f, 0f);
         other.AddHuman();
+        layout.AddForms?.Invoke(other);
     }
 }

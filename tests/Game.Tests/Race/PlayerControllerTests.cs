@@ -125,26 +125,38 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(VehicleType.Human, 1.25f)]
-    [InlineData(VehicleType.Car, 1f)]
-    [InlineData(VehicleType.Train, 1f)]
-    public void A_boost_speeds_up_only_the_player_form_of_its_vehicle_type(VehicleType boosted, float factor)
+    [InlineData(VehicleType.Human, 1.25f, 1f)]
+    [InlineData(VehicleType.Car, 1f, 1.25f)]
+    [InlineData(VehicleType.Bike, 1f, 1f)]
+    public void A_boost_speeds_up_only_the_player_form_of_its_vehicle_type(VehicleType boosted, float humanFactor, float carFactor)
     {
-        var scene = new LevelFixture(1, new LevelFixture.Layout { OtherRacer = true });
+        var scene = new LevelFixture(1, new LevelFixture.Layout { OtherRacer = true, FinishZ = 300f, AddForms = t => t.AddCar() });
+        scene.Level.forms = new[] { typeof(CarStateMachine), typeof(HumanStateMachine) };
         foreach (var type in Enum.GetValues<VehicleType>()) Assert.Equal(0f, scene.Player.GetBoost(type));
 
         scene.Player.SetBooster(boosted, 0.25f);
         scene.Level.RaceBegin();
         scene.Other!.raceStart = true;
-        scene.host.RunSeconds(1f);
+        scene.host.RunSeconds(0.5f);
+        AssertDrivesAt(scene.Racer, humanFactor);
+        AssertDrivesAt(scene.Other, 1f);
 
+        scene.Player.SetForm(0);
+        scene.Other.SetState<CarStateMachine>(null);
+        scene.host.RunSeconds(2f);
+        Assert.IsType<CarStateMachine>(scene.Racer.currentState);
+        Assert.IsType<CarStateMachine>(scene.Other.currentState);
+        AssertDrivesAt(scene.Racer, carFactor);
+        AssertDrivesAt(scene.Other, 1f);
         foreach (var type in Enum.GetValues<VehicleType>()) Assert.Equal(type == boosted ? 0.25f : 0f, scene.Player.GetBoost(type));
-        var human = (HumanStateMachine)scene.Racer.currentState!;
-        var otherHuman = (HumanStateMachine)scene.Other.currentState!;
-        Assert.Equal(human.speed * factor, ((BehaviourState)human.currentState!).speed);
-        Assert.Equal(otherHuman.speed, ((BehaviourState)otherHuman.currentState!).speed);
-        Assert.Equal(human.speed * factor, human.form.rb.Velocity.Z, 0.01f);
-        Assert.Equal(otherHuman.speed, otherHuman.form.rb.Velocity.Z, 0.01f);
+    }
+
+    /// <summary>On road every form drives at its top speed, times the factor.</summary>
+    private static void AssertDrivesAt(TransformerStateMachine racer, float factor)
+    {
+        var form = (BehaviourStateMachine)racer.currentState!;
+        Assert.Equal(form.speed * factor, ((BehaviourState)form.currentState!).speed);
+        Assert.Equal(form.speed * factor, form.form.rb.Velocity.Z, 0.01f);
     }
 
     [Fact]

@@ -1,0 +1,85 @@
+namespace State;
+
+/// <summary>
+/// The computer racer's everyday strategy: every frame it asks for the form that is fastest on the
+/// surface under the racer, after the racer's reaction delay, and hands over to the cross strategy
+/// when stairs, a cliff, an obstacle or a ramp is close ahead.
+/// </summary>
+public class PassStrategy : StrategyState
+{
+    /// <summary>A probe that hits something closer than this looks at what is in the way, not at the ground.</summary>
+    public const float NearDistance = 3f;
+
+    /// <summary>The racer has touched the slope at the river's end: the river counts as road until it reads road.</summary>
+    private bool reachingCoast;
+
+    /// <summary>Pieces, by name, that are never in the way however close they are.</summary>
+    private string[] excludeObstacles = { CourseNames.RiverSlope, CourseNames.RoadSlopeUp, CourseNames.StairUp };
+
+    public override void UpdateStrategy(BehaviourState state)
+    {
+        var front = state.forwardState;
+        var down = state.downwardState;
+        bool handedOver = false;
+        bool surfaceRead = false;
+        Look(front, down, ref handedOver, ref surfaceRead);
+        var ground = GetRoadState(5);
+        for (int i = 0; i < ground.Count; i++) Look(ground[i], down, ref handedOver, ref surfaceRead);
+    }
+
+    /// <summary>Asks for the fastest form on the surface a probe shows, as its tag names it.</summary>
+    public void EvaluateDirection(DirectionState dir)
+    {
+        if (dir.target == null) return;
+        switch (dir.target.Tag)
+        {
+            case CourseTag.Snow: SetFormWithDelay(RoadType.Snow); break;
+            case CourseTag.Desert: SetFormWithDelay(RoadType.Desert); break;
+            case CourseTag.Bike: SetFormWithDelay(RoadType.Bike); break;
+            case CourseTag.SheerCliffSensor: SetFormWithDelay(RoadType.Cliff); break;
+            case CourseTag.StairSlope: SetFormWithDelay(RoadType.Stair); break;
+            case CourseTag.Road or CourseTag.Finish or CourseTag.StairUp:
+                SetFormWithDelay(RoadType.Road);
+                reachingCoast = false;
+                break;
+            case CourseTag.River:
+                if (TouchedRiverEnd()) reachingCoast = true;
+                SetFormWithDelay(reachingCoast ? RoadType.Road : RoadType.Water);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// One probe: a near one hands over when it shows an obstacle and is otherwise passed by; the
+    /// first probe that is not near reads the surface under the racer, once a frame.
+    /// </summary>
+    private void Look(DirectionState probe, DirectionState down, ref bool handedOver, ref bool surfaceRead)
+    {
+        if (!handedOver && probe.target != null && probe.distance < NearDistance && !IsExcluded(probe.target.Name))
+        {
+            if (CrossStrategy.IsObstacleTag(probe.target.Tag))
+            {
+                controller.SetState<CrossStrategy>(null);
+                handedOver = true;
+            }
+            return;
+        }
+        if (surfaceRead) return;
+        EvaluateDirection(down);
+        surfaceRead = true;
+    }
+
+    private bool IsExcluded(string name) => Array.IndexOf(excludeObstacles, name) >= 0;
+
+    /// <summary>Whether the current form's body has just touched the slope that climbs out at a river's end.</summary>
+    private bool TouchedRiverEnd()
+    {
+        var touched = ((BehaviourStateMachine)controller.tsm.currentState!).form.enterColliders;
+        for (int i = 0; i < touched.Count; i++)
+        {
+            var parent = touched[i].Transform.Parent;
+            if (touched[i].Name == CourseNames.RiverSlope && parent != null && parent.SceneObject.Name == CourseNames.RiverEnd) return true;
+        }
+        return false;
+    }
+}

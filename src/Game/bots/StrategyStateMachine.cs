@@ -1,0 +1,6 @@
+using State;
+
+/// <summary>A state machine whose states are a computer racer's strategies.</summary>
+public class StrategyStateMachine : StateMachine
+{
+}

@@ -1,0 +1,35 @@
+using Tenform.Engine;
+using Tenform.Engine.UI;
+
+/// <summary>
+/// Shows a label's text from the text table, by key, in the current language. It localises once,
+/// before its first frame: the language is fixed for the run.
+/// </summary>
+public sealed class LocalizeText : Component
+{
+    /// <summary>The table key; left empty, the label's own text is the key.</summary>
+    public string localizeKey = "";
+
+    /// <summary>The label on the same object, found before the first frame.</summary>
+    [NotCopied] public Label? text;
+
+    /// <summary>Localises <paramref name="label"/> by <paramref name="key"/>, or by its own text when no key is given.</summary>
+    public static LocalizeText AddTo(Label label, string key = "")
+    {
+        var localized = label.SceneObject.AddComponent<LocalizeText>();
+        localized.localizeKey = key;
+        return localized;
+    }
+
+    protected override void OnStart()
+    {
+        text = GetComponent<Label>();
+        if (text == null)
+        {
+            Log.Warning($"LocalizeText on '{Name}' has no label to show \"{localizeKey}\" on.");
+            return;
+        }
+        if (string.IsNullOrEmpty(localizeKey)) localizeKey = text.Text;
+        text.Text = Localizor.GetLoc(localizeKey);
+    }
+}

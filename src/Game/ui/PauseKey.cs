@@ -1,0 +1,20 @@
+using Tenform.Engine;
+using Tenform.Engine.Input;
+using Tenform.Engine.UI;
+
+/// <summary>
+/// Esc toggles the pause on the desktop: it presses the pause panel's resume button while that is
+/// shown, and the pause button otherwise, so the key does exactly what the buttons do.
+/// </summary>
+public sealed class PauseKey : Component
+{
+    public Button? pauseButton;
+    public Button? resumeButton;
+
+    protected override void OnUpdate()
+    {
+        if (!InputState.Current.WasKeyPressed(Key.Escape)) return;
+        if (resumeButton != null && resumeButton.AcceptsClicks) resumeButton.Click();
+        else pauseButton?.Click();
+    }
+}
