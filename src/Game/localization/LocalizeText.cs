@@ -13,6 +13,14 @@ public sealed class LocalizeText : Component
     /// <summary>The label on the same object, found before the first frame.</summary>
     [NotCopied] public Label? text;
 
+    /// <summary>Localises <paramref name="label"/> by <paramref name="key"/>, or by its own text when no key is given.</summary>
+    public static LocalizeText AddTo(Label label, string key = "")
+    {
+        var localized = label.SceneObject.AddComponent<LocalizeText>();
+        localized.localizeKey = key;
+        return localized;
+    }
+
     protected override void OnStart()
     {
         text = GetComponent<Label>();
