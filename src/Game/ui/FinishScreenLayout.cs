@@ -62,12 +62,13 @@ public static class FinishScreenLayout
         Reward(bonus);
         var area = UiKit.Fill("Reward", bonus).Transform;
         Strip(area);
-        UiKit.Text("Hint", area, Localizor.GetLoc("Watch Video"), 56f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 70f));
+        var hint = UiKit.Text("Hint", area, "Watch Video", 56f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 70f));
+        LocalizeText.AddTo(hint);
         IconPill.Create("Button", area, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "0", UiKit.Center, new Vector2(0f, VideoButtonY), new Vector2(560f, 190f));
         var wayOut = UiKit.Fill("Out", area).Transform;
         var size = new Vector2(400f, 140f);
-        IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", Localizor.GetLoc("Menu"), UiKit.Center, new Vector2(-215f, WayOutY), size);
-        IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", Localizor.GetLoc("Next"), UiKit.Center, new Vector2(215f, WayOutY), size);
+        LocalizeText.AddTo(IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", "Menu", UiKit.Center, new Vector2(-215f, WayOutY), size));
+        LocalizeText.AddTo(IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", "Next", UiKit.Center, new Vector2(215f, WayOutY), size));
         bonus.SceneObject.SetActive(false);
 
         root.SetActive(false);
