@@ -10,7 +10,7 @@ using Tenform.Engine.UI;
 /// </summary>
 public static class BoosterPanelLayout
 {
-    public static readonly Vector2 WindowSize = new(1040f, 1000f);
+    public static readonly Vector2 WindowSize = new(1040f, 940f);
     public static readonly Vector2 CardSize = new(296f, 414f);
     public const float CardSpacing = 16f;
 
@@ -38,14 +38,14 @@ public static class BoosterPanelLayout
 
         // Child 0 is the close button; it sits clear of the window, which is drawn after it.
         LocalizeText.AddTo(UiKit.PillButton("Close", veil.Transform, "Sprites/UI/ButtonGreen", "Start",
-            UiKit.Bottom, new Vector2(0f, 300f), new Vector2(600f, 200f)));
+            UiKit.Bottom, new Vector2(0f, 400f), new Vector2(600f, 200f)));
 
-        var window = UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 100f), WindowSize);
+        var window = UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 150f), WindowSize);
         var w = window.Transform;
-        LocalizeText.AddTo(UiKit.Text("Title", w, "Boosters", 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -72f), new Vector2(900f, 130f), UiKit.Center));
-        LocalizeText.AddTo(UiKit.Text("Hint", w, "Speed +25%", 60f, UiColors.Coral, Color.White, UiKit.Top, new Vector2(0f, -212f), new Vector2(900f, 80f), UiKit.Center));
+        LocalizeText.AddTo(UiKit.Text("Title", w, "Boosters", 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -68f), new Vector2(900f, 130f), UiKit.Center));
+        LocalizeText.AddTo(UiKit.Text("Hint", w, "Speed +25%", 60f, UiColors.Coral, Color.White, UiKit.Top, new Vector2(0f, -200f), new Vector2(900f, 80f), UiKit.Center));
 
-        var cards = UiKit.Area("Cards", w, UiKit.Top, new Vector2(0f, -270f), new Vector2(WindowSize.X - 80f, CardSize.Y));
+        var cards = UiKit.Area("Cards", w, UiKit.Top, new Vector2(0f, -255f), new Vector2(WindowSize.X - 80f, CardSize.Y));
         var grid = cards.SceneObject.AddComponent<GridLayout>();
         grid.CellSize = CardSize;
         grid.Spacing = new Vector2(CardSpacing, 0f);
@@ -110,7 +110,7 @@ public static class BoosterPanelLayout
     /// <summary>The player's gems at the panel's foot, counting as the gift and purchases change them.</summary>
     private static void GemRow(Transform window)
     {
-        var row = UiKit.Area("Gems", window, UiKit.Bottom, new Vector2(0f, 80f), new Vector2(420f, 100f)).Transform;
+        var row = UiKit.Area("Gems", window, UiKit.Top, new Vector2(0f, -690f), new Vector2(420f, 100f)).Transform;
         var backing = UiKit.Picture("Backing", row, "Sprites/UI/Toast", UiKit.Center, Vector2.Zero, new Vector2(420f, 96f));
         backing.BlocksPointer = false;
         UiKit.Picture("Gem", row, "Sprites/UI/Gem", UiKit.Left, new Vector2(-10f, 0f), new Vector2(120f)).BlocksPointer = false;
