@@ -64,12 +64,12 @@ public static class FinishScreenLayout
         Reward(bonus);
         var area = UiKit.Fill("Reward", bonus).Transform;
         Strip(area);
-        UiKit.Text("Hint", area, Localizor.GetLoc("Watch Video"), 48f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 60f));
+        LocalizeText.AddTo(UiKit.Text("Hint", area, "Watch Video", 48f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 60f)));
         IconPill.Create("Button", area, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "0", UiKit.Center, new Vector2(0f, VideoButtonY), new Vector2(520f, 170f));
         var wayOut = UiKit.Fill("Out", area).Transform;
         var size = new Vector2(380f, 130f);
-        IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", Localizor.GetLoc("Menu"), UiKit.Center, new Vector2(-205f, WayOutY), size);
-        IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", Localizor.GetLoc("Next"), UiKit.Center, new Vector2(205f, WayOutY), size);
+        LocalizeText.AddTo(IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", "Menu", UiKit.Center, new Vector2(-205f, WayOutY), size));
+        LocalizeText.AddTo(IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", "Next", UiKit.Center, new Vector2(205f, WayOutY), size));
         bonus.SceneObject.SetActive(false);
 
         root.SetActive(false);

@@ -235,7 +235,8 @@ public class FinishScreenTests
         Assert.True(finish.menuBtn.Click());
         game.Host.RunFrame();
 
-        Assert.Equal("BackMenuAD", game.HostCalls.calls[^1]);
+        // The start page's publisher elements then ask the host about themselves, with arguments.
+        Assert.Equal("BackMenuAD", game.HostCalls.calls.Last(c => !c.Contains('(')));
         Assert.Equal(StartPageScene.Name, game.World.ActiveScene);
     }
 }
