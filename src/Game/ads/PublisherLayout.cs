@@ -62,7 +62,7 @@ public static class PublisherLayout
         var veil = UiKit.Backdrop(DialogName, parent, null, UiColors.Veil);
         var dialog = veil.SceneObject;
         var panel = UiKit.Picture("Panel", dialog.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 40f), new Vector2(880f, 640f));
-        var message = UiKit.Text("Message", panel.Transform, "Clear all saved progress?\nThis cannot be undone.", 48f, UiColors.Ink, Color.Clear,
+        var message = UiKit.Text("Message", panel.Transform, "Clear all saved progress?\\nThis cannot be undone.", 48f, UiColors.Ink, Color.Clear,
             UiKit.Center, new Vector2(0f, 90f), new Vector2(780f, 260f));
         LocalizeText.AddTo(message);
         Choice(dialog.Transform, ClearPackageData.YesName, "Sprites/UI/ButtonRed", new Vector2(-200f, -150f));

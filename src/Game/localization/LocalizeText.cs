@@ -21,6 +21,11 @@ public sealed class LocalizeText : Component
         return localized;
     }
 
+    /// <summary>Localises a button's caption, its first label, by the caption's own text.</summary>
+    public static LocalizeText AddTo(Button button) =>
+        AddTo(button.GetComponentInChildren<Label>(includeInactive: true)
+            ?? throw new InvalidOperationException($"The button '{button.Name}' has no caption to localise."));
+
     protected override void OnStart()
     {
         text = GetComponent<Label>();
