@@ -88,9 +88,8 @@ public static class FinishScreenLayout
     {
         var row = UiKit.Area("PlusCoin", bonus, UiKit.Center, new Vector2(0f, RewardY), new Vector2(440f, 120f)).Transform;
         UiKit.Picture("Backing", row, "Sprites/UI/Toast", UiKit.Center, Vector2.Zero, new Vector2(440f, 110f)).BlocksPointer = false;
-        UiKit.Picture("Gem", row, "Sprites/UI/Gem", UiKit.Center, new Vector2(-140f, 0f), new Vector2(120f)).BlocksPointer = false;
-        var number = UiKit.Text("rec", row, "0", 88f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(50f, 0f), new Vector2(280f, 110f));
-        number.HorizontalAlignment = HorizontalAlignment.Left;
+        UiKit.Picture("Gem", row, "Sprites/UI/Gem", UiKit.Center, new Vector2(-125f, 0f), new Vector2(120f)).BlocksPointer = false;
+        UiKit.Text("rec", row, "0", 88f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(55f, 0f), new Vector2(240f, 110f));
     }
 
     /// <summary>
