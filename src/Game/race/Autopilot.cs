@@ -23,6 +23,16 @@ public sealed class Autopilot : Component
     /// <summary>The ground counts as under the racer only this close below the sensors: not while it climbs, flies or falls.</summary>
     private const float GroundReach = 1.2f;
 
+    /// <summary>
+    /// A helicopter in level flight holds its sensors this high above the ground; then, and only then,
+    /// the ground it flies over counts as under it (not while it climbs to clear a face or a box).
+    /// </summary>
+    private const float LevelFlightHeight = 3f;
+    private const float FlightReach = LevelFlightHeight + 0.5f;
+
+    /// <summary>A helicopter stops 3 short of a face to climb it; it looks beyond that, so it keeps flying until the face is behind it.</summary>
+    private const float FlightLookAhead = 4f;
+
     /// <summary>From this high the look down ahead starts, to see the top of a step up as well.</summary>
     private const float LookDownHeight = 3f;
 
@@ -46,7 +56,7 @@ public sealed class Autopilot : Component
         if (tsm.transforming || forms == null || forms.Length == 0) return;
 
         var origin = tsm.avatarPos + SensorLift;
-        if (!CourseSurface.TryReadBelow(origin, GroundReach, Transform, out var under)) return;
+        if (!CourseSurface.TryReadBelow(origin, ReachBelow(current), Transform, out var under)) return;
         int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
         if (choice < 0 || forms[choice] == current.GetType()) return;
         stillFor = 0f;
@@ -72,11 +82,15 @@ public sealed class Autopilot : Component
     {
         var body = current.GetComponent<Collider>();
         float nose = body == null ? 0f : MathF.Max(0f, body.Bounds.Max.Z - origin.Z);
-        float reach = nose + MathF.Max(MinLookAhead, current.GetSpeed(under) * ChangeTime(current));
+        float least = current is HelicopterStateMachine ? FlightLookAhead : MinLookAhead;
+        float reach = nose + MathF.Max(least, current.GetSpeed(under) * ChangeTime(current));
         if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay, out _)) return inTheWay;
         var above = origin + new Vector3(0f, LookDownHeight, reach);
         return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;
     }
+
+    private static float ReachBelow(BehaviourStateMachine current) =>
+        current.currentState is FlyHeliState { altitudeStay: <= LevelFlightHeight } ? FlightReach : GroundReach;
 
     /// <summary>How long a change from this form takes: a running human strikes its pose first.</summary>
     private static float ChangeTime(BehaviourStateMachine current) =>

@@ -226,7 +226,7 @@ public sealed class LocalizedComponentTests : IDisposable
                 return label;
             }
             LocalizeText.AddTo(Labelled("Title", "Ready!"));
-            LocalizeFragment.AddTo(Labelled("Caption", "Level 2"), "Level");
+            Labelled("Caption", "Level 2").SceneObject.AddComponent<LocalizeFragment>().keys = ["Level"];
             Labelled("Note", "").SceneObject.AddComponent<TextTranslator>().fields = BothLanguages;
             var badge = new SceneObject("Badge", canvas.Transform).AddComponent<Image>().SceneObject.AddComponent<LanguageTexture>();
             badge.fields = [new() { language = Language.CN, texture = Chinese }, new() { language = Language.EN, texture = English }];

@@ -30,7 +30,7 @@ internal sealed class PublisherScene : IDisposable
 
     public void RunFrame() => table.Host.RunFrame();
 
-    /// <summary>An object with a picture and a button, built as a scene is and started.</summary>
+    /// <summary>Builds objects as a scene is built, then runs their first frame.</summary>
     public SceneObject Build(Func<SceneObject> build)
     {
         SceneObject built = null!;
@@ -39,6 +39,7 @@ internal sealed class PublisherScene : IDisposable
         return built;
     }
 
+    /// <summary>An object with a picture and a button.</summary>
     public static SceneObject ButtonObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(name, parent);

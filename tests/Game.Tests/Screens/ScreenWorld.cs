@@ -116,7 +116,7 @@ internal sealed class ScreenWorld : IDisposable
         settings.Dispose();
     }
 
-    /// <summary>Adds the computer racers' group "Bot" with "Bot_1" to "Bot_3", standing still in the lanes beside the player.</summary>
+    /// <summary>Adds the computer racers' group "Bot" with "Bot_1" to "Bot_3" in the lanes beside the player.</summary>
     public bool WithBots { get; init; }
 
     private void BuildLevel(int levelID)
@@ -143,6 +143,7 @@ internal sealed class ScreenWorld : IDisposable
                 var bot = RacerTemplate.Create("Bot_" + i, Color.Blue, group);
                 bot.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth * i, 0f, 0f);
                 bot.AddHuman();
+                bot.Root.AddComponent<BotController>();
             }
         }
         RaceScreenLayout.Build();

@@ -179,6 +179,23 @@ public class FinishScreenTests
     }
 
     [Fact]
+    public void Stopping_the_pointer_holds_it_and_the_reward_where_they_are()
+    {
+        using var game = new ScreenWorld();
+        var finish = Finished(game, 2);
+        game.Host.RunSeconds(1.3f);
+
+        finish.StopPointer();
+        game.Host.RunFrame();
+        var (x, shown) = (finish.pointer.Transform.Position.X, finish.bonusBtnText.Text);
+        game.Host.RunSeconds(2.5f);
+
+        Assert.Equal((x, shown), (finish.pointer.Transform.Position.X, finish.bonusBtnText.Text));
+        Assert.Equal(shown, finish.actualRewad.ToString(CultureInfo.InvariantCulture));
+        Assert.True(finish.extraBonusBtn.SceneObject.IsLive);
+    }
+
+    [Fact]
     public void A_video_left_before_its_end_collects_nothing_and_the_pointer_swings_on()
     {
         using var game = new ScreenWorld();
@@ -218,7 +235,8 @@ public class FinishScreenTests
         Assert.True(finish.menuBtn.Click());
         game.Host.RunFrame();
 
-        Assert.Equal("BackMenuAD", game.HostCalls.calls[^1]);
+        // The start page's publisher elements then ask the host about themselves, with arguments.
+        Assert.Equal("BackMenuAD", game.HostCalls.calls.Last(c => !c.Contains('(')));
         Assert.Equal(StartPageScene.Name, game.World.ActiveScene);
     }
 }

@@ -27,25 +27,16 @@ public sealed class ScreenshotTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private static bool DisplayAvailable =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>Opens a window onto the game's world; the game's content folder lends it the font.</summary>
-    private bool OpenWindow(ScreenWorld game, int width, int height)
+    private void OpenWindow(ScreenWorld game, int width, int height)
     {
-        if (!DisplayAvailable)
-        {
-            output.WriteLine("No display (DISPLAY is not set): screenshots not taken. Run the tests under xvfb-run.");
-            return false;
-        }
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") == null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") == null)
+            Assert.Fail("The window checks need a display: run the tests under xvfb-run (see .ci/run).");
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
         var copy = Directory.CreateDirectory(Path.Combine(game.Content.Folder, "Fonts")).FullName;
         foreach (var file in Directory.GetFiles(fonts)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         window = new WindowHost(game.World, new WindowOptions { Width = width, Height = height });
         window.Open();
-        return true;
     }
 
     private Screenshot Take(string name, int width)
@@ -66,16 +57,16 @@ public sealed class ScreenshotTests : IDisposable
         return new Vector2(rect.X + rect.Width * fx, rect.Y + rect.Height * fy);
     }
 
-    private static void IsOrange(Raylib_cs.Color c, string what) =>
+    private static void IsOrange((byte R, byte G, byte B, byte A) c, string what) =>
         Assert.True(c.R > 200 && c.G is > 90 and < 200 && c.B < 110, $"{what} is not orange: {c.R},{c.G},{c.B}");
 
-    private static void IsGreen(Raylib_cs.Color c, string what) =>
+    private static void IsGreen((byte R, byte G, byte B, byte A) c, string what) =>
         Assert.True(c.G > c.R + 40 && c.G > c.B + 20, $"{what} is not green: {c.R},{c.G},{c.B}");
 
-    private static void IsRed(Raylib_cs.Color c, string what) =>
+    private static void IsRed((byte R, byte G, byte B, byte A) c, string what) =>
         Assert.True(c.R > c.G + 60 && c.R > c.B + 60, $"{what} is not red: {c.R},{c.G},{c.B}");
 
-    private static void IsBlue(Raylib_cs.Color c, string what) =>
+    private static void IsBlue((byte R, byte G, byte B, byte A) c, string what) =>
         Assert.True(c.B > c.R + 60 && c.B > c.G + 10, $"{what} is not blue: {c.R},{c.G},{c.B}");
 
     [Theory]
@@ -85,7 +76,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         using var game = new ScreenWorld(VehicleType.Car, VehicleType.Boat, VehicleType.Human);
         game.Store.SetInt(CModel.RankKey(1), 1);
-        if (!OpenWindow(game, width, height)) return;
+        OpenWindow(game, width, height);
         game.Open(StartPageScene.Name);
         game.ButtonNamed(StartUI.StartButtonName).Click();
         game.Host.RunFrames(3);
@@ -106,7 +97,7 @@ public sealed class ScreenshotTests : IDisposable
     public void The_booster_panel_draws_its_cards_and_their_offers(int width, int height)
     {
         using var game = new ScreenWorld(VehicleType.Car, VehicleType.Boat, VehicleType.Human);
-        if (!OpenWindow(game, width, height)) return;
+        OpenWindow(game, width, height);
         var offer = BoosterOffer.Opened(game);
         game.Host.RunFrames(3);
 
@@ -130,7 +121,7 @@ public sealed class ScreenshotTests : IDisposable
     public void The_finish_screen_draws_its_rank_its_strip_and_its_buttons(int width, int height)
     {
         using var game = new ScreenWorld();
-        if (!OpenWindow(game, width, height)) return;
+        OpenWindow(game, width, height);
         game.OpenLevel(1);
         game.Gui.Finish(2);
         game.Host.RunSeconds(FinishManager.BonusDelay + 0.2f);
