@@ -15,8 +15,8 @@ public static class BotRacers
 
     public static string BotName(int number) => "Bot_" + number;
 
-    /// <summary>Builds the bots into the scene being built; answers the "Bot" object.</summary>
-    public static SceneObject Place(LevelScene scene)
+    /// <summary>Builds the bots into the scene being built.</summary>
+    public static void Place(LevelScene scene)
     {
         var template = AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)
             ?? throw new InvalidOperationException($"There is no racer template \"{RacerTemplate.TemplateName}\".");
@@ -31,6 +31,5 @@ public static class BotRacers
             bots.Add(racer.AddComponent<BotController>());
         }
         BotOverlay.Create(bots);
-        return group;
     }
 }
