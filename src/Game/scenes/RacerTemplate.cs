@@ -20,10 +20,6 @@ public sealed class RacerTemplate
     /// <summary>The colour of the registered template, until a level paints its copy.</summary>
     public static readonly Color TemplateColor = new(230, 60, 50);
 
-    /// <summary>Where the camera point sits before the race, relative to the racer.</summary>
-    public static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
-    public static readonly Vector3 CameraRootAngles = new(31.597f, -41.49f, 0f);
-
     private static readonly Color Skin = new(236, 188, 150);
     private static readonly Color Trousers = new(50, 60, 90);
 
@@ -257,9 +253,9 @@ public sealed class RacerTemplate
 
     private void AddCameraRoot()
     {
-        var cameraRoot = new SceneObject("PlayerCameraRoot", Root.Transform).Transform;
-        cameraRoot.LocalPosition = CameraRootPosition;
-        cameraRoot.LocalEulerAngles = CameraRootAngles;
+        var cameraRoot = new SceneObject(PlayerController.CameraRootName, Root.Transform).Transform;
+        cameraRoot.LocalPosition = PlayerController.CameraRootPosition;
+        cameraRoot.LocalEulerAngles = PlayerController.CameraRootAngles;
     }
 
     private void AddHumanFigure(SceneObject human)
