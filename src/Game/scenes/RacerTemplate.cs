@@ -9,8 +9,8 @@ using Tenform.Engine.Rendering;
 /// <summary>
 /// Builds a racer in code: its root with the transformer, its paint, the transformation effect and
 /// the camera point, then one object per form, each added by its own method. <see cref="Register"/>
-/// makes the racer with all ten forms the template "Racer" that levels copy for the player and each
-/// bot; <see cref="Create"/> builds a racer straight into the scene being built.
+/// makes the racer with all ten forms the template "Racer", and <see cref="Copy"/> is how levels copy
+/// it for the player and each bot; <see cref="Create"/> builds a racer straight into the scene being built.
 /// </summary>
 public sealed class RacerTemplate
 {
@@ -59,6 +59,21 @@ public sealed class RacerTemplate
     /// <summary>Registers the template "Racer": a racer with all ten forms, built the first time a level loads it.</summary>
     public static void Register() =>
         AssetStore.RegisterTemplate(TemplateName, () => CreateTemplate(TemplateName, TemplateColor).AddAllForms().Root);
+
+    /// <summary>
+    /// A copy of the registered template in the scene being built, named, standing at a start and
+    /// painted in its colour: how a level makes the player's racer and each bot alike.
+    /// </summary>
+    public static SceneObject Copy(string name, Vector3 position, Color color, Transform? parent = null)
+    {
+        var template = AssetStore.Load<SceneObject>(TemplateName)
+            ?? throw new InvalidOperationException($"There is no racer template \"{TemplateName}\".");
+        var racer = SceneObject.Instantiate(template, parent);
+        racer.Name = name;
+        racer.Transform.Position = position;
+        racer.GetComponent<RacerPaint>()!.Paint(color);
+        return racer;
+    }
 
     /// <summary>All ten forms, the human one first.</summary>
     public RacerTemplate AddAllForms()
