@@ -21,7 +21,7 @@ public static class CourseSurface
             case CourseTag.Rail: type = RoadType.Rail; return true;
             case CourseTag.StairSlope: type = RoadType.Stair; return true;
             case CourseTag.Obstacle:
-                type = piece.Name.Contains("Container", StringComparison.Ordinal) ? RoadType.Container : RoadType.Rock;
+                type = CourseNames.IsContainer(piece.Name) ? RoadType.Container : RoadType.Rock;
                 return true;
             case CourseTag.ClimbableCliffSensor: type = RoadType.ClimableCliff; return true;
             case CourseTag.SheerCliffSensor: type = RoadType.Cliff; return true;
