@@ -18,7 +18,10 @@ public class BehaviourStateMachine : StateMachine
 
     public ShapeController form = null!;
     public TransformerStateMachine tsm = null!;
-    protected float growTime = 0.1f;
+    /// <summary>Seconds a form takes to grow in from nothing when it comes into play.</summary>
+    public const float DefaultGrowTime = 0.1f;
+
+    protected float growTime = DefaultGrowTime;
     public float speed = 5f;
     protected SpeedConfig? speedConfig;
     private string? speedConfigName;
