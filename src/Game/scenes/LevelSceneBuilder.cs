@@ -30,12 +30,15 @@ public static class LevelSceneBuilder
         var cameraObject = new SceneObject("Camera");
         cameraObject.Transform.Position = course.Starts[0].Position + CameraTrail;
         cameraObject.Transform.LocalEulerAngles = CameraAngles;
-        cameraObject.AddComponent<Camera>();
+        var eye = cameraObject.AddComponent<Camera>();
         var camera = cameraObject.AddComponent<FollowCamera>();
+        cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = SunAngles;
         sun.AddComponent<DirectionalLight>();
+
+        LevelScenery.Build(level, course, eye);
 
         var scene = new LevelScene(level, course, camera, audio);
         racers?.Invoke(scene);
