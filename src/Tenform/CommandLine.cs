@@ -6,10 +6,11 @@ namespace Tenform;
 public static class CommandLine
 {
     public const string Usage = """
-        usage: tenform [--scene NAME | --level N] [--screenshot FILE [--frames N]] [--data-dir DIR]
-                       [--lang cn|en] [--host none|desktop] [--bench-frames N]
+        usage: tenform [--scene NAME | --level N [--autoplay]] [--screenshot FILE [--frames N]]
+                       [--data-dir DIR] [--lang cn|en] [--host none|desktop] [--bench-frames N]
           --scene NAME       open this scene (default: the start page; Sandbox shows the engine)
           --level N          enter level N straight away, skipping the start page
+          --autoplay         the level plays itself: the booster panel is closed, the racer drives
           --screenshot FILE  draw N frames (default 1), save the last as a PNG and exit
           --frames N         frames to draw before the screenshot
           --data-dir DIR     keep settings.json and tenform.log in DIR
@@ -33,6 +34,7 @@ public static class CommandLine
             {
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--level" => options with { Level = SimulateCommand.LevelNumber(flag, Value(args, ref i)) },
+                "--autoplay" => options with { Autoplay = true },
                 "--screenshot" => options with { ScreenshotFile = Value(args, ref i) },
                 "--frames" => options with { Frames = Count(flag, Value(args, ref i)) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
@@ -52,6 +54,8 @@ public static class CommandLine
     {
         if (options.Level != null && options.Scene != null)
             throw new UsageException("--level opens a level's scene; give --level or --scene, not both.");
+        if (options.Autoplay && options.Level == null)
+            throw new UsageException("--autoplay plays a level; give --level N too.");
         if (options.Frames != null && options.ScreenshotFile == null)
             throw new UsageException("--frames counts the frames before a screenshot; give --screenshot FILE too.");
         if (options.BenchFrames != null && options.ScreenshotFile != null)

@@ -9,6 +9,9 @@ public sealed record PlayOptions
     /// <summary>The level to enter straight away, skipping the start page.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The level plays itself, as the simulate command's autopilot plays it.</summary>
+    public bool Autoplay { get; init; }
+
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Frames drawn before the screenshot is taken.</summary>

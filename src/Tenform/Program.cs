@@ -64,6 +64,11 @@ public static class Program
             return ExitFailed;
         }
         world.LoadSceneNow(scene);
+        if (options.Autoplay)
+        {
+            new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+            PlayerController.instance?.SceneObject.AddComponent<Autopilot>();
+        }
         if (options.BenchFrames is { } frames)
         {
             var result = host.Benchmark(frames);

@@ -12,6 +12,7 @@ public static class SceneCatalogue
         scenes.Register(BoxCourseScene.Name, BoxCourseScene.Build);
         scenes.Register(StartPageScene.Name, StartPageScene.Build);
         RaceLevels.Register(scenes);
+        ScreenPreviews.Register(scenes);
     }
 
     /// <summary>The scene a plain <c>tenform</c> opens.</summary>

@@ -11,10 +11,13 @@ public static partial class CModel
     /// <summary>The stored key of the player's gem count.</summary>
     public const string GemCountKey = "GemCount";
 
-    /// <summary>The player's gems. Every write is saved at once and refreshes the gem labels on screen.</summary>
+    /// <summary>
+    /// The player's gems. Every write is saved at once and refreshes the gem labels on screen. With no
+    /// store open (a scene shown by a tool or a test) the count reads as on a fresh installation.
+    /// </summary>
     public static int gem
     {
-        get => Store.GetInt(GemCountKey, 0);
+        get => SettingsStore.Current?.GetInt(GemCountKey, 0) ?? 0;
         set
         {
             Store.SetInt(GemCountKey, value);
@@ -34,7 +37,7 @@ public static partial class CModel
         return "Level" + levelID + "_Rank";
     }
 
-    /// <summary>The store the game's progress is kept in, opened by the program at start-up.</summary>
+    /// <summary>The store the game's progress is written to, opened by the program at start-up; a write without one fails.</summary>
     internal static SettingsStore Store =>
         SettingsStore.Current ?? throw new InvalidOperationException("No settings store is open; the program opens one at start-up.");
 

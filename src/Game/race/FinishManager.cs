@@ -68,6 +68,8 @@ public sealed class FinishManager : Component
             rankImage.Sprite = RankPictures[i] < rankSprits.Length ? rankSprits[RankPictures[i]] : null;
             gemReward = RankRewards[i];
             bonusNum.Text = gemReward.ToString(CultureInfo.InvariantCulture);
+            // The button shows the reward from the start, not only once the pointer has begun to swing.
+            bonusBtnText.Text = bonusNum.Text;
         }
         actualRewad = gemReward;
         StartRoutine(ShowBonus());

@@ -41,13 +41,15 @@ public static class RaceScreenLayout
         return gui;
     }
 
-    /// <summary>The level caption over four bars: the player's, thick, then the three bots'.</summary>
+    /// <summary>The level caption over four bars on a dark plate: the player's, thick, then the three bots'.</summary>
     private static MinimapManager ProgressBar(Transform screen)
     {
-        var panel = UiKit.Area("Minimap", screen, UiKit.Top, new Vector2(0f, -200f), new Vector2(900f, 290f));
-        UiKit.Text("LevelText", panel.Transform, "", 60f, UiColors.Gold, UiColors.Ink, UiKit.Top, Vector2.Zero, new Vector2(900f, 80f));
-        Bar("Player", panel.Transform, -96f, 48f, fill: null);
-        for (int i = 0; i < BotColors.Length; i++) Bar("Bot_" + (i + 1), panel.Transform, -160f - 44f * i, 30f, BotColors[i]);
+        var panel = UiKit.Area("Minimap", screen, UiKit.Top, new Vector2(0f, -196f), new Vector2(900f, 250f));
+        var plate = UiKit.Backdrop("Plate", panel.Transform, null, UiColors.Ink.WithAlpha(120));
+        plate.BlocksPointer = false;
+        UiKit.Text("LevelText", panel.Transform, "", 56f, UiColors.Gold, UiColors.Ink, UiKit.Top, new Vector2(0f, -4f), new Vector2(880f, 70f));
+        Bar("Player", panel.Transform, -82f, 52f, fill: null);
+        for (int i = 0; i < BotColors.Length; i++) Bar("Bot_" + (i + 1), panel.Transform, -144f - 34f * i, 28f, BotColors[i]);
         var minimap = panel.SceneObject.AddComponent<MinimapManager>();
         panel.SceneObject.SetActive(false);
         return minimap;
@@ -56,7 +58,7 @@ public static class RaceScreenLayout
     /// <summary>A progress bar: the track with the fill stretching from its left end; the player's fill is the green picture, a bot's a band of its colour.</summary>
     private static void Bar(string name, Transform panel, float y, float height, Color? fill)
     {
-        var track = UiKit.Picture(name, panel, "Sprites/UI/ProgressTrack", UiKit.Top, new Vector2(0f, y), new Vector2(820f, height));
+        var track = UiKit.Picture(name, panel, "Sprites/UI/ProgressTrack", UiKit.Top, new Vector2(0f, y), new Vector2(840f, height));
         track.BlocksPointer = false;
         var fillRect = UIRect.Create("Fill", track.Transform);
         fillRect.Pivot = new Vector2(0f, 0.5f);
@@ -65,6 +67,7 @@ public static class RaceScreenLayout
         image.BlocksPointer = false;
         if (fill is { } color)
         {
+            // Inside the track's rim, which takes a quarter of its height above and below.
             fillRect.AnchorMin = new Vector2(0f, 0.25f);
             fillRect.AnchorMax = new Vector2(0f, 0.75f);
             image.Color = color;
@@ -130,13 +133,17 @@ public static class RaceScreenLayout
     {
         var veil = UiKit.Backdrop("PausePanel", screen, null, UiColors.Veil);
         var panel = UiKit.Picture("Panel", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 40f), new Vector2(864f, 1080f));
-        UiKit.Text("Title", panel.Transform, Localizor.GetLoc("Paused"), 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -18f), new Vector2(760f, 130f));
+        var title = UiKit.Text("Title", panel.Transform, "Paused", 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -18f), new Vector2(760f, 130f));
+        LocalizeText.AddTo(title);
         var size = new Vector2(600f, 200f);
-        var resume = UiKit.PillButton("Resume", panel.Transform, "Sprites/UI/ButtonGreen", Localizor.GetLoc("Resume"), UiKit.Center, new Vector2(0f, 170f), size);
+        var resume = UiKit.PillButton("Resume", panel.Transform, "Sprites/UI/ButtonGreen", "Resume", UiKit.Center, new Vector2(0f, 170f), size);
+        LocalizeText.AddTo(resume);
         resume.OnClick.AddListener(gui.OnResume);
-        var restart = UiKit.PillButton("Restart", panel.Transform, "Sprites/UI/ButtonOrange", Localizor.GetLoc("Restart"), UiKit.Center, new Vector2(0f, -80f), size);
+        var restart = UiKit.PillButton("Restart", panel.Transform, "Sprites/UI/ButtonOrange", "Restart", UiKit.Center, new Vector2(0f, -80f), size);
+        LocalizeText.AddTo(restart);
         restart.OnClick.AddListener(gui.OnRestart);
-        var menu = UiKit.PillButton("Menu", panel.Transform, "Sprites/UI/ButtonBlue", Localizor.GetLoc("Menu"), UiKit.Center, new Vector2(0f, -330f), size);
+        var menu = UiKit.PillButton("Menu", panel.Transform, "Sprites/UI/ButtonBlue", "Menu", UiKit.Center, new Vector2(0f, -330f), size);
+        LocalizeText.AddTo(menu);
         menu.OnClick.AddListener(gui.BackMenu);
         veil.SceneObject.SetActive(false);
         gui.pausePanel = veil.SceneObject;

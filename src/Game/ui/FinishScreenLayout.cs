@@ -10,7 +10,7 @@ using Tenform.Engine.UI;
 /// </summary>
 public static class FinishScreenLayout
 {
-    public static readonly Vector2 WindowSize = new(1000f, 1600f);
+    public static readonly Vector2 WindowSize = new(1000f, 1330f);
 
     /// <summary>The strip's width on screen; its picture is 960 by 140 pixels.</summary>
     public const float StripWidth = 880f;
@@ -32,14 +32,16 @@ public static class FinishScreenLayout
     private const float RightTurnPixels = 880f;
 
     // Heights of the parts, measured from the middle of the screen.
-    private const float RankTextY = 730f;
-    private const float RankImageY = 420f;
-    private const float RewardY = 170f;
-    private const float PointerY = 42f;
-    private const float StripY = -60f;
-    private const float VideoHintY = -190f;
-    private const float VideoButtonY = -350f;
-    private const float WayOutY = -560f;
+    // The window stands between the race's gem count and pause button above and its form buttons below.
+    private const float WindowY = 105f;
+    private const float RankTextY = 675f;
+    private const float RankImageY = 435f;
+    private const float RewardY = 255f;
+    private const float PointerY = 128f;
+    private const float StripY = 25f;
+    private const float VideoHintY = -90f;
+    private const float VideoButtonY = -225f;
+    private const float WayOutY = -400f;
 
     /// <summary>Builds the screen, hidden, under <paramref name="parent"/> and answers its root.</summary>
     public static SceneObject Build(Transform parent)
@@ -50,24 +52,24 @@ public static class FinishScreenLayout
         finish.rankSprits = new Sprite?[4];
         for (int i = 0; i < finish.rankSprits.Length; i++) finish.rankSprits[i] = UiKit.Sprite("Sprites/Rank/Rank" + (i + 1));
 
-        UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 40f), WindowSize);
+        UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, WindowY), WindowSize);
 
         var rank = UiKit.Fill("Rank", veil.Transform).Transform;
-        var rankText = UiKit.Text("Rank_text", rank, "", 120f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(0f, RankTextY), new Vector2(900f, 170f));
+        var rankText = UiKit.Text("Rank_text", rank, "", 110f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(0f, RankTextY), new Vector2(900f, 170f));
         rankText.GetComponent<Outline>()!.Thickness = 9f;
-        UiKit.Picture("Rank_umage", rank, null, UiKit.Center, new Vector2(0f, RankImageY), new Vector2(300f)).PreserveAspect = true;
+        UiKit.Picture("Rank_umage", rank, null, UiKit.Center, new Vector2(0f, RankImageY), new Vector2(220f)).PreserveAspect = true;
 
         var bonus = UiKit.Fill("Bonuss", veil.Transform).Transform;
         Pointer(bonus);
         Reward(bonus);
         var area = UiKit.Fill("Reward", bonus).Transform;
         Strip(area);
-        UiKit.Text("Hint", area, Localizor.GetLoc("Watch Video"), 56f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 70f));
-        IconPill.Create("Button", area, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "0", UiKit.Center, new Vector2(0f, VideoButtonY), new Vector2(560f, 190f));
+        LocalizeText.AddTo(UiKit.Text("Hint", area, "Watch Video", 48f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 60f)));
+        IconPill.Create("Button", area, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "0", UiKit.Center, new Vector2(0f, VideoButtonY), new Vector2(520f, 170f));
         var wayOut = UiKit.Fill("Out", area).Transform;
-        var size = new Vector2(400f, 140f);
-        IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", Localizor.GetLoc("Menu"), UiKit.Center, new Vector2(-215f, WayOutY), size);
-        IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", Localizor.GetLoc("Next"), UiKit.Center, new Vector2(215f, WayOutY), size);
+        var size = new Vector2(380f, 130f);
+        LocalizeText.AddTo(IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", "Menu", UiKit.Center, new Vector2(-205f, WayOutY), size));
+        LocalizeText.AddTo(IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", "Next", UiKit.Center, new Vector2(205f, WayOutY), size));
         bonus.SceneObject.SetActive(false);
 
         root.SetActive(false);
@@ -86,9 +88,8 @@ public static class FinishScreenLayout
     {
         var row = UiKit.Area("PlusCoin", bonus, UiKit.Center, new Vector2(0f, RewardY), new Vector2(440f, 120f)).Transform;
         UiKit.Picture("Backing", row, "Sprites/UI/Toast", UiKit.Center, Vector2.Zero, new Vector2(440f, 110f)).BlocksPointer = false;
-        UiKit.Picture("Gem", row, "Sprites/UI/Gem", UiKit.Center, new Vector2(-140f, 0f), new Vector2(120f)).BlocksPointer = false;
-        var number = UiKit.Text("rec", row, "0", 88f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(50f, 0f), new Vector2(280f, 110f));
-        number.HorizontalAlignment = HorizontalAlignment.Left;
+        UiKit.Picture("Gem", row, "Sprites/UI/Gem", UiKit.Center, new Vector2(-125f, 0f), new Vector2(120f)).BlocksPointer = false;
+        UiKit.Text("rec", row, "0", 88f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(55f, 0f), new Vector2(240f, 110f));
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ using Tenform.Engine.UI;
 public static class LevelChooserLayout
 {
     public const int FormSlots = 3;
-    public static readonly Vector2 WindowSize = new(1000f, 1700f);
+    public static readonly Vector2 WindowSize = new(1000f, 1660f);
     public static readonly Vector2 ItemSize = new(840f, 200f);
     public const float ItemSpacing = 18f;
 
@@ -32,10 +32,10 @@ public static class LevelChooserLayout
         var root = veil.SceneObject;
         var chooser = root.AddComponent<CLevelChooser>();
 
-        var window = UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, -20f), WindowSize);
+        var window = UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, -40f), WindowSize);
         float sx = WindowSize.X / PanelPixelsWide, sy = WindowSize.Y / PanelPixelsHigh;
-        UiKit.Text("Title", window.Transform, Localizor.GetLoc("Choose Level"), 88f, Color.White, UiColors.Ink,
-            UiKit.Top, new Vector2(0f, -HeaderPixels * sy * 0.5f), new Vector2(860f, 150f), UiKit.Center);
+        LocalizeText.AddTo(UiKit.Text("Title", window.Transform, "Choose Level", 88f, Color.White, UiColors.Ink,
+            UiKit.Top, new Vector2(0f, -HeaderPixels * sy * 0.5f), new Vector2(860f, 150f), UiKit.Center));
 
         var side = ContentSidePixels * sx + ScrollInset;
         var scroll = UiKit.Fill("Scroll", window.Transform,
@@ -45,7 +45,7 @@ public static class LevelChooserLayout
         var view = scroll.SceneObject.AddComponent<ScrollView>();
         view.Content = Column(scroll.Transform);
 
-        var close = UiKit.RoundButton("Close", veil.Transform, "Sprites/UI/IconClose", UiKit.TopRight, new Vector2(-24f, -96f), 140f);
+        var close = UiKit.RoundButton("Close", veil.Transform, "Sprites/UI/IconClose", UiKit.TopRight, new Vector2(-24f, -150f), 140f);
         close.OnClick.AddListener(() => root.SetActive(false));
 
         chooser.itemTemplate = ItemTemplate();

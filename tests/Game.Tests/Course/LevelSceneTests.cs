@@ -45,6 +45,8 @@ public sealed class LevelSceneTests
     public void A_level_builds_and_runs_under_the_headless_host_without_a_logged_problem(int level)
     {
         using var log = Log.Capture();
+        // The race screens show the stored gems, as in a run of the program.
+        using var settings = new Race.TempSettings();
         var host = Load(level);
 
         host.RunSeconds(2f);

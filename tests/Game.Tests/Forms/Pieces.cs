@@ -31,11 +31,11 @@ internal static class Pieces
     /// <summary>An incline starts this far below the ground it rises from: a body sliding up to it rides up it instead of butting its edge.</summary>
     private const float Sink = 0.1f;
 
-    /// <summary>A level slab of ground from z0 to z1, its top at <paramref name="top"/>.</summary>
-    public static SceneObject Slab(string tag, float z0, float z1, float top = 0f, string? name = null, Transform? parent = null)
+    /// <summary>A level slab of ground from z0 to z1, its top at <paramref name="top"/>, reaching <paramref name="depth"/> down.</summary>
+    public static SceneObject Slab(string tag, float z0, float z1, float top = 0f, string? name = null, float depth = Thickness)
     {
-        var obj = Piece(name ?? tag, tag, new Vector3(0f, top, (z0 + z1) * 0.5f), parent);
-        Box(obj, new Vector3(0f, -Thickness * 0.5f, 0f), new Vector3(LaneWidth, Thickness, z1 - z0));
+        var obj = Piece(name ?? tag, tag, new Vector3(0f, top, (z0 + z1) * 0.5f), null);
+        Box(obj, new Vector3(0f, -depth * 0.5f, 0f), new Vector3(LaneWidth, depth, z1 - z0));
         return obj;
     }
 
@@ -66,7 +66,7 @@ internal static class Pieces
     /// </summary>
     public static BoxCollider Cliff(float z0, float z1, float ground, float height, bool climbable)
     {
-        Slab("Road", z0, z1, ground + height, climbable ? "ClimbableCliff" : "SheerCliff");
+        Slab("Road", z0, z1, ground + height, climbable ? "ClimbableCliff" : "SheerCliff", height + Thickness);
         return Volume(climbable ? "ClimbSensor" : "WallSensor", climbable ? "Sensor" : "Sensor_2",
             new Vector3(0f, ground + height, z0 - SensorDepth * 0.5f), new Vector3(0f, -height * 0.5f, 0f), new Vector3(LaneWidth, height, SensorDepth));
     }
@@ -133,6 +133,14 @@ internal static class Pieces
         Box(deck, new Vector3(0f, DeckThickness * 0.5f, 0f), new Vector3(LaneWidth, DeckThickness, 3f));
         Volume("BridgeOverpass", "Sensor_2", new Vector3(0f, ground, mid - 0.5f), new Vector3(0f, BridgeClearance + DeckThickness * 0.5f, 0f),
             new Vector3(LaneWidth, DeckThickness, 4f));
+    }
+
+    /// <summary>A collider of a tag outside every scene, for the contact lists a case fills by hand.</summary>
+    public static Collider Contact(string tag)
+    {
+        var obj = SceneObject.CreateTemplate(tag + "Piece");
+        obj.Tag = tag;
+        return obj.AddComponent<BoxCollider>();
     }
 
     private static SceneObject Obstacle(string name, float z0, float ground, float height)

@@ -29,6 +29,15 @@ public sealed class CModelTests : IDisposable
         Assert.Equal(620, settings.Reopen().GetInt(CModel.GemCountKey));
     }
 
+    [Fact]
+    public void Without_a_store_the_gems_read_as_none_and_a_write_fails_rather_than_being_lost()
+    {
+        Tenform.Engine.Storage.SettingsStore.Current = null;
+
+        Assert.Equal(0, CModel.gem);
+        Assert.Throws<InvalidOperationException>(() => CModel.gem = 500);
+    }
+
     [Theory]
     [InlineData(1, "Level1_Rank")]
     [InlineData(7, "Level7_Rank")]

@@ -38,6 +38,9 @@ internal sealed class LevelFixture
 
         /// <summary>Adds a second racer with the same forms and no player's controller, in the lane beside the player.</summary>
         public bool OtherRacer { get; init; }
+
+        /// <summary>Computer racers without forms under "Bot", "Bot_1" on: they stay where a case puts them.</summary>
+        public int Bots { get; init; }
     }
 
     public LevelFixture(int levelID = 1, Layout? layout = null)
@@ -66,6 +69,10 @@ internal sealed class LevelFixture
 
     /// <summary>Places the player's racer as a form would report it.</summary>
     public void PutPlayerAt(float z) => Racer.avatarPos = new Vector3(0f, 0f, z);
+
+    /// <summary>The racer of this name: "Player" or a computer racer's.</summary>
+    public TransformerStateMachine RacerNamed(string name) =>
+        name == Racer.Name ? Racer : World.Find(name)!.GetComponent<TransformerStateMachine>()!;
 
     public void RunUntil(Func<bool> done, float maxSeconds, string what)
     {
@@ -101,6 +108,13 @@ internal sealed class LevelFixture
         else cameraRoot.SetParent(null);
         player.Root.AddComponent<PlayerController>();
         player.Root.AddComponent<RacerController>();
+
+        if (layout.Bots > 0)
+        {
+            var group = new SceneObject(BotRacers.GroupName);
+            for (int n = 1; n <= layout.Bots; n++)
+                RacerTemplate.Create(BotRacers.BotName(n), Color.Blue, group.Transform).Root.AddComponent<BotController>();
+        }
 
         if (!layout.OtherRacer) return;
         Course.Stretch("Road", -5f, f + 60f).Transform.LocalPosition += new Vector3(Course.LaneWidth, 0f, 0f);

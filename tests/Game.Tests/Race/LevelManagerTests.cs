@@ -41,6 +41,40 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Bot_2 Player", "", "Player Bot_2", 1)]
+    [InlineData("Bot_3 Bot_1 Bot_2", "Player", "Bot_1 Bot_2 Bot_3 Player", 4)]
+    [InlineData("Bot_1", "Bot_3 Player", "Bot_1 Player Bot_3", 2)]
+    public void Racers_crossing_in_one_frame_are_ranked_the_player_first_then_the_bots_in_order(
+        string firstFrame, string secondFrame, string ranking, int playerRank)
+    {
+        var scene = new LevelFixture(1, new LevelFixture.Layout { Human = false, FinishZ = 100f, Bots = 3 });
+        scene.Level.RaceBegin();
+        Assert.All(new[] { "Player", "Bot_1", "Bot_2", "Bot_3" }, name => Assert.True(scene.RacerNamed(name).raceStart));
+
+        foreach (var frame in new[] { firstFrame, secondFrame })
+        {
+            foreach (var name in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                scene.RacerNamed(name).avatarPos = new System.Numerics.Vector3(0f, 0f, scene.Level.RoadLength + 0.01f);
+            scene.host.RunFrame();
+        }
+
+        Assert.Equal(ranking.Split(' '), scene.Level.rankList.Select(r => r.Name));
+        Assert.All(ranking.Split(' '), name => Assert.False(scene.RacerNamed(name).raceStart));
+        Assert.Equal(playerRank, settings.Reopen().GetInt(CModel.RankKey(1)));
+    }
+
+    [Fact]
+    public void A_computer_racer_missing_from_the_bot_group_stops_the_level_loading_naming_it()
+    {
+        using var log = Log.Capture();
+
+        var scene = new LevelFixture(2, new LevelFixture.Layout { Bots = 2 });
+
+        Assert.Equal(1, log.Count("has no child \"Bot_3\""));
+        Assert.Null(scene.Level.bot3);
+    }
+
+    [Theory]
     [InlineData(null, 2, 3)]
     [InlineData(null, 0, 1)]
     [InlineData(2, 2, 2)]

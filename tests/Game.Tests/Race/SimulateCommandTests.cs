@@ -29,12 +29,13 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Equal(5, root.GetProperty("seed").GetInt32());
         double game = root.GetProperty("gameSeconds").GetDouble(), wall = root.GetProperty("wallSeconds").GetDouble();
         Assert.Equal(game / wall, root.GetProperty("speed").GetDouble(), game / wall * 0.01);
-        var player = root.GetProperty("racers")[0];
-        Assert.Equal("Player", player.GetProperty("name").GetString());
-        Assert.True(player.GetProperty("player").GetBoolean());
-        Assert.Equal(1, player.GetProperty("place").GetInt32());
-        Assert.Equal(game, player.GetProperty("time").GetDouble(), 3);
-        Assert.Equal("Human", player.GetProperty("forms")[0].GetString());
+        var racers = root.GetProperty("racers").EnumerateArray().ToArray();
+        Assert.Equal(new[] { "Player", "Bot_1", "Bot_2", "Bot_3" }, racers.Select(r => r.GetProperty("name").GetString()));
+        Assert.Equal(new[] { true, false, false, false }, racers.Select(r => r.GetProperty("player").GetBoolean()));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, racers.Select(r => r.GetProperty("place").GetInt32()).Order());
+        // The race lasts until the last racer is in.
+        Assert.Equal(game, racers.Max(r => r.GetProperty("time").GetDouble()), 3);
+        Assert.All(racers, r => Assert.Equal("Human", r.GetProperty("forms")[0].GetString()));
         Assert.Empty(settings.Reopen().All);
     }
 
@@ -45,9 +46,11 @@ public sealed class SimulateCommandTests : IDisposable
 
         Assert.Equal(1, exit);
         using var doc = JsonDocument.Parse(output);
-        var player = doc.RootElement.GetProperty("racers")[0];
-        Assert.Equal(JsonValueKind.Null, player.GetProperty("place").ValueKind);
-        Assert.Equal(JsonValueKind.Null, player.GetProperty("time").ValueKind);
+        Assert.All(doc.RootElement.GetProperty("racers").EnumerateArray(), racer =>
+        {
+            Assert.Equal(JsonValueKind.Null, racer.GetProperty("place").ValueKind);
+            Assert.Equal(JsonValueKind.Null, racer.GetProperty("time").ValueKind);
+        });
         Assert.Equal(5.0, doc.RootElement.GetProperty("gameSeconds").GetDouble(), 2);
     }
 
@@ -60,7 +63,9 @@ public sealed class SimulateCommandTests : IDisposable
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("Level 1, seed 1: ", lines[0]);
         Assert.Contains("game seconds per wall second", lines[0]);
-        Assert.Matches(@"^\s+1\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$", lines[1]);
+        Assert.Equal(5, lines.Length);
+        Assert.Matches(@"^\s+[1-4]\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$", lines[1]);
+        Assert.Matches(@"^\s+[1-4]\.\s+Bot_1\s+\d+\.\d\d s\s+Human, ", lines[2]);
     }
 
     [Fact]

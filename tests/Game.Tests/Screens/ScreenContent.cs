@@ -10,7 +10,7 @@ namespace Tenform.Game.Tests.Screens;
 internal sealed class ScreenContent : IDisposable
 {
     private static readonly string[] CopiedFolders = { "Sprites", "AudioClip", "Config/SpeedConfig" };
-    private static readonly string[] CopiedFiles = { "Localizing.xml", "MM_NOSFX_full.wav" };
+    private static readonly string[] CopiedFiles = { "Localizing.xml", "MM_NOSFX_full.wav", "Config/Publisher.json" };
 
     private readonly string previousRoot = AssetStore.Root;
 

@@ -73,7 +73,7 @@ public class ScreenManagerTests
         Assert.True(game.Gui.pausePanel!.ActiveSelf);
         Assert.Equal("PauseAD", game.HostCalls.calls[^1]);
 
-        Assert.True(game.ButtonNamed("Resume").Click());
+        Assert.True(game.PausePanelButton("Resume").Click());
         Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.False(game.Gui.pausePanel.ActiveSelf);
     }
@@ -100,7 +100,7 @@ public class ScreenManagerTests
         game.OpenLevel(2);
         game.ButtonNamed("Pause").Click();
 
-        Assert.True(game.ButtonNamed("Menu").Click());
+        Assert.True(game.PausePanelButton("Menu").Click());
         Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.Equal("BackMenuAD", game.HostCalls.calls[^1]);
         game.Host.RunFrame();
@@ -118,7 +118,7 @@ public class ScreenManagerTests
         var before = game.Level;
         game.ButtonNamed("Pause").Click();
 
-        Assert.True(game.ButtonNamed("Restart").Click());
+        Assert.True(game.PausePanelButton("Restart").Click());
         Assert.Equal(1f, game.World.Clock.TimeScale);
         game.Host.RunFrame();
 
@@ -169,6 +169,8 @@ public class ScreenManagerTests
         chooser.SetActive(false);
         StartUI.instance!.levelChoose = chooser;
         var start = game.ButtonNamed(StartUI.StartButtonName);
+        // The publisher's elements asked the host about themselves when the page opened.
+        game.HostCalls.calls.Clear();
 
         start.Click();
         start.Click();

@@ -77,13 +77,17 @@ internal sealed class ScreenWorld : IDisposable
         return buttons.ToArray();
     }
 
-    /// <summary>A button of the screens by its object's name; fails the case if there is none.</summary>
-    public Button ButtonNamed(string name)
+    /// <summary>A button by its object's name, in the whole world or under one object; fails the case if there is none.</summary>
+    public Button ButtonNamed(string name, SceneObject? under = null)
     {
-        foreach (var button in World.FindComponents<Button>(includeInactive: true))
+        var buttons = under?.GetComponentsInChildren<Button>(includeInactive: true) ?? World.FindComponents<Button>(includeInactive: true);
+        foreach (var button in buttons)
             if (button.Name == name) return button;
         throw new Xunit.Sdk.XunitException($"There is no button \"{name}\".");
     }
+
+    /// <summary>A button of the pause panel: "Resume", "Restart" or "Menu".</summary>
+    public Button PausePanelButton(string name) => ButtonNamed(name, Gui.pausePanel);
 
     /// <summary>Runs frames until the condition holds; fails the case if it does not within the limit.</summary>
     public void RunUntil(Func<bool> done, float maxSeconds, string what)
@@ -112,7 +116,7 @@ internal sealed class ScreenWorld : IDisposable
         settings.Dispose();
     }
 
-    /// <summary>Adds the computer racers' group "Bot" with "Bot_1" to "Bot_3", standing still in the lanes beside the player.</summary>
+    /// <summary>Adds the computer racers' group "Bot" with "Bot_1" to "Bot_3" in the lanes beside the player.</summary>
     public bool WithBots { get; init; }
 
     private void BuildLevel(int levelID)
@@ -139,6 +143,7 @@ internal sealed class ScreenWorld : IDisposable
                 var bot = RacerTemplate.Create("Bot_" + i, Color.Blue, group);
                 bot.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth * i, 0f, 0f);
                 bot.AddHuman();
+                bot.Root.AddComponent<BotController>();
             }
         }
         RaceScreenLayout.Build();
