@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         simulation.SolveMode = Jitter2.SolveMode.Deterministic;
         simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
         simulation.NarrowPhaseFilter = new ContactFilter(report);
+        PairTable.StartSmall(simulation.DynamicTree);
     }
 
     /// <summary>The physics of a world, created and set as its simulation on first use.</summary>

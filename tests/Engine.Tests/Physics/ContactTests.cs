@@ -213,6 +213,27 @@ public class ContactTests
         Assert.Equal(expected, log.Events);
     }
 
+    [Fact]
+    public void A_crowd_of_bodies_in_one_place_hears_every_pair_at_once()
+    {
+        const int crowd = 40; // 780 pairs, more than the candidate table starts with room for
+        var scene = new PhysicsScene();
+        var logs = scene.Build(() =>
+        {
+            var all = new ContactLog[crowd];
+            for (int i = 0; i < crowd; i++) all[i] = Place("Body " + i, Role.Dynamic, new Vector3(0, i * 0.01f, 0));
+            return all;
+        });
+
+        scene.Steps(1);
+
+        for (int i = 0; i < crowd; i++)
+        {
+            Assert.Equal(crowd - 1, logs[i].Events.Count);
+            Assert.All(logs[i].Events, e => Assert.StartsWith("collision began Body ", e));
+        }
+    }
+
     private static ContactLog Place(string name, Role role, Vector3 position)
     {
         bool trigger = role is Role.StillTrigger or Role.DynamicTrigger or Role.KinematicTrigger;
