@@ -28,12 +28,15 @@ public static class LevelSceneBuilder
         // Until a player's racer takes it over, the camera trails the first start as it trails the racer in the race.
         cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
         cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
-        cameraObject.AddComponent<Camera>();
+        var eye = cameraObject.AddComponent<Camera>();
         var camera = cameraObject.AddComponent<FollowCamera>();
+        cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = SunAngles;
         sun.AddComponent<DirectionalLight>();
+
+        LevelScenery.Build(level, course, eye);
 
         var scene = new LevelScene(level, course, camera, audio);
         racers?.Invoke(scene);
