@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Fixtures;
-using Tenform.Game.Tests.Screens2;
 
 namespace Tenform.Game.Tests.Screens;
 

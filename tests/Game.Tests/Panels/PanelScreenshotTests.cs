@@ -7,20 +7,20 @@ using Tenform.Game.Tests.Screens;
 using Xunit.Abstractions;
 using Tenform.Game.Tests.Fixtures;
 
-namespace Tenform.Game.Tests.Screens2;
+namespace Tenform.Game.Tests.Panels;
 
 /// <summary>
 /// The level chooser, the booster panel and the finish screen drawn in a real window (under Xvfb on
 /// CI), in the phone's portrait shape at the smallest and the full size: each picture is varied and
 /// bright, and the screen's parts are drawn where they stand, in their colours.
 /// </summary>
-public sealed class ScreenshotTests : IDisposable
+public sealed class PanelScreenshotTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string folder = Directory.CreateTempSubdirectory("tenform-screens2-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("tenform-panels-").FullName;
     private WindowHost? window;
 
-    public ScreenshotTests(ITestOutputHelper output) => this.output = output;
+    public PanelScreenshotTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose()
     {

@@ -7,7 +7,7 @@ using Tenform.Engine.UI;
 using Tenform.Game.Tests.Localization;
 using Language = LanguageSelector.Language;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Ads;
 
 /// <summary>The publisher's elements as the start page lays them out, on the shipped content and the desktop host.</summary>
 public sealed class PublisherLayoutTests : IDisposable
