@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tenform;
 using Xunit.Abstractions;
 
 namespace Tenform.Engine.Tests.Window;

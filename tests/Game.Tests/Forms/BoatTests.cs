@@ -1,5 +1,4 @@
 using State;
-using Tenform.Engine;
 using Tenform.Engine.Physics;
 
 namespace Tenform.Game.Tests.Forms;

@@ -1,4 +1,3 @@
-using Tenform.Engine;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Localization;

@@ -27,7 +27,7 @@ public sealed class LevelConfigTests
         var form = LevelConfig.GetForm(type);
 
         Assert.Equal(formClass, form);
-        // The form's own answer comes from its own table, so the two tables must agree.
+        // The level reads the table one way and the form the other; both must agree.
         Assert.Equal(type, ((BehaviourStateMachine)Activator.CreateInstance(form)!).vehicleType);
     }
 

@@ -1,4 +1,3 @@
-using State;
 using Tenform.Engine;
 
 namespace Tenform.Game.Tests.Race;

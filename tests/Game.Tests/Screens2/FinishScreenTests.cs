@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenform.Engine;
 using Tenform.Engine.HostBridge;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Screens;

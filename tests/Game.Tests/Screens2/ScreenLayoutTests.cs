@@ -1,4 +1,3 @@
-using System.Numerics;
 using ComponentEx;
 using Tenform.Engine;
 using Tenform.Engine.UI;
