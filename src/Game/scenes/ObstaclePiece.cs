@@ -61,9 +61,7 @@ internal static class ObstaclePiece
     private static SceneObject SolidObstacle(Transform parent, string name, Vector3 position, Vector3 size)
     {
         var obstacle = PieceKit.Piece(parent, name, CourseTag.Obstacle, position);
-        var box = obstacle.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0, size.Y * 0.5f, 0);
+        PieceKit.Box(obstacle, new Vector3(0, size.Y * 0.5f, 0), size);
         obstacle.AddComponent<SoundPlayer>().Clip = AssetStore.Load<AudioClip>(BreakSound);
         return obstacle;
     }

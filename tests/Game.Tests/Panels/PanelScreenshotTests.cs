@@ -5,21 +5,22 @@ using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Screens;
 using Xunit.Abstractions;
+using Tenform.Game.Tests.Fixtures;
 
-namespace Tenform.Game.Tests.Screens2;
+namespace Tenform.Game.Tests.Panels;
 
 /// <summary>
 /// The level chooser, the booster panel and the finish screen drawn in a real window (under Xvfb on
 /// CI), in the phone's portrait shape at the smallest and the full size: each picture is varied and
 /// bright, and the screen's parts are drawn where they stand, in their colours.
 /// </summary>
-public sealed class ScreenshotTests : IDisposable
+public sealed class PanelScreenshotTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string folder = Directory.CreateTempSubdirectory("tenform-screens2-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("tenform-panels-").FullName;
     private WindowHost? window;
 
-    public ScreenshotTests(ITestOutputHelper output) => this.output = output;
+    public PanelScreenshotTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose()
     {
@@ -30,8 +31,7 @@ public sealed class ScreenshotTests : IDisposable
     /// <summary>Opens a window onto the game's world; the game's content folder lends it the font.</summary>
     private void OpenWindow(ScreenWorld game, int width, int height)
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") == null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") == null)
-            Assert.Fail("The window checks need a display: run the tests under xvfb-run (see .ci/run).");
+        Display.Require();
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
         var copy = Directory.CreateDirectory(Path.Combine(game.Content.Folder, "Fonts")).FullName;
         foreach (var file in Directory.GetFiles(fonts)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));

@@ -1,6 +1,6 @@
 using Tenform.Engine.HostBridge;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Ads;
 
 /// <summary>
 /// A host that writes down every call ("Policy", "SetEmail(EmailLabel,setEmail,-1)") and answers

@@ -1,9 +1,8 @@
 using Tenform.Engine;
 using Tenform.Engine.UI;
-using Tenform.Game.Tests.Localization;
 using Language = LanguageSelector.Language;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Localization;
 
 public sealed class LocalizedComponentTests : IDisposable
 {

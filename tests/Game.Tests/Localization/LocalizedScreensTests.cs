@@ -1,9 +1,8 @@
 using Tenform.Engine.Hosting;
 using Tenform.Engine.UI;
-using Tenform.Game.Tests.Localization;
 using Tenform.Game.Tests.Screens;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Localization;
 
 /// <summary>The game's real screens in the language asked for on the command line.</summary>
 public sealed class LocalizedScreensTests : IDisposable

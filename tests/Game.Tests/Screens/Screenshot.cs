@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tenform.Engine.UI;
-using Tenform.Game.Tests.Screens;
 
-namespace Tenform.Game.Tests.Screens2;
+namespace Tenform.Game.Tests.Screens;
 
 /// <summary>A saved screenshot read back: what it is made of, and the colour at a point of the canvas.</summary>
 internal sealed class Screenshot

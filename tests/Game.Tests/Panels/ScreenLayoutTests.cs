@@ -3,7 +3,7 @@ using Tenform.Engine;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Screens;
 
-namespace Tenform.Game.Tests.Screens2;
+namespace Tenform.Game.Tests.Panels;
 
 /// <summary>
 /// The three screens as laid out on the canvas (the window shows the canvas at one scale, so a

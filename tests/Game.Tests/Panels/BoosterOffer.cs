@@ -2,7 +2,7 @@ using Tenform.Engine;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Screens;
 
-namespace Tenform.Game.Tests.Screens2;
+namespace Tenform.Game.Tests.Panels;
 
 /// <summary>The booster panel of a level of a <see cref="ScreenWorld"/>, read card by card as a player sees it.</summary>
 internal sealed class BoosterOffer

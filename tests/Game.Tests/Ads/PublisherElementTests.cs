@@ -4,7 +4,7 @@ using Tenform.Engine.Storage;
 using Tenform.Engine.UI;
 using Language = LanguageSelector.Language;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Ads;
 
 public sealed class PublisherElementTests : IDisposable
 {

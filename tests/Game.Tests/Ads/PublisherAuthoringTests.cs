@@ -1,7 +1,7 @@
 using Tenform.Engine;
 using Tenform.Engine.UI;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Ads;
 
 /// <summary>What a scene builder's adding of a publisher element sets up, and the notes it writes in debug builds.</summary>
 public sealed class PublisherAuthoringTests : IDisposable

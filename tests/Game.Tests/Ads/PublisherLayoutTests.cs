@@ -7,7 +7,7 @@ using Tenform.Engine.UI;
 using Tenform.Game.Tests.Localization;
 using Language = LanguageSelector.Language;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Ads;
 
 /// <summary>The publisher's elements as the start page lays them out, on the shipped content and the desktop host.</summary>
 public sealed class PublisherLayoutTests : IDisposable
@@ -116,8 +116,7 @@ public sealed class PublisherLayoutTests : IDisposable
     public void The_mail_domain_comes_from_the_publishers_settings()
     {
         using var table = new TableFolder(PublisherScene.Table);
-        Directory.CreateDirectory(Path.Combine(table.Folder, "Config"));
-        File.WriteAllText(Path.Combine(table.Folder, "Config", "Publisher.json"), """{"mailDomain": "games.test"}""");
+        table.Content.Write("Config/Publisher.json", """{"mailDomain": "games.test"}""");
         HostCalls.Current = new DesktopHost(new DesktopHostSettings { Email = "help" });
 
         var root = BuildPage(Language.CN, table.Host);
@@ -136,8 +135,7 @@ public sealed class PublisherLayoutTests : IDisposable
     public void A_malformed_publisher_setting_stops_with_the_file_and_field(string json, string field)
     {
         using var table = new TableFolder(null);
-        Directory.CreateDirectory(Path.Combine(table.Folder, "Config"));
-        File.WriteAllText(Path.Combine(table.Folder, "Config", "Publisher.json"), json);
+        table.Content.Write("Config/Publisher.json", json);
 
         var error = Assert.Throws<ContentException>(() => AssetStore.Load<PublisherSettings>(PublisherSettings.AssetPath));
 

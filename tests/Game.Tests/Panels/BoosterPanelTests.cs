@@ -3,7 +3,7 @@ using Tenform.Engine.HostBridge;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Screens;
 
-namespace Tenform.Game.Tests.Screens2;
+namespace Tenform.Game.Tests.Panels;
 
 public class BoosterPanelTests
 {

@@ -4,7 +4,7 @@ using Tenform.Engine;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Screens;
 
-namespace Tenform.Game.Tests.Screens2;
+namespace Tenform.Game.Tests.Panels;
 
 public class LevelChooserTests
 {

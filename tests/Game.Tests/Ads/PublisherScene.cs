@@ -3,7 +3,7 @@ using Tenform.Engine.HostBridge;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Localization;
 
-namespace Tenform.Game.Tests.Localized;
+namespace Tenform.Game.Tests.Ads;
 
 /// <summary>
 /// A fresh run for the publisher's elements: a text table holding the mail caption in both
