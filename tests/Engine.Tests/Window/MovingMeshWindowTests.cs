@@ -60,7 +60,7 @@ public sealed class MovingMeshWindowTests : IDisposable
     [Fact]
     public void Three_hundred_moving_boxes_are_drawn_in_a_few_calls_each_in_its_colour()
     {
-        if (!Display.Check(output)) return;
+        Display.Require();
         var picture = Draw(() =>
         {
             for (int row = 0; row < 15; row++)
@@ -81,7 +81,7 @@ public sealed class MovingMeshWindowTests : IDisposable
     [Fact]
     public void A_see_through_mesh_lets_a_solid_one_behind_it_show_even_when_it_comes_first()
     {
-        if (!Display.Check(output)) return;
+        Display.Require();
         var picture = Draw(() =>
         {
             Box(new Vector3(0f, 0f, 6f), new Vector3(3f, 3f, 0.2f), new Color(20, 40, 255, 128));
