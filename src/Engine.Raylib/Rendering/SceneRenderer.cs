@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes and
-/// the particles, seen from the scene's camera and lit by its light. The world is left-handed
+/// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes (the
+/// solid ones, then the see-through ones) and the particles, seen from the scene's camera and lit
+/// by its light. The world is left-handed
 /// (+x is to the right of +z seen from above), so the projection mirrors x.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -18,16 +19,16 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
     private readonly MeshLibrary library = new();
-    private readonly TextureCache textures;
     private readonly SurfaceMaterial material;
     private readonly CourseBatchRenderer course;
+    private readonly MovingMeshRenderer moving;
     private readonly Texture2D particleTexture;
 
     public SceneRenderer(TextureCache textures)
     {
-        this.textures = textures;
         material = new SurfaceMaterial();
         course = new CourseBatchRenderer(library, textures);
+        moving = new MovingMeshRenderer(library, textures);
         var dot = GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         particleTexture = LoadTextureFromImage(dot);
         UnloadImage(dot);
@@ -55,7 +56,8 @@ internal sealed class SceneRenderer : IDisposable
             light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
             eye.Position, camera.Background, camera.FogStart, camera.FogEnd));
         calls += course.Draw(registry, material);
-        calls += DrawMovingMeshes(registry);
+        calls += moving.DrawSolid(registry, material);
+        calls += moving.DrawSeeThrough(material);
         calls += DrawParticles(registry, eye);
         EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -94,20 +96,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private int DrawMovingMeshes(RenderRegistry registry)
-    {
-        var meshes = registry.DynamicMeshes;
-        for (int i = 0; i < meshes.Count; i++)
-        {
-            var renderer = meshes[i];
-            var texture = renderer.TexturePath == null ? null : textures.Get(renderer.TexturePath);
-            material.ShaderFor(texture).SetTint(renderer.Color);
-            // raylib takes matrices for column vectors; the engine's are for row vectors.
-            DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.MeshToWorld));
-        }
-        return meshes.Count;
-    }
-
     private int DrawParticles(RenderRegistry registry, Camera3D eye)
     {
         var bursts = registry.Bursts;
@@ -131,6 +119,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         course.Dispose();
+        moving.Dispose();
         material.Dispose();
         library.Dispose();
         UnloadTexture(particleTexture);

@@ -10,8 +10,9 @@ namespace Tenform.Engine.Raylib.UI;
 /// The UI over the 3D view, kept as a picture the size of the window. Each frame the canvases
 /// are compared with the last frame's: only the pixels of graphics that look different are drawn
 /// again (all of them after a resize, a new font atlas or a graphic coming or going), and the
-/// picture is laid over the view where it has anything to show. A still menu costs a few
-/// textured rectangles; a moving bar costs its own area.
+/// picture is laid over the view where it has anything to show. Graphics that keep changing are
+/// left out of the picture and drawn over it each frame (see <see cref="LiveGraphics"/>). A still
+/// menu costs a few textured rectangles; a moving bar costs drawing the bar.
 /// </summary>
 internal sealed class UiLayer : IDisposable
 {
@@ -25,6 +26,8 @@ internal sealed class UiLayer : IDisposable
     private readonly UiRenderer renderer;
     private readonly List<Graphic> graphics = new();
     private readonly RegionSet regions = new();
+    private readonly LiveGraphics live = new();
+    private readonly List<bool> changed = new();
     private List<GraphicSnapshot> shown = new();
     private List<GraphicSnapshot> previous = new();
     private List<PixelRect> ink = new();
@@ -32,6 +35,7 @@ internal sealed class UiLayer : IDisposable
     private RenderTexture2D picture;
     private bool hasPicture;
     private int pictureFontBuilds;
+    private Vector2 windowSize;
 
     public UiLayer(GameFont font, UiRenderer renderer)
     {
@@ -46,21 +50,22 @@ internal sealed class UiLayer : IDisposable
     /// </summary>
     public int Prepare(World world, Vector2 windowSize)
     {
+        this.windowSize = windowSize;
         Collect(world, windowSize);
         if (shown.Count == 0) return 0;
         int width = Math.Max(1, (int)windowSize.X), height = Math.Max(1, (int)windowSize.Y);
         var window = new PixelRect(0, 0, width, height);
-        int calls = 0;
         if (PrepareNewPicture(width, height) || font.Builds != pictureFontBuilds || shown.Count != previous.Count)
         {
-            calls += Redraw(window, windowSize);
+            live.StartOver(shown.Count);
+            return Redraw(window);
         }
-        else
-        {
-            var dirty = DirtyArea().Intersect(window);
-            if (!dirty.IsEmpty) calls += Redraw(dirty, windowSize);
-        }
-        return calls;
+        FindChanges();
+        live.Update(changed, ink);
+        var dirty = DirtyArea().Intersect(window);
+        if (!dirty.IsEmpty) return Redraw(dirty);
+        if (live.MembershipChanged) CollectRegions();
+        return 0;
     }
 
     private void Collect(World world, Vector2 windowSize)
@@ -82,12 +87,28 @@ internal sealed class UiLayer : IDisposable
         for (int i = 0; i < shown.Count; i++) ink.Add(renderer.InkBounds(shown[i], windowSize));
     }
 
-    // Where a graphic changed, both where it was and where it is now must be drawn again.
+    private void FindChanges()
+    {
+        changed.Clear();
+        for (int i = 0; i < shown.Count; i++) changed.Add(shown[i] != previous[i] || ink[i] != previousInk[i]);
+    }
+
+    // Where a graphic of the picture changed, both where it was and where it is now must be drawn
+    // again; a graphic going live leaves where it was, one coming back enters where it is.
     private PixelRect DirtyArea()
     {
         PixelRect dirty = default;
+        var isLive = live.Live;
+        var wasLive = live.WasLive;
         for (int i = 0; i < shown.Count; i++)
-            if (shown[i] != previous[i] || ink[i] != previousInk[i]) dirty = dirty.Union(ink[i]).Union(previousInk[i]);
+        {
+            if (isLive[i])
+            {
+                if (!wasLive[i]) dirty = dirty.Union(previousInk[i]);
+            }
+            else if (wasLive[i]) dirty = dirty.Union(ink[i]);
+            else if (changed[i]) dirty = dirty.Union(ink[i]).Union(previousInk[i]);
+        }
         return dirty;
     }
 
@@ -100,7 +121,7 @@ internal sealed class UiLayer : IDisposable
         return true;
     }
 
-    private int Redraw(PixelRect area, Vector2 windowSize)
+    private int Redraw(PixelRect area)
     {
         BeginTextureMode(picture);
         BeginScissorMode(area.X, area.Y, area.Width, area.Height);
@@ -108,16 +129,26 @@ internal sealed class UiLayer : IDisposable
         EndScissorMode();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
-        int calls = renderer.Draw(shown, ink, area, windowSize);
+        int calls = renderer.Draw(shown, ink, area, windowSize, live.Live, drawLive: false);
         EndBlendMode();
         EndTextureMode();
         pictureFontBuilds = font.Builds;
-        regions.Clear();
-        for (int i = 0; i < ink.Count; i++) regions.Add(ink[i]);
+        CollectRegions();
         return calls;
     }
 
-    /// <summary>Lays the picture over what is drawn so far, where it shows anything; returns the draw calls made.</summary>
+    private void CollectRegions()
+    {
+        regions.Clear();
+        var isLive = live.Live;
+        for (int i = 0; i < ink.Count; i++)
+            if (!isLive[i]) regions.Add(ink[i]);
+    }
+
+    /// <summary>
+    /// Lays the picture over what is drawn so far, where it shows anything, then draws the live
+    /// graphics over it; returns the draw calls made.
+    /// </summary>
     public int Composite()
     {
         if (shown.Count == 0 || !hasPicture) return 0;
@@ -133,7 +164,9 @@ internal sealed class UiLayer : IDisposable
             DrawTextureRec(texture, source, new Vector2(r.X, r.Y), White);
         }
         EndBlendMode();
-        return 1;
+        int calls = list.Count > 0 ? 1 : 0;
+        if (live.Any) calls += renderer.Draw(shown, ink, new PixelRect(0, 0, texture.Width, texture.Height), windowSize, live.Live, drawLive: true);
+        return calls;
     }
 
     public void Dispose()

@@ -29,10 +29,12 @@ internal sealed class UiRenderer
     }
 
     /// <summary>
-    /// Draws, bottom first, the graphics whose ink touches the limit, clipped to it; returns about
-    /// how many draw calls that took (texture and clip changes).
+    /// Draws, bottom first, the graphics whose ink touches the limit and whose live mark equals
+    /// <paramref name="drawLive"/>, clipped to the limit; returns about how many draw calls that took
+    /// (texture and clip changes).
     /// </summary>
-    public int Draw(IReadOnlyList<GraphicSnapshot> graphics, IReadOnlyList<PixelRect> ink, PixelRect limit, Vector2 windowSize)
+    public int Draw(IReadOnlyList<GraphicSnapshot> graphics, IReadOnlyList<PixelRect> ink, PixelRect limit, Vector2 windowSize,
+        IReadOnlyList<bool> live, bool drawLive)
     {
         batches = 0;
         lastTexture = uint.MaxValue;
@@ -40,7 +42,7 @@ internal sealed class UiRenderer
         float scale = CanvasSpace.ScaleFor(windowSize);
         for (int i = 0; i < graphics.Count; i++)
         {
-            if (!ink[i].Overlaps(limit)) continue;
+            if (live[i] != drawLive || !ink[i].Overlaps(limit)) continue;
             var graphic = graphics[i];
             SetClip(graphic.Clip is { } area ? limit.Intersect(Covering(CanvasSpace.CanvasToWindow(area, windowSize))) : limit);
             if (graphic.Text != null) DrawLabel(graphic, windowSize, scale);
@@ -54,10 +56,12 @@ internal sealed class UiRenderer
     public PixelRect InkBounds(in GraphicSnapshot graphic, Vector2 windowSize)
     {
         float scale = CanvasSpace.ScaleFor(windowSize);
-        float margin = graphic.OutlineThickness * scale + 2f;
+        float margin = graphic.OutlineThickness * scale;
         PixelRect ink;
         if (graphic.Text != null)
         {
+            // Glyphs may reach a little past the advance widths they are measured by.
+            margin += 2f;
             ink = default;
             if (Layout(graphic, windowSize, out var text, out var size, out var y))
                 for (int i = 0; i < text.Lines.Length; i++, y += size)

@@ -2,7 +2,7 @@ using Tenform.Engine;
 
 /// <summary>
 /// Puts the computer racers into a level scene while it is being built: a root object "Bot" whose
-/// children "Bot_1" to "Bot_3" are racers with all ten forms and a bot controller, each at the
+/// children "Bot_1" to "Bot_3" are copies of the racer template (all ten forms) with a bot controller, each at the
 /// start of its own lane (lanes 1 to 3), and the F4 overlay that shows what they think.
 /// </summary>
 public static class BotRacers
@@ -14,19 +14,16 @@ public static class BotRacers
 
     public static string BotName(int number) => "Bot_" + number;
 
-    /// <summary>Builds the bots into the scene being built; answers the "Bot" object.</summary>
-    public static SceneObject Place(LevelScene scene)
+    /// <summary>Builds the bots into the scene being built.</summary>
+    public static void Place(LevelScene scene)
     {
         var group = new SceneObject(GroupName);
         var bots = new List<BotController>(Count);
         for (int number = 1; number <= Count; number++)
         {
-            var racer = RacerTemplate.Create(BotName(number), Colors[number - 1], group.Transform);
-            racer.Root.Transform.Position = scene.Course.Starts[number].Position;
-            racer.AddAllForms();
-            bots.Add(racer.Root.AddComponent<BotController>());
+            var racer = RacerTemplate.Copy(BotName(number), scene.Course.Starts[number].Position, Colors[number - 1], group.Transform);
+            bots.Add(racer.AddComponent<BotController>());
         }
         BotOverlay.Create(bots);
-        return group;
     }
 }

@@ -11,9 +11,6 @@ using Tenform.Engine.Physics;
 /// </summary>
 public sealed class Autopilot : Component
 {
-    /// <summary>A new form takes this long to grow in before it is fully there.</summary>
-    private const float GrowInTime = 0.1f;
-
     /// <summary>It never looks less far beyond the form's nose than this, so a slow form still sees what comes.</summary>
     private const float MinLookAhead = 1f;
 
@@ -22,6 +19,16 @@ public sealed class Autopilot : Component
 
     /// <summary>The ground counts as under the racer only this close below the sensors: not while it climbs, flies or falls.</summary>
     private const float GroundReach = 1.2f;
+
+    /// <summary>
+    /// A helicopter in level flight holds its sensors this high above the ground; then, and only then,
+    /// the ground it flies over counts as under it (not while it climbs to clear a face or a box).
+    /// </summary>
+    private const float LevelFlightHeight = 3f;
+    private const float FlightReach = LevelFlightHeight + 0.5f;
+
+    /// <summary>A helicopter stops 3 short of a face to climb it; it looks beyond that, so it keeps flying until the face is behind it.</summary>
+    private const float FlightLookAhead = 4f;
 
     /// <summary>From this high the look down ahead starts, to see the top of a step up as well.</summary>
     private const float LookDownHeight = 3f;
@@ -46,7 +53,7 @@ public sealed class Autopilot : Component
         if (tsm.transforming || forms == null || forms.Length == 0) return;
 
         var origin = tsm.avatarPos + SensorLift;
-        if (!CourseSurface.TryReadBelow(origin, GroundReach, Transform, out var under)) return;
+        if (!CourseSurface.TryReadBelow(origin, ReachBelow(current), Transform, out var under)) return;
         int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
         if (choice < 0 || forms[choice] == current.GetType()) return;
         stillFor = 0f;
@@ -72,15 +79,21 @@ public sealed class Autopilot : Component
     {
         var body = current.GetComponent<Collider>();
         float nose = body == null ? 0f : MathF.Max(0f, body.Bounds.Max.Z - origin.Z);
-        float reach = nose + MathF.Max(MinLookAhead, current.GetSpeed(under) * ChangeTime(current));
-        if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay, out _)) return inTheWay;
+        float least = current is HelicopterStateMachine ? FlightLookAhead : MinLookAhead;
+        float reach = nose + MathF.Max(least, current.GetSpeed(under) * ChangeTime(current));
+        if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay)) return inTheWay;
         var above = origin + new Vector3(0f, LookDownHeight, reach);
         return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;
     }
 
-    /// <summary>How long a change from this form takes: a running human strikes its pose first.</summary>
+    private static float ReachBelow(BehaviourStateMachine current) =>
+        current.currentState is FlyHeliState { altitudeStay: <= LevelFlightHeight } ? FlightReach : GroundReach;
+
+    /// <summary>How long a change from this form takes: the new form grows in, after a running human has struck its pose.</summary>
     private static float ChangeTime(BehaviourStateMachine current) =>
-        current is HumanStateMachine && current.currentState is RunState ? RunState.TransformPoseTime + GrowInTime : GrowInTime;
+        current is HumanStateMachine && current.currentState is RunState
+            ? RunState.TransformPoseTime + BehaviourStateMachine.DefaultGrowTime
+            : BehaviourStateMachine.DefaultGrowTime;
 
     /// <summary>The index of the offered form that is fastest on a surface, or -1 when none can move on it.</summary>
     private int Fastest(Type[] forms, RoadType surface)

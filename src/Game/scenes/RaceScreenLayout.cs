@@ -31,8 +31,8 @@ public static class RaceScreenLayout
         gui.minimapPanel = ProgressBar(screen);
         gui.choiceScroll = FormButtons(screen);
         gui.countDowner = Countdown(screen);
-        gui.boosterPanel = ScreenLayouts.BoosterPanel(screen)?.GetComponent<BoosterPanel>();
-        gui.finishPanel = ScreenLayouts.FinishScreen(screen)?.GetComponent<FinishManager>();
+        gui.boosterPanel = BoosterPanelLayout.Build(screen).GetComponent<BoosterPanel>();
+        gui.finishPanel = FinishScreenLayout.Build(screen).GetComponent<FinishManager>();
         var resume = PausePanel(screen, gui);
 
         var keys = screen.SceneObject.AddComponent<PauseKey>();
@@ -133,13 +133,17 @@ public static class RaceScreenLayout
     {
         var veil = UiKit.Backdrop("PausePanel", screen, null, UiColors.Veil);
         var panel = UiKit.Picture("Panel", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 40f), new Vector2(864f, 1080f));
-        UiKit.Text("Title", panel.Transform, Localizor.GetLoc("Paused"), 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -18f), new Vector2(760f, 130f));
+        var title = UiKit.Text("Title", panel.Transform, "Paused", 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -18f), new Vector2(760f, 130f));
+        LocalizeText.AddTo(title);
         var size = new Vector2(600f, 200f);
-        var resume = UiKit.PillButton("Resume", panel.Transform, "Sprites/UI/ButtonGreen", Localizor.GetLoc("Resume"), UiKit.Center, new Vector2(0f, 170f), size);
+        var resume = UiKit.PillButton("Resume", panel.Transform, "Sprites/UI/ButtonGreen", "Resume", UiKit.Center, new Vector2(0f, 170f), size);
+        LocalizeText.AddTo(resume);
         resume.OnClick.AddListener(gui.OnResume);
-        var restart = UiKit.PillButton("Restart", panel.Transform, "Sprites/UI/ButtonOrange", Localizor.GetLoc("Restart"), UiKit.Center, new Vector2(0f, -80f), size);
+        var restart = UiKit.PillButton("Restart", panel.Transform, "Sprites/UI/ButtonOrange", "Restart", UiKit.Center, new Vector2(0f, -80f), size);
+        LocalizeText.AddTo(restart);
         restart.OnClick.AddListener(gui.OnRestart);
-        var menu = UiKit.PillButton("Menu", panel.Transform, "Sprites/UI/ButtonBlue", Localizor.GetLoc("Menu"), UiKit.Center, new Vector2(0f, -330f), size);
+        var menu = UiKit.PillButton("Menu", panel.Transform, "Sprites/UI/ButtonBlue", "Menu", UiKit.Center, new Vector2(0f, -330f), size);
+        LocalizeText.AddTo(menu);
         menu.OnClick.AddListener(gui.BackMenu);
         veil.SceneObject.SetActive(false);
         gui.pausePanel = veil.SceneObject;

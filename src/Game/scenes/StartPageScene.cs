@@ -10,6 +10,7 @@ public static class StartPageScene
 {
     public const string Name = StartUI.SceneName;
     public const string GameName = "TENFORM";
+    public const string GameNameChinese = "十变赛车";
     public const int RankPictures = 5;
 
     public static void Build()
@@ -22,14 +23,16 @@ public static class StartPageScene
 
         Title(page);
         GemCounterLayout.Build(page);
-        var start = UiKit.PillButton(StartUI.StartButtonName, page, "Sprites/UI/ButtonGreen", Localizor.GetLoc("Start"),
+        var start = UiKit.PillButton(StartUI.StartButtonName, page, "Sprites/UI/ButtonGreen", "Start",
             UiKit.Bottom, new Vector2(0f, 420f), new Vector2(660f, 220f));
+        LocalizeText.AddTo(start);
         start.SceneObject.AddComponent<Pulse>();
+        PublisherLayout.Build(page);
 
         var manager = page.SceneObject.AddComponent<StartUI>();
         manager.vehicles = FormPictures.All();
         manager.ranks = RankSprites();
-        manager.levelChoose = ScreenLayouts.LevelChooser(page);
+        manager.levelChoose = LevelChooserLayout.Build(page);
     }
 
     /// <summary>The badge high on the page, the game's name over its middle.</summary>
@@ -40,6 +43,9 @@ public static class StartPageScene
         // The name's place on the badge: x 60 to 690 and y 50 to 210 of its 900 by 360 pixels.
         var name = UiKit.Text("Name", badge.Transform, GameName, 150f, Color.White, UiColors.Ink, UiKit.Center, new Vector2(-75f, 50f), new Vector2(630f, 160f));
         name.GetComponent<Outline>()!.Thickness = 8f;
+        var translator = name.SceneObject.AddComponent<TextTranslator>();
+        translator.SetField(LanguageSelector.Language.CN, GameNameChinese);
+        translator.SetField(LanguageSelector.Language.EN, GameName);
     }
 
     private static Sprite?[] RankSprites()

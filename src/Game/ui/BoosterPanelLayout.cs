@@ -37,13 +37,13 @@ public static class BoosterPanelLayout
         var panel = root.AddComponent<BoosterPanel>();
 
         // Child 0 is the close button; it sits clear of the window, which is drawn after it.
-        UiKit.PillButton("Close", veil.Transform, "Sprites/UI/ButtonGreen", Localizor.GetLoc("Start"),
-            UiKit.Bottom, new Vector2(0f, 400f), new Vector2(600f, 200f));
+        LocalizeText.AddTo(UiKit.PillButton("Close", veil.Transform, "Sprites/UI/ButtonGreen", "Start",
+            UiKit.Bottom, new Vector2(0f, 400f), new Vector2(600f, 200f)));
 
         var window = UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 150f), WindowSize);
         var w = window.Transform;
-        UiKit.Text("Title", w, Localizor.GetLoc("Boosters"), 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -68f), new Vector2(900f, 130f), UiKit.Center);
-        UiKit.Text("Hint", w, Localizor.GetLoc("Speed +25%"), 60f, UiColors.Coral, Color.White, UiKit.Top, new Vector2(0f, -200f), new Vector2(900f, 80f), UiKit.Center);
+        LocalizeText.AddTo(UiKit.Text("Title", w, "Boosters", 84f, Color.White, UiColors.Ink, UiKit.Top, new Vector2(0f, -68f), new Vector2(900f, 130f), UiKit.Center));
+        LocalizeText.AddTo(UiKit.Text("Hint", w, "Speed +25%", 60f, UiColors.Coral, Color.White, UiKit.Top, new Vector2(0f, -200f), new Vector2(900f, 80f), UiKit.Center));
 
         var cards = UiKit.Area("Cards", w, UiKit.Top, new Vector2(0f, -255f), new Vector2(WindowSize.X - 80f, CardSize.Y));
         var grid = cards.SceneObject.AddComponent<GridLayout>();
@@ -76,29 +76,34 @@ public static class BoosterPanelLayout
         slot.BlocksPointer = false;
         var offerSize = new Vector2(wellSize.X + 14f, wellSize.Y);
         Offer("GemOffer", buy.Transform, "Sprites/UI/ButtonOrange", "Sprites/UI/Gem", BoosterPanel.BoosterPrice.ToString(CultureInfo.InvariantCulture), offerSize);
-        Offer("VideoOffer", buy.Transform, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", Localizor.GetLoc("Free"), offerSize);
+        LocalizeText.AddTo(Offer("VideoOffer", buy.Transform, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "Free", offerSize));
 
         var icons = UiKit.Area("Icons", card.Transform, UiKit.Center, new Vector2(0f, (210f - 150f) * sy), new Vector2(236f * sx, 244f * sy));
         // The form values run from 0 without gaps, so the child at a form's value is that form's picture.
         int forms = Enum.GetValues<VehicleType>().Length;
         for (int value = 0; value < forms; value++) FormIcon(icons.Transform, (VehicleType)value);
 
-        var mark = UiKit.Text("Boosted", card.Transform, Localizor.GetLoc("Speed +25%"), 40f, UiColors.Gold, UiColors.Ink, UiKit.Center, wellCentre, wellSize);
+        var mark = UiKit.Text("Boosted", card.Transform, "Speed +25%", 40f, UiColors.Gold, UiColors.Ink, UiKit.Center, wellCentre, wellSize);
+        LocalizeText.AddTo(mark);
         mark.SceneObject.SetActive(false);
         buy.SceneObject.AddComponent<BoostedMark>().mark = mark.SceneObject;
     }
 
     /// <summary>A buy button in the well, hidden until the panel picks it.</summary>
-    private static void Offer(string name, Transform buy, string face, string glyph, string caption, Vector2 size) =>
-        IconPill.Create(name, buy, face, glyph, caption, UiKit.Center, Vector2.Zero, size).SceneObject.SetActive(false);
+    private static Button Offer(string name, Transform buy, string face, string glyph, string caption, Vector2 size)
+    {
+        var offer = IconPill.Create(name, buy, face, glyph, caption, UiKit.Center, Vector2.Zero, size);
+        offer.SceneObject.SetActive(false);
+        return offer;
+    }
 
     /// <summary>A form's picture with its name under it, hidden until the panel picks it.</summary>
     private static void FormIcon(Transform icons, VehicleType type)
     {
         var picture = UiKit.Picture(type.ToString(), icons, "Sprites/Forms/" + type, UiKit.Center, new Vector2(0f, 22f), new Vector2(176f));
         picture.BlocksPointer = false;
-        UiKit.Text("Name", picture.Transform, Localizor.GetLoc(FormNames[type]), 40f, Color.White, UiColors.Ink, UiKit.Center,
-            new Vector2(0f, -112f), new Vector2(240f, 48f));
+        LocalizeText.AddTo(UiKit.Text("Name", picture.Transform, FormNames[type], 40f, Color.White, UiColors.Ink, UiKit.Center,
+            new Vector2(0f, -112f), new Vector2(240f, 48f)));
         picture.SceneObject.SetActive(false);
     }
 

@@ -48,7 +48,7 @@ public sealed class CommonToast : Component
 
     protected override void OnUpdate()
     {
-        age += GameTime.DeltaTime;
+        age += World!.Clock.DeltaTime;
         if (age >= lengh)
         {
             SceneObject.Destroy(SceneObject);

@@ -64,12 +64,12 @@ public static class FinishScreenLayout
         Reward(bonus);
         var area = UiKit.Fill("Reward", bonus).Transform;
         Strip(area);
-        UiKit.Text("Hint", area, Localizor.GetLoc("Watch Video"), 48f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 60f));
+        LocalizeText.AddTo(UiKit.Text("Hint", area, "Watch Video", 48f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 60f)));
         IconPill.Create("Button", area, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "0", UiKit.Center, new Vector2(0f, VideoButtonY), new Vector2(520f, 170f));
         var wayOut = UiKit.Fill("Out", area).Transform;
         var size = new Vector2(380f, 130f);
-        IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", Localizor.GetLoc("Menu"), UiKit.Center, new Vector2(-205f, WayOutY), size);
-        IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", Localizor.GetLoc("Next"), UiKit.Center, new Vector2(205f, WayOutY), size);
+        LocalizeText.AddTo(IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", "Menu", UiKit.Center, new Vector2(-205f, WayOutY), size));
+        LocalizeText.AddTo(IconPill.Create("Next", wayOut, "Sprites/UI/ButtonOrange", "Sprites/UI/IconNext", "Next", UiKit.Center, new Vector2(205f, WayOutY), size));
         bonus.SceneObject.SetActive(false);
 
         root.SetActive(false);
@@ -88,9 +88,8 @@ public static class FinishScreenLayout
     {
         var row = UiKit.Area("PlusCoin", bonus, UiKit.Center, new Vector2(0f, RewardY), new Vector2(440f, 120f)).Transform;
         UiKit.Picture("Backing", row, "Sprites/UI/Toast", UiKit.Center, Vector2.Zero, new Vector2(440f, 110f)).BlocksPointer = false;
-        UiKit.Picture("Gem", row, "Sprites/UI/Gem", UiKit.Center, new Vector2(-140f, 0f), new Vector2(120f)).BlocksPointer = false;
-        var number = UiKit.Text("rec", row, "0", 88f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(50f, 0f), new Vector2(280f, 110f));
-        number.HorizontalAlignment = HorizontalAlignment.Left;
+        UiKit.Picture("Gem", row, "Sprites/UI/Gem", UiKit.Center, new Vector2(-125f, 0f), new Vector2(120f)).BlocksPointer = false;
+        UiKit.Text("rec", row, "0", 88f, UiColors.Gold, UiColors.Ink, UiKit.Center, new Vector2(55f, 0f), new Vector2(240f, 110f));
     }
 
     /// <summary>

@@ -78,7 +78,7 @@ public sealed class GUIManager : GUIMgrBase
     public void BackMenu()
     {
         ADManager.ShowAD(ADManager.ADName.BackMenuAD, null);
-        GameTime.TimeScale = 1f;
+        World!.Clock.TimeScale = 1f;
         World!.LoadScene(StartUI.SceneName);
     }
 
@@ -86,18 +86,18 @@ public sealed class GUIManager : GUIMgrBase
     {
         ADManager.ShowAD(ADManager.ADName.PauseAD, null);
         pausePanel!.SetActive(true);
-        GameTime.TimeScale = 0f;
+        World!.Clock.TimeScale = 0f;
     }
 
     public void OnResume()
     {
         pausePanel!.SetActive(false);
-        GameTime.TimeScale = 1f;
+        World!.Clock.TimeScale = 1f;
     }
 
     public void OnRestart()
     {
-        GameTime.TimeScale = 1f;
+        World!.Clock.TimeScale = 1f;
         LevelManager.instance!.Restart();
     }
 

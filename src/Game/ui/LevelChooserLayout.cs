@@ -34,8 +34,8 @@ public static class LevelChooserLayout
 
         var window = UiKit.Picture("Window", veil.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, -40f), WindowSize);
         float sx = WindowSize.X / PanelPixelsWide, sy = WindowSize.Y / PanelPixelsHigh;
-        UiKit.Text("Title", window.Transform, Localizor.GetLoc("Choose Level"), 88f, Color.White, UiColors.Ink,
-            UiKit.Top, new Vector2(0f, -HeaderPixels * sy * 0.5f), new Vector2(860f, 150f), UiKit.Center);
+        LocalizeText.AddTo(UiKit.Text("Title", window.Transform, "Choose Level", 88f, Color.White, UiColors.Ink,
+            UiKit.Top, new Vector2(0f, -HeaderPixels * sy * 0.5f), new Vector2(860f, 150f), UiKit.Center));
 
         var side = ContentSidePixels * sx + ScrollInset;
         var scroll = UiKit.Fill("Scroll", window.Transform,

@@ -16,7 +16,6 @@ public sealed class MinimapManager : Component
     public Slider? bot3;
     public bool started;
     public bool inited;
-    [NotCopied] private readonly TransformerStateMachine?[] bots = new TransformerStateMachine?[3];
 
     public void Init()
     {
@@ -26,7 +25,6 @@ public sealed class MinimapManager : Component
         bot1 = Child("Bot_1").GetComponent<Slider>();
         bot2 = Child("Bot_2").GetComponent<Slider>();
         bot3 = Child("Bot_3").GetComponent<Slider>();
-        FindBots();
         inited = true;
     }
 
@@ -51,18 +49,10 @@ public sealed class MinimapManager : Component
         if (level == null || racer == null) return;
         float length = level.RoadLength;
         SetProgress(player, racer, length);
-        if (bots[0] == null) return;
-        SetProgress(bot1, bots[0], length);
-        SetProgress(bot2, bots[1], length);
-        SetProgress(bot3, bots[2], length);
-    }
-
-    /// <summary>The computer racers are the children "Bot_1" to "Bot_3" of the scene's "Bot"; a level without one has none.</summary>
-    private void FindBots()
-    {
-        var group = World!.Find("Bot")?.Transform;
-        for (int i = 0; i < bots.Length; i++)
-            bots[i] = group?.Find("Bot_" + (i + 1))?.SceneObject.GetComponent<TransformerStateMachine>();
+        if (level.bot1 == null) return;
+        SetProgress(bot1, level.bot1.tsm, length);
+        SetProgress(bot2, level.bot2?.tsm, length);
+        SetProgress(bot3, level.bot3?.tsm, length);
     }
 
     private static void SetProgress(Slider? slider, TransformerStateMachine? racer, float length)

@@ -9,7 +9,7 @@ public sealed class Pulse : Component
 
     protected override void OnUpdate()
     {
-        float phase = GameTime.UnscaledTime * MathF.Tau / period;
+        float phase = (float)World!.Clock.UnscaledTime * MathF.Tau / period;
         float scale = 1f + amount * MathF.Sin(phase);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }

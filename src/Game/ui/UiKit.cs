@@ -16,7 +16,6 @@ public static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>The outline around labels, thick enough to read over the sky and the course.</summary>
     public const float TextOutline = 5f;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tenform.Engine.Input;
+using Tenform.Engine.Raylib.UI;
 using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.UI;
-using Xunit.Abstractions;
 using Image = Tenform.Engine.UI.Image;
 
 namespace Tenform.Engine.Tests.Window;
@@ -10,39 +9,30 @@ namespace Tenform.Engine.Tests.Window;
 /// <summary>The UI kept as a picture between frames: what changes must show, and what went away must not linger.</summary>
 public sealed class UiLayerTests : IDisposable
 {
-    private readonly ITestOutputHelper output;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tenform-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession window = new();
     private WindowHost? host;
 
-    public UiLayerTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(folder);
-        InputState.Current = new InputState();
-    }
-
-    public void Dispose()
-    {
-        host?.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private Picture Frame(string name)
-    {
-        var file = Path.Combine(folder, name + ".png");
-        host!.RunFrame(WindowHost.FixedFrameTime, file);
-        return Picture.Load(file);
-    }
+    public void Dispose() => window.Dispose();
 
     private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
+    private static bool IsBlue(Raylib_cs.Color c) => c.B > 200 && c.R < 60 && c.G < 60;
+    private static bool IsGrey(Raylib_cs.Color c) => Math.Abs(c.R - 128) < 8 && Math.Abs(c.G - 128) < 8 && Math.Abs(c.B - 128) < 8;
+
+    private static Image Box(string name, Transform parent, Vector2 size, Vector2 position, Color color)
+    {
+        var rect = UIRect.Create(name, parent);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
 
     [Fact]
     public void A_moved_panel_shows_where_it_went_and_leaves_nothing_where_it_was()
     {
-        if (!Display.Check(output)) return;
         var world = new World();
-        host = new WindowHost(world);
-        host.Open();
+        host = window.Open(world);
         UIRect box = null!;
         world.Build(() =>
         {
@@ -61,13 +51,54 @@ public sealed class UiLayerTests : IDisposable
         var right = new Vector2(270 + 150, 480); // and after the move
 
         host.RunFrames(2);
-        var before = Frame("before");
+        var before = window.Frame("before");
         box.AnchoredPosition = new Vector2(300, 0);
-        var after = Frame("after");
+        var after = window.Frame("after");
 
         Assert.True(IsRed(before[(int)left.X, (int)left.Y]) && !IsRed(before[(int)right.X, (int)right.Y]));
         Assert.True(IsRed(after[(int)right.X, (int)right.Y]), "the panel does not show where it moved to");
         Assert.False(IsRed(after[(int)left.X, (int)left.Y]), "the panel lingers where it was");
         Assert.Equal(0, after.PixelsDifferingFrom(before, 0, 0, 540, 200)); // the label above was left as it was
+    }
+
+    [Fact]
+    public void A_bar_growing_every_frame_shows_its_length_each_frame_under_what_lies_on_it_and_after_it_stops()
+    {
+        var world = new World();
+        host = window.Open(world);
+        UIRect bar = null!, square = null!;
+        world.Build(() =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            Box("Panel", canvas.Transform, new Vector2(1080, 1920), Vector2.Zero, new Color(128, 128, 128));
+            bar = Box("Bar", canvas.Transform, new Vector2(30, 60), new Vector2(-400, 0), new Color(230, 20, 20)).GetComponent<UIRect>()!;
+            bar.Pivot = new Vector2(0f, 0.5f);
+            square = Box("Square", canvas.Transform, new Vector2(100, 100), new Vector2(-250, 0), new Color(20, 20, 230)).GetComponent<UIRect>()!;
+        });
+        // In window pixels: the bar starts at x = 70 on the row y = 480 (30 high); the square covers 120..170 across.
+        void CheckBar(Picture picture, float width, string when)
+        {
+            int end = 70 + (int)(width / 2);
+            Assert.True(IsRed(picture[end - 3, 470]), $"{when}: the bar does not reach x = {end - 3}: {picture[end - 3, 470]}");
+            Assert.True(IsGrey(picture[end + 3, 470]), $"{when}: the bar shows past its end at x = {end + 3}: {picture[end + 3, 470]}");
+            Assert.True(IsBlue(picture[145, 470]), $"{when}: the square above the bar is covered: {picture[145, 470]}");
+        }
+
+        float width = 30;
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            width = 30 + 10 * frame;
+            bar.SizeDelta = new Vector2(width, 60);
+            if (frame is 20 or 30 or 40) CheckBar(window.Frame("growing" + frame), width, $"frame {frame}");
+            else host.RunFrame(WindowHost.FixedFrameTime);
+        }
+        host.RunFrames(LiveGraphics.SettleFrames + 2);
+        CheckBar(window.Frame("settled"), width, "settled");
+
+        square.AnchoredPosition = new Vector2(300, 0);
+        var moved = window.Frame("moved");
+        Assert.True(IsRed(moved[145, 470]), "the square lingers on the bar where it was");
+        Assert.True(IsBlue(moved[420, 480]), "the square does not show where it moved to");
     }
 }

@@ -31,10 +31,17 @@ internal static class FormKit
         else throw new ArgumentException($"No racer form of class {form.Name}.", nameof(form));
     }
 
-    /// <summary>A racer standing at <paramref name="start"/> on the course, racing in the form of this class from its second racing frame.</summary>
-    public static RaceScene InForm(Type form, Action course, Vector3 start = default)
+    /// <summary>
+    /// A racer standing at <paramref name="start"/> on the course, racing in the form of this class
+    /// from its second racing frame, and carrying the other forms given too.
+    /// </summary>
+    public static RaceScene InForm(Type form, Action course, Vector3 start = default, params Type[] alsoCarried)
     {
-        var scene = new RaceScene(course, t => Add(t, form), start);
+        var scene = new RaceScene(course, t =>
+        {
+            Add(t, form);
+            foreach (var other in alsoCarried) Add(t, other);
+        }, start);
         scene.StartRace();
         if (form != typeof(HumanStateMachine)) scene.racer.SetState(form, null);
         scene.host.RunFrame();

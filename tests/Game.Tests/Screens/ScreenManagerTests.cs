@@ -169,6 +169,8 @@ public class ScreenManagerTests
         chooser.SetActive(false);
         StartUI.instance!.levelChoose = chooser;
         var start = game.ButtonNamed(StartUI.StartButtonName);
+        // The publisher's elements asked the host about themselves when the page opened.
+        game.HostCalls.calls.Clear();
 
         start.Click();
         start.Click();

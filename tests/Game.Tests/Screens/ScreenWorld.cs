@@ -24,7 +24,7 @@ internal sealed class ScreenWorld : IDisposable
     public const float FinishZ = 30f;
 
     private readonly TempSettings settings = new();
-    private readonly ScreenContent content = new();
+    private readonly TempContent content = TempContent.ForScreens();
 
     public ScreenWorld(params VehicleType[] forms)
     {
@@ -52,7 +52,7 @@ internal sealed class ScreenWorld : IDisposable
     public World World => Host.World;
     public InputState Input { get; } = new();
     public Tenform.Engine.Storage.SettingsStore Store => settings.Store;
-    public ScreenContent Content => content;
+    public TempContent Content => content;
 
     public GUIManager Gui => GUIManager.instance!;
     public LevelManager Level => LevelManager.instance!;
@@ -116,7 +116,7 @@ internal sealed class ScreenWorld : IDisposable
         settings.Dispose();
     }
 
-    /// <summary>Adds the computer racers' group "Bot" with "Bot_1" to "Bot_3", standing still in the lanes beside the player.</summary>
+    /// <summary>Adds the computer racers' group "Bot" with "Bot_1" to "Bot_3" in the lanes beside the player.</summary>
     public bool WithBots { get; init; }
 
     private void BuildLevel(int levelID)
@@ -143,6 +143,7 @@ internal sealed class ScreenWorld : IDisposable
                 var bot = RacerTemplate.Create("Bot_" + i, Color.Blue, group);
                 bot.Root.Transform.LocalPosition = new Vector3(Course.LaneWidth * i, 0f, 0f);
                 bot.AddHuman();
+                bot.Root.AddComponent<BotController>();
             }
         }
         RaceScreenLayout.Build();

@@ -1,0 +1,93 @@
+using Tenform.Engine;
+using Tenform.Engine.Hosting;
+using Tenform.Engine.HostBridge;
+using Tenform.Engine.Input;
+using Tenform.Engine.UI;
+using ComponentEx;
+using Tenform.Game.Tests.Race;
+
+namespace Tenform.Game.Tests.Screens;
+
+/// <summary>The whole game as the program registers it, played headless through its buttons with the desktop host.</summary>
+public sealed class WholeGameTests : IDisposable
+{
+    private readonly TempSettings settings = new();
+    private readonly HeadlessHost host = new();
+
+    public WholeGameTests()
+    {
+        InputState.Current = new InputState();
+        ADManager.instance = null;
+        ADManager.callBackDictionary = null;
+        ADManager.currentAD = ADManager.ADName.None;
+        HostCalls.Current = new DesktopHost(new DesktopHostSettings());
+        SceneCatalogue.RegisterAll(host.World.Scenes);
+    }
+
+    public void Dispose()
+    {
+        HostCalls.Current = null;
+        ADManager.instance = null;
+        ADManager.callBackDictionary = null;
+        settings.Dispose();
+    }
+
+    private void RunUntil(Func<bool> done, float seconds, string what)
+    {
+        if (!host.RunUntil(done, (int)(seconds / host.FrameTime))) Assert.Fail($"{what} did not happen within {seconds} s.");
+    }
+
+    /// <summary>The button of this name under an object that a tap would reach now.</summary>
+    private static Button Shown(SceneObject under, string name)
+    {
+        foreach (var button in under.GetComponentsInChildren<Button>())
+            if (button.Name == name && button.AcceptsClicks) return button;
+        throw new Xunit.Sdk.XunitException($"No \"{name}\" button can be tapped under '{under.Name}'.");
+    }
+
+    [Fact]
+    public void A_new_player_starts_enters_level_one_buys_a_booster_races_collects_the_bonus_and_goes_on_to_level_two()
+    {
+        host.World.LoadSceneNow(SceneCatalogue.DefaultScene);
+        host.RunFrame();
+        Assert.Equal(StartPageScene.Name, host.World.ActiveScene);
+
+        Assert.True(host.World.Find(StartUI.StartButtonName)!.GetComponent<Button>()!.Click());
+        host.RunFrame();
+        var firstLevel = host.World.FindComponents<LevellItem>().Find(item => item.oid == 0)!;
+        Assert.True(firstLevel.btn!.Click());
+        host.RunFrame();
+        Assert.Equal("Level_1", host.World.ActiveScene);
+
+        var gui = GUIManager.instance!;
+        var booster = gui.boosterPanel!;
+        RunUntil(() => booster.SceneObject.ActiveSelf, 10f, "the booster panel");
+        Assert.Equal(BoosterPanel.OpeningGift, CModel.gem);
+        Assert.True(Shown(booster.SceneObject, "GemOffer").Click());
+        Assert.Equal(0, CModel.gem);
+        Assert.True(booster.Transform.GetChild(0).SceneObject.GetComponent<Button>()!.Click());
+
+        var level = LevelManager.instance!;
+        RunUntil(() => level.raceBegin, 10f, "the countdown's end");
+        PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        var finish = gui.finishPanel!;
+        RunUntil(() => finish.SceneObject.ActiveSelf, 120f, "the player's finish");
+        Assert.Equal(1, finish.rank);
+
+        RunUntil(() => finish.GetComponentsInChildren<Button>().Exists(b => b.Name == "Button"), 2f, "the bonus");
+        Assert.True(Shown(finish.SceneObject, "Button").Click());
+        RunUntil(() => CModel.gem > 0, 10f, "the video's reward");
+        // First place earns 500 gems, times the multiplier (2 to 5) under the pointer.
+        int reward = CModel.gem;
+        Assert.Contains(reward, new[] { 1000, 1500, 2000, 2500 });
+
+        Assert.True(Shown(finish.SceneObject, "Next").Click());
+        host.RunFrame();
+        Assert.Equal("Level_2", host.World.ActiveScene);
+
+        // What a program started afresh reads.
+        var reopened = settings.Reopen();
+        Assert.Equal(reward, reopened.GetInt(CModel.GemCountKey, 0));
+        Assert.Equal(1, reopened.GetInt(CModel.RankKey(1), 0));
+    }
+}
