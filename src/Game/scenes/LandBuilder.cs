@@ -21,11 +21,11 @@ internal sealed class LandBuilder
     private const float TopLayer = 0.4f;
     private const float TileLength = 20f;
 
-    /// <summary>Where the bands of land beside the course end, outwards from its edge; nearer ones are narrower.</summary>
-    private static readonly float[] BandEdges = { 6f, 18f, 42f, 90f, SideReach };
-
     /// <summary>Each tile's ground is a shade lighter or darker than the next, as grass, snow and sand are.</summary>
     private const float ShadeVariation = 0.03f;
+
+    /// <summary>Where the bands of land beside the course end, outwards from its edge; nearer ones are narrower.</summary>
+    private static readonly float[] BandEdges = { 6f, 18f, 42f, 90f, SideReach };
 
     private readonly Transform root;
     private readonly float bottom;
@@ -116,7 +116,7 @@ internal sealed class LandBuilder
     }
 
     /// <summary>Land rising in a straight line from (z0, h0) to (z1, h1), like the slope or the stairs beside it.</summary>
-    private void Incline(float z0, float z1, float h0, float h1, LandTheme theme)
+    private void Incline(float z0, float z1, float h0, float h1, LandTheme theme, Color? ground = null)
     {
         var fill = h0 - CourseLand.Sink - TopLayer - bottom;
         foreach (var (left, right) in bands)
@@ -131,7 +131,7 @@ internal sealed class LandBuilder
             var along = MathF.Sqrt((z1 - z0) * (z1 - z0) + (h1 - h0) * (h1 - h0));
             // Thick enough to meet the earth below at its low end.
             var thickness = h1 - h0 + TopLayer;
-            PieceKit.Look(hillside.Transform, new Vector3(0, -thickness * 0.5f, 0), new Vector3(width, thickness, along), Shaded(GroundOf(theme)));
+            PieceKit.Look(hillside.Transform, new Vector3(0, -thickness * 0.5f, 0), new Vector3(width, thickness, along), Shaded(ground ?? GroundOf(theme)));
         }
     }
 
@@ -141,7 +141,7 @@ internal sealed class LandBuilder
         var water = river.StartHeight - river.Stretch.Depth;
         var climb = river.EndZ - RiverPiece.ClimbOutLength;
         FlatBed(river.StartZ, climb, water);
-        Incline(climb, river.EndZ, water, river.EndHeight, theme);
+        Incline(climb, river.EndZ, water, river.EndHeight, theme, CourseLook.Bank);
     }
 
     private void FlatBed(float z0, float z1, float water)

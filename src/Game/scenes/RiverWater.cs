@@ -4,8 +4,8 @@ using Tenform.Engine.Rendering;
 
 /// <summary>
 /// The surface of each river: a see-through sheet just over the water the racers touch, across the
-/// lanes and the land out to both sides, so the dark bed shows through it; glints of light drift on
-/// it along the river's flow. A <see cref="WaterShimmer"/> moves them. Only seen, never touched.
+/// lanes and the land out to both sides, so the dark bed shows through it; rows of glints of light
+/// drift on it along the river's flow, moved by a <see cref="WaterShimmer"/>. Only seen, never touched.
 /// </summary>
 internal static class RiverWater
 {
@@ -16,8 +16,9 @@ internal static class RiverWater
     private const float TileWidth = 24f;
 
     /// <summary>Glints drift this far to each side of the course, where the camera sees them.</summary>
-    private const float GlintReach = 40f;
-    private const float GlintSpacing = 6f;
+    private const float GlintReach = 30f;
+    private const float GlintRowSpacing = 3f;
+    private const int GlintsPerPeriod = 2;
 
     public static void Build(Transform parent, CourseLayout layout, Random random)
     {
@@ -37,24 +38,29 @@ internal static class RiverWater
         float width = (right - left) / across, length = river.Stretch.Length / along;
         for (int i = 0; i < across; i++)
             for (int j = 0; j < along; j++)
-                shimmer.sheet.Add(Plane(obj.Transform, "Water", new Vector3(left + width * (i + 0.5f), 0f, river.StartZ + length * (j + 0.5f)),
-                    new Vector2(width, length), SceneryLook.Water));
+                Plane(obj.Transform, "Water", new Vector3(left + width * (i + 0.5f), 0f, river.StartZ + length * (j + 0.5f)),
+                    new Vector2(width, length), SceneryLook.Water);
 
-        float glintLeft = LandBuilder.LeftEdge - GlintReach, glintRight = LandBuilder.RightEdge + GlintReach;
-        shimmer.left = glintLeft;
-        shimmer.right = glintRight;
-        // Glints keep off the climb out, where the bank rises through the sheet.
+        // Glints keep off the climb out, where the bank rises through the sheet; each row is one
+        // pattern repeated every period, so it can drift on for ever (see WaterShimmer).
         float open = river.Stretch.Length - RiverPiece.ClimbOutLength;
-        for (float z = GlintSpacing * 0.5f; z < open; z += GlintSpacing)
-            for (float x = glintLeft; x < glintRight; x += GlintSpacing * 2f)
+        for (float z = GlintRowSpacing * 0.5f; z < open; z += GlintRowSpacing)
+        {
+            var row = new SceneObject("Glints", obj.Transform).Transform;
+            row.LocalPosition = new Vector3(0f, 0.01f, river.StartZ + z);
+            // A few glints of their own sizes and places within one period, repeated along the row.
+            for (int g = 0; g < GlintsPerPeriod; g++)
             {
-                var at = new Vector3(x + (float)random.NextDouble() * GlintSpacing * 2f, 0.01f, river.StartZ + z + ((float)random.NextDouble() - 0.5f) * GlintSpacing);
-                var size = new Vector2(1.2f + (float)random.NextDouble() * 1.6f, 0.18f + (float)random.NextDouble() * 0.14f);
-                shimmer.glints.Add(Plane(obj.Transform, "Glint", at, size, SceneryLook.Glint).Transform);
+                var size = new Vector2(0.6f + (float)random.NextDouble() * 1.4f, 0.1f + (float)random.NextDouble() * 0.12f);
+                var offset = new Vector2((float)random.NextDouble() * shimmer.period, ((float)random.NextDouble() - 0.5f) * GlintRowSpacing);
+                for (float x = LandBuilder.LeftEdge - GlintReach + offset.X; x < LandBuilder.RightEdge + GlintReach + shimmer.period; x += shimmer.period)
+                    Plane(row, "Glint", new Vector3(x, 0f, offset.Y), size, SceneryLook.Glint);
             }
+            shimmer.rows.Add(row);
+        }
     }
 
-    private static MeshRenderer Plane(Transform parent, string name, Vector3 at, Vector2 size, Color color)
+    private static void Plane(Transform parent, string name, Vector3 at, Vector2 size, Color color)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = at;
@@ -62,6 +68,5 @@ internal static class RiverWater
         renderer.Mesh = PrimitiveMesh.Plane;
         renderer.Size = new Vector3(size.X, 1f, size.Y);
         renderer.Color = color;
-        return renderer;
     }
 }
