@@ -2,11 +2,9 @@ using System.Numerics;
 using State;
 using Tenform.Engine;
 using Tenform.Engine.Hosting;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Bots;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 /// <summary>
 /// A headless level with one computer racer in the lane at x = 0 on a course the case lays out, the

@@ -1,11 +1,10 @@
 using System.Numerics;
 using State;
 using Tenform.Engine;
-
-namespace Tenform.Game.Tests.Bots;
-
 using Tenform.Game.Tests.Fixtures;
 using static Tenform.Game.Tests.Fixtures.FormTypes;
+
+namespace Tenform.Game.Tests.Bots;
 
 public class StrategyBaseTests
 {

@@ -6,12 +6,10 @@ using Tenform.Engine.Input;
 using Tenform.Engine.Rendering;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Ads;
+using Tenform.Game.Tests.Fixtures;
 using Tenform.Game.Tests.Race;
 
 namespace Tenform.Game.Tests.Screens;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 /// <summary>
 /// A headless game with the real screens: the start page, and level scenes "Level_1" to "Level_20"
