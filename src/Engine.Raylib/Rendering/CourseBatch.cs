@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Static pieces that share a texture, merged into world-space vertex lists with the pieces'
-/// colours baked into the vertices; split into chunks that 16-bit indices can address.
+/// Static pieces that share a texture and either all hide what is behind them or all let it show
+/// through, merged into world-space vertex lists with the pieces' colours baked into the vertices;
+/// split into chunks that 16-bit indices can address.
 /// </summary>
 public sealed class CourseBatch
 {
@@ -12,10 +13,20 @@ public sealed class CourseBatch
 
     private readonly List<Chunk> chunks = new();
 
-    public CourseBatch(string? texturePath) => TexturePath = texturePath;
+    public CourseBatch(string? texturePath, bool seeThrough = false)
+    {
+        TexturePath = texturePath;
+        SeeThrough = seeThrough;
+    }
 
     /// <summary>The picture all pieces of the batch wear, or none.</summary>
     public string? TexturePath { get; }
+
+    /// <summary>Whether the pieces' colours are partly transparent.</summary>
+    public bool SeeThrough { get; }
+
+    /// <summary>Whether the batch is blended over what is behind it: see-through colours, or a picture that may have transparent parts.</summary>
+    public bool Blended => SeeThrough || TexturePath != null;
 
     public IReadOnlyList<Chunk> Chunks => chunks;
 

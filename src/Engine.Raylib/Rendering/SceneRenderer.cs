@@ -7,8 +7,9 @@ namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes and
-/// the particles, seen from the scene's camera and lit by its light. The world is left-handed
-/// (+x is to the right of +z seen from above), so the projection mirrors x.
+/// the particles, seen from the scene's camera and lit by its light. Opaque surfaces go first,
+/// nearest first and without blending; what lets the view show through follows. The world is
+/// left-handed (+x is to the right of +z seen from above), so the projection mirrors x.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -21,17 +22,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SurfaceMaterial material;
     private readonly CourseBatchRenderer course;
-    private readonly Texture2D particleTexture;
+    private readonly FlatShaders flatShaders = new();
+
+    // Billboards need a picture; the spot shader draws the particle without reading it.
+    private readonly Texture2D white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
         material = new SurfaceMaterial();
         course = new CourseBatchRenderer(library, textures);
-        var dot = GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        particleTexture = LoadTextureFromImage(dot);
-        UnloadImage(dot);
-        SetTextureFilter(particleTexture, TextureFilter.Bilinear);
     }
 
     /// <summary>Draws the view into the whole window; returns the draw calls made.</summary>
@@ -54,8 +54,13 @@ internal sealed class SceneRenderer : IDisposable
         material.SetScene(new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
             light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
             eye.Position, camera.Background, camera.FogStart, camera.FogEnd));
-        calls += course.Draw(registry, material);
-        calls += DrawMovingMeshes(registry);
+        // Blending reads back every pixel it writes; opaque surfaces do without it.
+        Rlgl.DisableColorBlend();
+        calls += DrawMovingMeshes(registry, blended: false);
+        calls += course.Draw(registry, material, blended: false);
+        Rlgl.EnableColorBlend();
+        calls += course.Draw(registry, material, blended: true);
+        calls += DrawMovingMeshes(registry, blended: true);
         calls += DrawParticles(registry, eye);
         EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -70,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A gradient from the zenith colour down to the horizon colour at the horizon's height on screen.</summary>
-    private static int DrawSky(Camera camera, Camera3D eye, int width, int height)
+    private int DrawSky(Camera camera, Camera3D eye, int width, int height)
     {
         ClearBackground(camera.Background.ToRaylib());
         var flat = new Vector3(eye.Target.X - eye.Position.X, 0f, eye.Target.Z - eye.Position.Z);
@@ -81,7 +86,11 @@ internal sealed class SceneRenderer : IDisposable
         horizon = MathF.Min(horizon, height);
         // The zenith colour is reached one screen height above the horizon.
         var top = Color.Lerp(camera.Background, camera.SkyTop, horizon / height);
+        Rlgl.DisableColorBlend();
+        BeginShaderMode(flatShaders.VertexColor);
         DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top.ToRaylib(), camera.Background.ToRaylib());
+        EndShaderMode();
+        Rlgl.EnableColorBlend();
         return 1;
     }
 
@@ -94,18 +103,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private int DrawMovingMeshes(RenderRegistry registry)
+    /// <summary>Draws the moving meshes that are blended over what is behind them (a picture, a see-through colour), or those that are not.</summary>
+    private int DrawMovingMeshes(RenderRegistry registry, bool blended)
     {
         var meshes = registry.DynamicMeshes;
+        int drawn = 0;
         for (int i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
+            if ((renderer.TexturePath != null || renderer.Color.A < 255) != blended) continue;
+            drawn++;
             var texture = renderer.TexturePath == null ? null : textures.Get(renderer.TexturePath);
             material.ShaderFor(texture).SetTint(renderer.Color);
             // raylib takes matrices for column vectors; the engine's are for row vectors.
             DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.MeshToWorld));
         }
-        return meshes.Count;
+        return drawn;
     }
 
     private int DrawParticles(RenderRegistry registry, Camera3D eye)
@@ -113,16 +126,17 @@ internal sealed class SceneRenderer : IDisposable
         var bursts = registry.Bursts;
         int drawn = 0;
         Rlgl.DisableDepthMask();
+        BeginShaderMode(flatShaders.SoftSpot);
         for (int b = 0; b < bursts.Count; b++)
         {
             var burst = bursts[b];
             foreach (ref readonly var particle in burst.Particles)
             {
-                DrawBillboard(eye, particleTexture, particle.Position, burst.SizeOf(particle), burst.ColorOf(particle).ToRaylib());
+                DrawBillboard(eye, white, particle.Position, burst.SizeOf(particle), burst.ColorOf(particle).ToRaylib());
                 drawn++;
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableDepthMask();
         // All particles share one picture, so they go out in one batch.
         return drawn > 0 ? 1 : 0;
@@ -133,6 +147,6 @@ internal sealed class SceneRenderer : IDisposable
         course.Dispose();
         material.Dispose();
         library.Dispose();
-        UnloadTexture(particleTexture);
+        flatShaders.Dispose();
     }
 }
