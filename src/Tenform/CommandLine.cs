@@ -32,15 +32,15 @@ public static class CommandLine
             var flag = args[i];
             options = flag switch
             {
-                "--scene" => options with { Scene = Value(args, ref i) },
-                "--level" => options with { Level = SimulateCommand.LevelNumber(flag, Value(args, ref i)) },
+                "--scene" => options with { Scene = FlagValues.Next(args, ref i) },
+                "--level" => options with { Level = FlagValues.LevelNumber(flag, FlagValues.Next(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
-                "--screenshot" => options with { ScreenshotFile = Value(args, ref i) },
-                "--frames" => options with { Frames = Count(flag, Value(args, ref i)) },
-                "--data-dir" => options with { DataDir = Value(args, ref i) },
-                "--lang" => options with { Language = OneOf(flag, Value(args, ref i), Languages) },
-                "--host" => options with { Host = OneOf(flag, Value(args, ref i), Hosts) },
-                "--bench-frames" => options with { BenchFrames = Count(flag, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotFile = FlagValues.Next(args, ref i) },
+                "--frames" => options with { Frames = Count(flag, FlagValues.Next(args, ref i)) },
+                "--data-dir" => options with { DataDir = FlagValues.Next(args, ref i) },
+                "--lang" => options with { Language = OneOf(flag, FlagValues.Next(args, ref i), Languages) },
+                "--host" => options with { Host = OneOf(flag, FlagValues.Next(args, ref i), Hosts) },
+                "--bench-frames" => options with { BenchFrames = Count(flag, FlagValues.Next(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ when flag.StartsWith('-') => throw new UsageException($"Unknown flag \"{flag}\"."),
                 _ => throw new UsageException($"Unexpected argument \"{flag}\"."),
@@ -62,15 +62,6 @@ public static class CommandLine
             throw new UsageException("--bench-frames and --screenshot cannot be used together.");
         if (options.ScreenshotFile != null && !options.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new UsageException($"--screenshot saves a PNG picture; \"{options.ScreenshotFile}\" does not end in .png.");
-    }
-
-    private static string Value(IReadOnlyList<string> args, ref int i)
-    {
-        var flag = args[i];
-        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
-            throw new UsageException($"{flag} needs a value.");
-        i++;
-        return args[i];
     }
 
     private static int Count(string flag, string value)

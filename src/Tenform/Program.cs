@@ -40,7 +40,7 @@ public static class Program
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
         SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"));
-        LaunchOptions.Current = new LaunchOptions { Language = options.Language, Host = options.Host };
+        LaunchOptions.Current = new LaunchOptions { Language = options.Language };
         HostSelection.Install(options.Host, windowed: true, dataDir);
 
         var world = new World();

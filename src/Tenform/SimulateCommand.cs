@@ -119,9 +119,9 @@ public static class SimulateCommand
             var flag = args[i];
             parsed = flag switch
             {
-                "--level" => parsed with { Level = LevelNumber(flag, Value(args, ref i)) },
-                "--seed" => parsed with { Seed = Seed(flag, Value(args, ref i)) },
-                "--max-seconds" => parsed with { MaxSeconds = Seconds(flag, Value(args, ref i)) },
+                "--level" => parsed with { Level = FlagValues.LevelNumber(flag, FlagValues.Next(args, ref i)) },
+                "--seed" => parsed with { Seed = Seed(flag, FlagValues.Next(args, ref i)) },
+                "--max-seconds" => parsed with { MaxSeconds = Seconds(flag, FlagValues.Next(args, ref i)) },
                 "--autopilot" => parsed with { Autopilot = true },
                 "--json" => parsed with { Json = true },
                 "--help" or "-h" => parsed with { Help = true },
@@ -131,21 +131,6 @@ public static class SimulateCommand
         }
         if (parsed.Level == null && !parsed.Help) throw new UsageException("--level is missing: say which level to race.");
         return parsed;
-    }
-
-    private static string Value(IReadOnlyList<string> args, ref int i)
-    {
-        var flag = args[i];
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new UsageException($"{flag} needs a value.");
-        return args[++i];
-    }
-
-    internal static int LevelNumber(string flag, string value)
-    {
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > CModel.LEVEL_COUNT)
-            throw new UsageException($"{flag} takes a level number from 1 to {CModel.LEVEL_COUNT}, not \"{value}\".");
-        return level;
     }
 
     private static int Seed(string flag, string value) =>

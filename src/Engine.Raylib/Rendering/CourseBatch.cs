@@ -3,15 +3,17 @@ using System.Numerics;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Static pieces that share a texture and either all hide what is behind them or all let it show
-/// through, merged into world-space vertex lists with the pieces' colours baked into the vertices;
-/// split into chunks that 16-bit indices can address.
+/// Pieces that share a texture and either all hide what is behind them or all let it show through,
+/// merged into world-space vertex lists with the pieces' colours baked into the vertices; split
+/// into chunks that 16-bit indices can address. The course's static pieces are merged once; the
+/// moving ones are merged anew each frame, into a batch that is cleared and refilled.
 /// </summary>
 public sealed class CourseBatch
 {
     public const int MaxVerticesPerChunk = ushort.MaxValue;
 
     private readonly List<Chunk> chunks = new();
+    private int filling;
 
     public CourseBatch(string? texturePath, bool seeThrough = false)
     {
@@ -28,14 +30,23 @@ public sealed class CourseBatch
     /// <summary>Whether the batch is blended over what is behind it: see-through colours, or a picture that may have transparent parts.</summary>
     public bool Blended => SeeThrough || TexturePath != null;
 
+    /// <summary>The chunks in the order they filled; after a clear and a smaller refill the last ones may be empty.</summary>
     public IReadOnlyList<Chunk> Chunks => chunks;
 
     /// <summary>Adds a primitive placed by a mesh-to-world matrix, in one colour.</summary>
     public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color)
     {
         if (shape.VertexCount > MaxVerticesPerChunk) throw new ArgumentException("A single shape is too large for a chunk.", nameof(shape));
-        if (chunks.Count == 0 || chunks[^1].Positions.Count + shape.VertexCount > MaxVerticesPerChunk) chunks.Add(new Chunk());
-        chunks[^1].Append(shape, meshToWorld, color);
+        if (filling == chunks.Count) chunks.Add(new Chunk());
+        if (chunks[filling].Positions.Count + shape.VertexCount > MaxVerticesPerChunk && ++filling == chunks.Count) chunks.Add(new Chunk());
+        chunks[filling].Append(shape, meshToWorld, color);
+    }
+
+    /// <summary>Empties every chunk; they keep their room, so refilling the batch allocates nothing once it has grown.</summary>
+    public void Clear()
+    {
+        foreach (var chunk in chunks) chunk.Clear();
+        filling = 0;
     }
 
     /// <summary>A piece of a batch drawn with one call.</summary>
@@ -46,6 +57,17 @@ public sealed class CourseBatch
         public List<Vector2> Uvs { get; } = new();
         public List<Color> Colors { get; } = new();
         public List<ushort> Indices { get; } = new();
+
+        public bool IsEmpty => Positions.Count == 0;
+
+        internal void Clear()
+        {
+            Positions.Clear();
+            Normals.Clear();
+            Uvs.Clear();
+            Colors.Clear();
+            Indices.Clear();
+        }
 
         internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color)
         {

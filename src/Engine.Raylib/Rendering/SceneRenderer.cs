@@ -8,8 +8,9 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes and
 /// the particles, seen from the scene's camera and lit by its light. Opaque surfaces go first,
-/// nearest first and without blending; what lets the view show through follows. The world is
-/// left-handed (+x is to the right of +z seen from above), so the projection mirrors x.
+/// nearest first and without blending; what lets the view show through (pictures, see-through
+/// colours, particles) follows. The world is left-handed (+x is to the right of +z seen from
+/// above), so the projection mirrors x.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,9 +20,9 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
     private readonly MeshLibrary library = new();
-    private readonly TextureCache textures;
     private readonly SurfaceMaterial material;
     private readonly CourseBatchRenderer course;
+    private readonly MovingMeshRenderer moving;
     private readonly FlatShaders flatShaders = new();
 
     // Billboards need a picture; the spot shader draws the particle without reading it.
@@ -29,9 +30,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(TextureCache textures)
     {
-        this.textures = textures;
         material = new SurfaceMaterial();
         course = new CourseBatchRenderer(library, textures);
+        moving = new MovingMeshRenderer(library, textures);
     }
 
     /// <summary>Draws the view into the whole window; returns the draw calls made.</summary>
@@ -54,13 +55,14 @@ internal sealed class SceneRenderer : IDisposable
         material.SetScene(new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
             light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
             eye.Position, camera.Background, camera.FogStart, camera.FogEnd));
+        moving.Sort(registry);
         // Blending reads back every pixel it writes; opaque surfaces do without it.
         Rlgl.DisableColorBlend();
-        calls += DrawMovingMeshes(registry, blended: false);
+        calls += moving.DrawSolid(material);
         calls += course.Draw(registry, material, blended: false);
         Rlgl.EnableColorBlend();
         calls += course.Draw(registry, material, blended: true);
-        calls += DrawMovingMeshes(registry, blended: true);
+        calls += moving.DrawBlended(material);
         calls += DrawParticles(registry, eye);
         EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -103,24 +105,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    /// <summary>Draws the moving meshes that are blended over what is behind them (a picture, a see-through colour), or those that are not.</summary>
-    private int DrawMovingMeshes(RenderRegistry registry, bool blended)
-    {
-        var meshes = registry.DynamicMeshes;
-        int drawn = 0;
-        for (int i = 0; i < meshes.Count; i++)
-        {
-            var renderer = meshes[i];
-            if ((renderer.TexturePath != null || renderer.Color.A < 255) != blended) continue;
-            drawn++;
-            var texture = renderer.TexturePath == null ? null : textures.Get(renderer.TexturePath);
-            material.ShaderFor(texture).SetTint(renderer.Color);
-            // raylib takes matrices for column vectors; the engine's are for row vectors.
-            DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.MeshToWorld));
-        }
-        return drawn;
-    }
-
     private int DrawParticles(RenderRegistry registry, Camera3D eye)
     {
         var bursts = registry.Bursts;
@@ -145,6 +129,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         course.Dispose();
+        moving.Dispose();
         material.Dispose();
         library.Dispose();
         flatShaders.Dispose();

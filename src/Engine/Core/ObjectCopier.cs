@@ -44,7 +44,7 @@ internal static class ObjectCopier
 
     private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
     {
-        var copy = SceneObject.CreateDetached(source.Name);
+        var copy = SceneObject.CreateTemplate(source.Name);
         copy.Tag = source.Tag;
         copy.SetActiveRaw(source.ActiveSelf);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;

@@ -35,8 +35,6 @@ public sealed class SceneObject
     /// <summary>Creates the root of a template: an object tree outside every scene, brought to life only by copies.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, null, attach: false);
 
-    internal static SceneObject CreateDetached(string name) => new(name, null, null, attach: false);
-
     public string Name { get; set; }
     public string Tag { get; set; } = DefaultTag;
     public Transform Transform { get; }
@@ -62,8 +60,6 @@ public sealed class SceneObject
 
     /// <summary>Active, in a world and not destroyed: its components receive hooks.</summary>
     public bool IsLive => World != null && !IsDestroyed && ActiveInHierarchy;
-
-    public bool CompareTag(string tag) => Tag == tag;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -137,12 +133,6 @@ public sealed class SceneObject
         foreach (var c in components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public List<T> GetComponents<T>() where T : class

@@ -152,22 +152,9 @@ public sealed class Transform
         set => Rotation = EulerAngles.ToQuaternion(value);
     }
 
-    /// <summary>Scale of the whole chain, ignoring rotation shear.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
-
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
-
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
-
-    public void Translate(Vector3 delta) => Position += delta;
 
     private void MarkDirty()
     {

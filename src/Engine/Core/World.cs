@@ -7,7 +7,8 @@ namespace Tenform.Engine;
 /// <summary>
 /// The running game: its objects, clock, routines, tweens and scenes, advanced one frame at a time.
 /// Frame order: host messages, frame-start systems (input), physics steps, first-frame hooks,
-/// updates, routines, tweens, after-frame hooks, destroys and scene loads.
+/// updates, routines, tweens, after-frame hooks, destroys and scene loads, then first-frame hooks
+/// of what came alive during the frame.
 /// </summary>
 public sealed class World
 {
@@ -72,6 +73,8 @@ public sealed class World
         RunLateUpdates();
         RunDestroys();
         if (pendingScene != null) LoadPendingScene();
+        // What came alive during this frame starts before it is first drawn.
+        RunStarts();
     }
 
     private void RunPosted()

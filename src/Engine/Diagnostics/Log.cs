@@ -7,9 +7,6 @@ public static class Log
     private static readonly List<List<string>> captures = new();
     private static StreamWriter? file;
 
-    /// <summary>When false, lines are not echoed to stderr (tests and the simulate command's JSON mode).</summary>
-    public static bool EchoToStderr { get; set; } = true;
-
     public static void Info(string message) => Write(message);
     public static void Warning(string message) => Write("Warning: " + message);
     public static void Error(string message) => Write("Error: " + message);
@@ -28,15 +25,6 @@ public static class Log
         }
     }
 
-    public static void CloseFile()
-    {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
-    }
-
     /// <summary>Collects the lines written until the returned capture is disposed.</summary>
     public static LogCapture Capture()
     {
@@ -49,7 +37,7 @@ public static class Log
     {
         lock (gate)
         {
-            if (EchoToStderr) Console.Error.WriteLine(line);
+            Console.Error.WriteLine(line);
             file?.WriteLine(line);
             foreach (var c in captures) c.Add(line);
         }

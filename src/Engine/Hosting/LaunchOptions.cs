@@ -8,7 +8,4 @@ public sealed record LaunchOptions
 
     /// <summary>"cn" or "en".</summary>
     public string? Language { get; init; }
-
-    /// <summary>"none" or "desktop": which host stands in for the phone's.</summary>
-    public string? Host { get; init; }
 }

@@ -22,9 +22,15 @@ internal sealed class ContactReport
         if (currentKeys.Add(ContactPair.KeyOf(a, b))) current.Add(new ContactPair(a, b));
     }
 
-    /// <summary>Delivers the hooks of this step: what ended first, then what began or stayed, in the order found.</summary>
+    /// <summary>
+    /// Delivers the hooks of this step: what ended first, then what began or stayed, each in the
+    /// order of the pairs' colliders. The library finds touching pairs in an order that changes
+    /// from one run of the program to the next, and a game rule may depend on which contact it
+    /// hears of last, so the order is fixed here.
+    /// </summary>
     public void Deliver()
     {
+        SortByKey(current);
         for (int i = 0; i < previous.Count; i++)
             if (!currentKeys.Contains(previous[i].Key)) Send(previous[i], Phase.Ended);
         for (int i = 0; i < current.Count; i++)
@@ -34,6 +40,22 @@ internal sealed class ContactReport
         (previousKeys, currentKeys) = (currentKeys, previousKeys);
         current.Clear();
         currentKeys.Clear();
+    }
+
+    /// <summary>Insertion sort: a step's pairs are few and mostly those of the step before, already in order.</summary>
+    private static void SortByKey(List<ContactPair> pairs)
+    {
+        for (int i = 1; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            int at = i;
+            while (at > 0 && pairs[at - 1].Key > pair.Key)
+            {
+                pairs[at] = pairs[at - 1];
+                at--;
+            }
+            pairs[at] = pair;
+        }
     }
 
     private static void Send(in ContactPair pair, Phase phase)

@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private readonly List<Collider> standalones = new();
     private readonly ContactReport report = new();
     private readonly OverlapScan overlaps = new();
+    private readonly RayMemo rays = new();
     private int lastColliderId;
 
     private PhysicsWorld()
@@ -28,8 +29,12 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         simulation.AllowDeactivation = true;
         // The library is stable with steps of at most 1/60 s: each 0.02 s step runs as two of 0.01 s.
         simulation.SubstepCount = 2;
+        // The library finds touching pairs in an order that changes from one run of the program to
+        // the next; solving the contacts in a fixed order of their bodies keeps a race the same in every run.
+        simulation.SolveMode = Jitter2.SolveMode.Deterministic;
         simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
         simulation.NarrowPhaseFilter = new ContactFilter(report);
+        PairTable.StartSmall(simulation.DynamicTree);
     }
 
     /// <summary>The physics of a world, created and set as its simulation on first use.</summary>
@@ -45,6 +50,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     public void Step(float dt)
     {
+        rays.Forget();
         TeleportMovedBodies();
         PlaceMovedStandalones();
         simulation.Step(dt, multiThread: false);
@@ -62,7 +68,15 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         hit = default;
         float length = direction.Length();
         if (!(length > 0f) || !(maxDistance > 0f)) return false;
-        var unit = direction / length;
+        if (rays.TryRecall(origin, direction, maxDistance, out bool found, out hit)) return found;
+        found = Cast(origin, direction / length, maxDistance, out hit);
+        rays.Keep(origin, direction, maxDistance, found, hit);
+        return found;
+    }
+
+    private bool Cast(Vector3 origin, Vector3 unit, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
         // The library keeps hits strictly nearer than its reach; a hit at exactly the distance counts.
         float reach = float.IsFinite(maxDistance) ? MathF.BitIncrement(maxDistance) : float.MaxValue;
         if (!simulation.DynamicTree.RayCast(origin, unit, reach, null, null, out var proxy, out var normal, out float distance)
@@ -128,10 +142,14 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         }
     }
 
+    /// <summary>
+    /// Puts a body at a pose in one move: the rotation is written straight into the body's data, so
+    /// the position's setter refits the body's bounds and drops its cached contacts once for both.
+    /// </summary>
     private static void Place(JRigidBody target, PhysicsPose pose)
     {
+        target.Data.Orientation = pose.Rotation;
         target.Position = pose.Position;
-        target.Orientation = pose.Rotation;
     }
 
     /// <summary>Reads the world placement (so the next move counts again) and remembers the version seen.</summary>
@@ -146,6 +164,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     internal void Add(Collider collider)
     {
         if (collider.IsInSimulation) return;
+        rays.Forget();
         collider.physics = this;
         collider.id = ++lastColliderId;
         var owner = OwnerOf(collider);
@@ -156,6 +175,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     internal void Remove(Collider collider)
     {
         if (!collider.IsInSimulation) return;
+        rays.Forget();
         var owner = collider.body;
         if (owner != null)
         {
@@ -231,6 +251,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     internal void Add(RigidBody body)
     {
         if (body.IsInSimulation) return;
+        rays.Forget();
         body.physics = this;
         var simulated = simulation.CreateRigidBody();
         body.ApplySettings(simulated);
@@ -249,6 +270,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     internal void Remove(RigidBody body)
     {
         if (!body.IsInSimulation) return;
+        rays.Forget();
         body.KeepVelocity();
         var carried = body.colliders.ToArray();
         foreach (var collider in carried) Remove(collider);

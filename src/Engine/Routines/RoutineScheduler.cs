@@ -48,10 +48,4 @@ public sealed class RoutineScheduler
         }
         return someEnded;
     }
-
-    internal void Clear()
-    {
-        foreach (var r in running) r.Stop();
-        running.Clear();
-    }
 }

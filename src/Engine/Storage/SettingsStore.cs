@@ -40,8 +40,6 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value) => values[key] = value;
 
-    public void DeleteKey(string key) => values.Remove(key);
-
     public void DeleteAll() => values.Clear();
 
     public IReadOnlyDictionary<string, int> All => values;

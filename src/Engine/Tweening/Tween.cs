@@ -82,5 +82,4 @@ public sealed class Tween : IWaitable
         onComplete?.Invoke();
         return false;
     }
-
 }

@@ -30,11 +30,4 @@ public sealed class TweenRunner
         }
         running.RemoveAll(static t => !t.IsActive);
     }
-
-    /// <summary>Kills every tween driving this object.</summary>
-    public void KillAll(SceneObject owner)
-    {
-        foreach (var t in running)
-            if (t.Owner == owner) t.Kill();
-    }
 }

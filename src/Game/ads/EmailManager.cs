@@ -1,4 +1,3 @@
-using Tenform.Engine;
 using Tenform.Engine.HostBridge;
 using Tenform.Engine.UI;
 

@@ -21,6 +21,11 @@ public static class PublisherLayout
     private static readonly Vector2 ButtonSize = new(330f, 110f);
     private const float CaptionSize = 34f;
 
+    private static readonly Vector2 PanelSize = new(880f, 640f);
+
+    // The panel picture's header band takes its top 176 of 1200 pixels.
+    private const float HeaderShare = 176f / 1200f;
+
     /// <summary>Builds the elements under <paramref name="parent"/>, a rectangle spanning the page, and returns their root.</summary>
     public static SceneObject Build(Transform parent)
     {
@@ -61,7 +66,9 @@ public static class PublisherLayout
     {
         var veil = UiKit.Backdrop(DialogName, parent, null, UiColors.Veil);
         var dialog = veil.SceneObject;
-        var panel = UiKit.Picture("Panel", dialog.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 40f), new Vector2(880f, 640f));
+        var panel = UiKit.Picture("Panel", dialog.Transform, "Sprites/UI/Panel", UiKit.Center, new Vector2(0f, 40f), PanelSize);
+        LocalizeText.AddTo(UiKit.Text("Title", panel.Transform, "Clear Data", 60f, Color.White, UiColors.Ink,
+            UiKit.Top, new Vector2(0f, -PanelSize.Y * HeaderShare * 0.5f), new Vector2(780f, 90f), UiKit.Center));
         var message = UiKit.Text("Message", panel.Transform, "Clear all saved progress?\\nThis cannot be undone.", 48f, UiColors.Ink, Color.Clear,
             UiKit.Center, new Vector2(0f, 90f), new Vector2(780f, 260f));
         LocalizeText.AddTo(message);

@@ -37,8 +37,9 @@ public sealed class BotOverlay : Component
         panel.AnchorMin = new Vector2(0f, 1f);
         panel.AnchorMax = Vector2.One;
         panel.Pivot = new Vector2(0.5f, 1f);
-        panel.SizeDelta = new Vector2(-40f, 300f);
-        panel.AnchoredPosition = new Vector2(0f, -20f);
+        // Below the race's top bar and progress bars, clear of the pause button.
+        panel.SizeDelta = new Vector2(-40f, 170f);
+        panel.AnchoredPosition = new Vector2(0f, -470f);
         panel.SceneObject.AddComponent<Image>().Color = Backdrop;
 
         var textRect = UIRect.Create("Text", panel.Transform);

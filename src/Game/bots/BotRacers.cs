@@ -1,5 +1,4 @@
 using Tenform.Engine;
-using Tenform.Engine.Assets;
 
 /// <summary>
 /// Puts the computer racers into a level scene while it is being built: a root object "Bot" whose
@@ -15,22 +14,16 @@ public static class BotRacers
 
     public static string BotName(int number) => "Bot_" + number;
 
-    /// <summary>Builds the bots into the scene being built; answers the "Bot" object.</summary>
-    public static SceneObject Place(LevelScene scene)
+    /// <summary>Builds the bots into the scene being built.</summary>
+    public static void Place(LevelScene scene)
     {
-        var template = AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)
-            ?? throw new InvalidOperationException($"There is no racer template \"{RacerTemplate.TemplateName}\".");
         var group = new SceneObject(GroupName);
         var bots = new List<BotController>(Count);
         for (int number = 1; number <= Count; number++)
         {
-            var racer = SceneObject.Instantiate(template, group.Transform);
-            racer.Name = BotName(number);
-            racer.Transform.Position = scene.Course.Starts[number].Position;
-            racer.GetComponent<RacerPaint>()!.Paint(Colors[number - 1]);
+            var racer = RacerTemplate.Copy(BotName(number), scene.Course.Starts[number].Position, Colors[number - 1], group.Transform);
             bots.Add(racer.AddComponent<BotController>());
         }
         BotOverlay.Create(bots);
-        return group;
     }
 }

@@ -94,7 +94,7 @@ public class CrossStrategy : StrategyState
                 return;
             case CourseTag.Obstacle:
                 if (crossingObstacle) return;
-                SetFormWithDelay(probe.target.Name.Contains(CourseNames.Container, StringComparison.Ordinal) ? RoadType.Container : RoadType.Rock);
+                SetFormWithDelay(CourseNames.IsContainer(probe.target.Name) ? RoadType.Container : RoadType.Rock);
                 crossingObstacle = true;
                 return;
             case CourseTag.Ramp:

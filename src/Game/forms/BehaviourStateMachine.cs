@@ -14,33 +14,21 @@ namespace State;
 /// </summary>
 public class BehaviourStateMachine : StateMachine
 {
-    /// <summary>The vehicle type of each form class.</summary>
-    private static readonly Dictionary<Type, VehicleType> vehicleTypes = new()
-    {
-        [typeof(BikeStateMachine)] = VehicleType.Bike,
-        [typeof(BoatStateMachine)] = VehicleType.Boat,
-        [typeof(CarStateMachine)] = VehicleType.Car,
-        [typeof(DrillStateMachine)] = VehicleType.Drill,
-        [typeof(GlideStateMachine)] = VehicleType.Glider,
-        [typeof(HelicopterStateMachine)] = VehicleType.Heli,
-        [typeof(HumanStateMachine)] = VehicleType.Human,
-        [typeof(OffRoadStateMachine)] = VehicleType.SandMobile,
-        [typeof(SnowMobileStateMachine)] = VehicleType.SnowMobile,
-        [typeof(TrainStateMachine)] = VehicleType.Train,
-    };
-
     private const string SpeedTablePath = "Config\\SpeedConfig\\";
 
     public ShapeController form = null!;
     public TransformerStateMachine tsm = null!;
-    protected float growTime = 0.1f;
+    /// <summary>Seconds a form takes to grow in from nothing when it comes into play.</summary>
+    public const float DefaultGrowTime = 0.1f;
+
+    protected float growTime = DefaultGrowTime;
     public float speed = 5f;
     protected SpeedConfig? speedConfig;
     private string? speedConfigName;
     public SoundPlayer? sfx;
 
     /// <summary>The vehicle type of this exact form class; a class of no listed form answers Train.</summary>
-    public VehicleType vehicleType => vehicleTypes.TryGetValue(GetType(), out var type) ? type : VehicleType.Train;
+    public VehicleType vehicleType => FormClasses.TryGetType(GetType(), out var type) ? type : VehicleType.Train;
 
     /// <summary>Takes over from the form before it and queues the first movement state.</summary>
     public override void Init()

@@ -11,12 +11,6 @@ namespace State;
 /// </summary>
 public class FlyHeliState : AircraftBehaviourState
 {
-    /// <summary>The overpass volume of a bridge, which the helicopter rises over by its box's top.</summary>
-    public const string BridgeOverpass = "BridgeOverpass";
-
-    /// <summary>Part of the name of an obstacle the helicopter climbs over.</summary>
-    public const string Container = "Container";
-
     /// <summary>The fastest climb, in units per second; descending is not limited.</summary>
     private const float MaxClimb = 3f;
 
@@ -103,18 +97,19 @@ public class FlyHeliState : AircraftBehaviourState
     /// </summary>
     private void NoticeObstruction(SceneObject hit, SceneObject? below)
     {
-        if (hit.Tag == CourseTag.ClimbableCliffSensor || (hit.Tag == CourseTag.SheerCliffSensor && hit.Name != BridgeOverpass))
+        bool overpass = hit.Name == CourseNames.BridgeOverpass;
+        if (hit.Tag == CourseTag.ClimbableCliffSensor || (hit.Tag == CourseTag.SheerCliffSensor && !overpass))
         {
             gotBlock = true;
             if (below != null) Rise(hit.Transform.Position.Y - below.Transform.Position.Y);
         }
-        if (hit.Tag == CourseTag.SheerCliffSensor && hit.Name == BridgeOverpass)
+        if (hit.Tag == CourseTag.SheerCliffSensor && overpass)
         {
             gotBlock = true;
             var box = hit.GetComponent<BoxCollider>();
             if (box != null) Rise(box.Center.Y + box.Size.Y * 0.5f);
         }
-        if (hit.Tag == CourseTag.Obstacle && hit.Name.Contains(Container))
+        if (hit.Tag == CourseTag.Obstacle && CourseNames.IsContainer(hit.Name))
         {
             gotBlock = true;
             var box = hit.GetComponent<BoxCollider>();

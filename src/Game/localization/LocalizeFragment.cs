@@ -16,14 +16,6 @@ public sealed class LocalizeFragment : Component
     /// <summary>The label on the same object, found before the first frame.</summary>
     [NotCopied] public Label? text;
 
-    /// <summary>Localises the keys in <paramref name="label"/>'s own text.</summary>
-    public static LocalizeFragment AddTo(Label label, params string[] keys)
-    {
-        var localized = label.SceneObject.AddComponent<LocalizeFragment>();
-        localized.keys = keys;
-        return localized;
-    }
-
     protected override void OnStart()
     {
         text = GetComponent<Label>();

@@ -13,13 +13,8 @@ public sealed class LocalizeText : Component
     /// <summary>The label on the same object, found before the first frame.</summary>
     [NotCopied] public Label? text;
 
-    /// <summary>Localises <paramref name="label"/> by <paramref name="key"/>, or by its own text when no key is given.</summary>
-    public static LocalizeText AddTo(Label label, string key = "")
-    {
-        var localized = label.SceneObject.AddComponent<LocalizeText>();
-        localized.localizeKey = key;
-        return localized;
-    }
+    /// <summary>Localises <paramref name="label"/> by its own text, the key it was built with.</summary>
+    public static LocalizeText AddTo(Label label) => label.SceneObject.AddComponent<LocalizeText>();
 
     /// <summary>Localises a button's caption, its first label, by the caption's own text.</summary>
     public static LocalizeText AddTo(Button button) =>

@@ -11,9 +11,6 @@ using Tenform.Engine.Physics;
 /// </summary>
 public sealed class Autopilot : Component
 {
-    /// <summary>A new form takes this long to grow in before it is fully there.</summary>
-    private const float GrowInTime = 0.1f;
-
     /// <summary>It never looks less far beyond the form's nose than this, so a slow form still sees what comes.</summary>
     private const float MinLookAhead = 1f;
 
@@ -84,7 +81,7 @@ public sealed class Autopilot : Component
         float nose = body == null ? 0f : MathF.Max(0f, body.Bounds.Max.Z - origin.Z);
         float least = current is HelicopterStateMachine ? FlightLookAhead : MinLookAhead;
         float reach = nose + MathF.Max(least, current.GetSpeed(under) * ChangeTime(current));
-        if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay, out _)) return inTheWay;
+        if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay)) return inTheWay;
         var above = origin + new Vector3(0f, LookDownHeight, reach);
         return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;
     }
@@ -92,9 +89,11 @@ public sealed class Autopilot : Component
     private static float ReachBelow(BehaviourStateMachine current) =>
         current.currentState is FlyHeliState { altitudeStay: <= LevelFlightHeight } ? FlightReach : GroundReach;
 
-    /// <summary>How long a change from this form takes: a running human strikes its pose first.</summary>
+    /// <summary>How long a change from this form takes: the new form grows in, after a running human has struck its pose.</summary>
     private static float ChangeTime(BehaviourStateMachine current) =>
-        current is HumanStateMachine && current.currentState is RunState ? RunState.TransformPoseTime + GrowInTime : GrowInTime;
+        current is HumanStateMachine && current.currentState is RunState
+            ? RunState.TransformPoseTime + BehaviourStateMachine.DefaultGrowTime
+            : BehaviourStateMachine.DefaultGrowTime;
 
     /// <summary>The index of the offered form that is fastest on a surface, or -1 when none can move on it.</summary>
     private int Fastest(Type[] forms, RoadType surface)

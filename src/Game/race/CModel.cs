@@ -1,10 +1,11 @@
+using Tenform.Engine;
 using Tenform.Engine.Storage;
 
 /// <summary>
 /// The game's model: how many levels there are, which may be played, and the player's gems and
 /// best ranks, which live only in the stored settings and are read from there each time.
 /// </summary>
-public static partial class CModel
+public static class CModel
 {
     public const int LEVEL_COUNT = 20;
 
@@ -22,7 +23,7 @@ public static partial class CModel
         {
             Store.SetInt(GemCountKey, value);
             Store.Save();
-            RefreshGemLabels();
+            GUIManager.Of(World.Current)?.UpdateGemText();
         }
     }
 
@@ -40,10 +41,4 @@ public static partial class CModel
     /// <summary>The store the game's progress is written to, opened by the program at start-up; a write without one fails.</summary>
     internal static SettingsStore Store =>
         SettingsStore.Current ?? throw new InvalidOperationException("No settings store is open; the program opens one at start-up.");
-
-    /// <summary>
-    /// Refreshes every gem label on screen. The in-race screen manager supplies the body
-    /// (<c>GUIManager.instance?.UpdateGemText()</c>); while a build has no screens, the call compiles to nothing.
-    /// </summary>
-    static partial void RefreshGemLabels();
 }

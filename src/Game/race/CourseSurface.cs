@@ -21,7 +21,7 @@ public static class CourseSurface
             case CourseTag.Rail: type = RoadType.Rail; return true;
             case CourseTag.StairSlope: type = RoadType.Stair; return true;
             case CourseTag.Obstacle:
-                type = piece.Name.Contains("Container", StringComparison.Ordinal) ? RoadType.Container : RoadType.Rock;
+                type = CourseNames.IsContainer(piece.Name) ? RoadType.Container : RoadType.Rock;
                 return true;
             case CourseTag.ClimbableCliffSensor: type = RoadType.ClimableCliff; return true;
             case CourseTag.SheerCliffSensor: type = RoadType.Cliff; return true;
@@ -48,14 +48,9 @@ public static class CourseSurface
     }
 
     /// <summary>The first piece ahead along the course within a distance that stands for a surface: an obstacle, a cliff face, stairs.</summary>
-    public static bool TryReadAhead(Vector3 point, float maxDistance, out RoadType type, out float distance)
+    public static bool TryReadAhead(Vector3 point, float maxDistance, out RoadType type)
     {
-        distance = 0f;
-        if (PhysicsQuery.Raycast(point, Vector3.UnitZ, out var hit, maxDistance) && TryGetRoadType(hit.SceneObject, out type))
-        {
-            distance = hit.Distance;
-            return true;
-        }
+        if (PhysicsQuery.Raycast(point, Vector3.UnitZ, out var hit, maxDistance)) return TryGetRoadType(hit.SceneObject, out type);
         type = default;
         return false;
     }

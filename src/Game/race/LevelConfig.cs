@@ -5,21 +5,6 @@ using Tenform.Engine.Assets;
 /// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
 public sealed class LevelConfig : DataAsset
 {
-    /// <summary>The form class of each vehicle type.</summary>
-    private static readonly Dictionary<VehicleType, Type> formClasses = new()
-    {
-        [VehicleType.Bike] = typeof(BikeStateMachine),
-        [VehicleType.Boat] = typeof(BoatStateMachine),
-        [VehicleType.Car] = typeof(CarStateMachine),
-        [VehicleType.Drill] = typeof(DrillStateMachine),
-        [VehicleType.Glider] = typeof(GlideStateMachine),
-        [VehicleType.Heli] = typeof(HelicopterStateMachine),
-        [VehicleType.Human] = typeof(HumanStateMachine),
-        [VehicleType.SandMobile] = typeof(OffRoadStateMachine),
-        [VehicleType.SnowMobile] = typeof(SnowMobileStateMachine),
-        [VehicleType.Train] = typeof(TrainStateMachine),
-    };
-
     [JsonRequired]
     public VehicleType[] vehicleTypes = new VehicleType[3];
 
@@ -36,7 +21,7 @@ public sealed class LevelConfig : DataAsset
 
     /// <summary>The form class of a vehicle type; the human form for any type outside the table.</summary>
     public static Type GetForm(VehicleType type) =>
-        formClasses.TryGetValue(type, out var form) ? form : typeof(HumanStateMachine);
+        FormClasses.TryGetForm(type, out var form) ? form : typeof(HumanStateMachine);
 
     public override void Validate()
     {

@@ -7,7 +7,7 @@ using Tenform.Engine.Assets;
 /// go, ranks them as they pass the finish, shows the player's rank and keeps the best one, and
 /// leads on to the next level or back to the start of this one.
 /// </summary>
-public sealed partial class LevelManager : Component
+public sealed class LevelManager : Component
 {
     /// <summary>The finish line lies this far beyond the finish piece's origin.</summary>
     public const float FinishLineOffset = 1.84f;
@@ -64,7 +64,9 @@ public sealed partial class LevelManager : Component
         forms = loaded.Forms;
         config = loaded;
         inited = true;
-        StartLevelScreens();
+        // The form buttons lead through the booster panel and the countdown to RaceBegin; a level
+        // built without screens (a test's) is begun by whoever opened it.
+        GUIManager.Of(World)?.LevelStart();
         FindBots();
     }
 
@@ -91,7 +93,7 @@ public sealed partial class LevelManager : Component
             rankList.Add(player.SceneObject);
             player.raceStart = false;
             int rank = rankList.Count;
-            ShowFinishScreen(rank);
+            GUIManager.Of(World)?.Finish(rank);
             KeepBestRank(rank);
         }
         if (bot1 == null) return;
@@ -147,18 +149,4 @@ public sealed partial class LevelManager : Component
         store.SetInt(key, rank);
         store.Save();
     }
-
-    /// <summary>
-    /// Asks the in-race screens to lay out the form buttons, which leads through the booster panel and
-    /// the countdown to <see cref="RaceBegin"/>. The in-race screen manager supplies the body
-    /// (<c>GUIManager.instance?.LevelStart()</c>); without screens the call compiles to nothing and
-    /// whoever opened the level begins the race.
-    /// </summary>
-    partial void StartLevelScreens();
-
-    /// <summary>
-    /// Shows the finish screen with the player's rank. The in-race screen manager supplies the body
-    /// (<c>GUIManager.instance?.Finish(rank)</c>); without screens the call compiles to nothing.
-    /// </summary>
-    partial void ShowFinishScreen(int rank);
 }

@@ -1,5 +1,4 @@
 using Tenform.Engine;
-using Tenform.Engine.Assets;
 
 /// <summary>
 /// The level scenes as they are raced: each level's course with its level manager and the player's
@@ -22,12 +21,7 @@ public static class RaceLevels
     {
         new SceneObject("LevelManager").AddComponent<LevelManager>().levelID = scene.Level;
 
-        var template = AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)
-            ?? throw new InvalidOperationException($"There is no racer template \"{RacerTemplate.TemplateName}\".");
-        var player = SceneObject.Instantiate(template);
-        player.Name = PlayerName;
-        player.Transform.Position = scene.Course.Starts[0].Position;
-        player.GetComponent<RacerPaint>()!.Paint(PlayerColor);
+        var player = RacerTemplate.Copy(PlayerName, scene.Course.Starts[0].Position, PlayerColor);
         player.AddComponent<PlayerController>();
         player.AddComponent<RacerController>();
         BotRacers.Place(scene);

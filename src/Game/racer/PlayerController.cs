@@ -12,11 +12,11 @@ using Tenform.Engine.Rendering;
 public sealed class PlayerController : Component
 {
     /// <summary>The camera point trails the racer by this much while it races.</summary>
-    private static readonly Vector3 CameraOffset = new(6.12f, 6.52f, -5.59f);
+    public static readonly Vector3 CameraOffset = new(6.12f, 6.52f, -5.59f);
 
-    /// <summary>Where a camera point made in code sits before the race, relative to the racer.</summary>
-    private static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
-    private static readonly Vector3 CameraRootAngles = new(31.597f, -41.49f, 0f);
+    /// <summary>Where the camera point sits before the race, relative to the racer, and how it looks at it.</summary>
+    public static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
+    public static readonly Vector3 CameraRootAngles = new(31.597f, -41.49f, 0f);
 
     public const string CameraRootName = "PlayerCameraRoot";
 

@@ -5,17 +5,22 @@ internal static class CourseLook
 {
     public static readonly Color Road = new(64, 66, 72);
     public static readonly Color RoadLine = new(236, 234, 222);
-    public static readonly Color Snow = new(236, 242, 250);
-    public static readonly Color Desert = new(226, 192, 128);
+    public static readonly Color Snow = new(188, 196, 212);
+    public static readonly Color Desert = new(206, 172, 112);
+    public static readonly Color DesertRipple = new(184, 148, 94);
+    public static readonly Color SnowTrack = new(160, 174, 202);
     public static readonly Color BikeTrack = new(178, 74, 54);
     public static readonly Color BikeLine = new(246, 246, 246);
     public static readonly Color RailBed = new(128, 116, 102);
     public static readonly Color RailSteel = new(172, 176, 184);
     public static readonly Color Sleeper = new(96, 70, 50);
-    public static readonly Color Water = new(46, 118, 196);
+    /// <summary>A river's floor as seen through the see-through surface over it.</summary>
+    public static readonly Color Water = new(28, 62, 84);
     public static readonly Color Bank = new(150, 122, 84);
     public static readonly Color Earth = new(104, 88, 70);
     public static readonly Color Step = new(198, 196, 190);
+    public static readonly Color StepShade = new(172, 170, 166);
+    public static readonly Color StepNosing = new(92, 90, 88);
     public static readonly Color Landing = new(176, 174, 168);
     public static readonly Color ClimbableRock = new(140, 116, 92);
     public static readonly Color Handhold = new(214, 182, 60);

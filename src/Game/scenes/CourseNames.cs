@@ -4,6 +4,9 @@ public static class CourseNames
     /// <summary>A name containing this makes an obstacle a container.</summary>
     public const string Container = "Container";
 
+    /// <summary>Whether an obstacle of this name is a container, which no drill breaks, rather than a rock.</summary>
+    public static bool IsContainer(string obstacleName) => obstacleName.Contains(Container, StringComparison.Ordinal);
+
     /// <summary>The overpass the helicopter rises over by the height of its box.</summary>
     public const string BridgeOverpass = "BridgeOverpass";
 

@@ -10,9 +10,6 @@ using Tenform.Engine.Rendering;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    /// <summary>Where the player's camera point trails the racer, and how it looks back at it.</summary>
-    private static readonly Vector3 CameraTrail = new(6.12f, 6.52f, -5.59f);
-    private static readonly Vector3 CameraAngles = new(31.597f, -41.49f, 0f);
     private static readonly Vector3 SunAngles = new(50f, -35f, 0f);
 
     public static string SceneName(int level) => $"Level_{level}";
@@ -28,14 +25,18 @@ public static class LevelSceneBuilder
 
         var audio = new SceneObject("Audio");
         var cameraObject = new SceneObject("Camera");
-        cameraObject.Transform.Position = course.Starts[0].Position + CameraTrail;
-        cameraObject.Transform.LocalEulerAngles = CameraAngles;
-        cameraObject.AddComponent<Camera>();
+        // Until a player's racer takes it over, the camera trails the first start as it trails the racer in the race.
+        cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
+        cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
+        var eye = cameraObject.AddComponent<Camera>();
         var camera = cameraObject.AddComponent<FollowCamera>();
+        cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = SunAngles;
         sun.AddComponent<DirectionalLight>();
+
+        LevelScenery.Build(level, course, eye);
 
         var scene = new LevelScene(level, course, camera, audio);
         racers?.Invoke(scene);

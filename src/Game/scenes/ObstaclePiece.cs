@@ -7,10 +7,10 @@ using Tenform.Engine.Rendering;
 
 /// <summary>
 /// A rock or a container lying across a lane on flat ground. The obstacle object ("Obstacle") holds
-/// the solid box and the breaking sound; its first child holds the fragments that make up its look,
-/// each a small box whose collider is off and whose body has no gravity until a drill breaks the
-/// obstacle by switching them on; then they burst apart and crumble away (<see cref="ObstacleFragment"/>).
-/// A container's name contains "Container".
+/// the solid box and the breaking sound. A rock's first child holds the fragments that make up its
+/// look, each a small box whose collider is off and whose body has no gravity until a drill breaks
+/// the rock by switching them on; then they burst apart and crumble away (<see cref="ObstacleFragment"/>).
+/// A container's name contains "Container"; it has no fragments and cannot be broken.
 /// </summary>
 internal static class ObstaclePiece
 {
@@ -40,7 +40,7 @@ internal static class ObstaclePiece
         if (site.Stretch.Kind == StretchKind.Container)
         {
             var color = CourseLook.Containers[site.Placed.Index % CourseLook.Containers.Length];
-            Obstacle(site.Group, CourseNames.Container, position, new Vector3(LaneLayout.Width, ContainerHeight, ContainerDepth), 3, 3, new[] { color });
+            Container(site.Group, position, new Vector3(LaneLayout.Width, ContainerHeight, ContainerDepth), color);
         }
         else
         {
@@ -48,14 +48,27 @@ internal static class ObstaclePiece
         }
     }
 
-    private static void Obstacle(Transform parent, string name, Vector3 position, Vector3 size, int columns, int rows, Color[] colors)
+    /// <summary>
+    /// A steel container: its first child is its look alone, with no fragments under it, so a drill
+    /// that runs into it only clangs and the helicopter is the way over.
+    /// </summary>
+    private static void Container(Transform parent, Vector3 position, Vector3 size, Color color)
+    {
+        var container = SolidObstacle(parent, CourseNames.Container, position, size);
+        PieceKit.Look(container.Transform, new Vector3(0, size.Y * 0.5f, 0), size, color);
+    }
+
+    private static SceneObject SolidObstacle(Transform parent, string name, Vector3 position, Vector3 size)
     {
         var obstacle = PieceKit.Piece(parent, name, CourseTag.Obstacle, position);
-        var box = obstacle.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0, size.Y * 0.5f, 0);
+        PieceKit.Box(obstacle, new Vector3(0, size.Y * 0.5f, 0), size);
         obstacle.AddComponent<SoundPlayer>().Clip = AssetStore.Load<AudioClip>(BreakSound);
+        return obstacle;
+    }
 
+    private static void Obstacle(Transform parent, string name, Vector3 position, Vector3 size, int columns, int rows, Color[] colors)
+    {
+        var obstacle = SolidObstacle(parent, name, position, size);
         var holder = new SceneObject(FragmentHolderName, obstacle.Transform);
         var cell = new Vector3(size.X / columns, size.Y / rows, size.Z);
         for (int row = 0; row < rows; row++)

@@ -5,25 +5,26 @@ using Tenform.Engine.Rendering;
 
 /// <summary>
 /// The few shapes every course piece is made of. A ground piece's object stands at the middle of its
-/// top face, so its position's y is the height of the ground it gives; its look hangs below it.
+/// top face, so its position's y is the height of the ground it gives; its look hangs below it. A
+/// piece without a parent stands at the scene's root, and one without a colour has no look.
 /// </summary>
 internal static class PieceKit
 {
     /// <summary>A level block of ground from z0 to z1, its top at <paramref name="top"/>, reaching down to <paramref name="bottom"/>.</summary>
-    public static SceneObject Slab(Transform parent, string name, string tag, float z0, float z1, float top, float bottom, Color color)
+    public static SceneObject Slab(Transform? parent, string name, string tag, float z0, float z1, float top, float bottom, Color? color)
     {
         var obj = Piece(parent, name, tag, new Vector3(0, top, (z0 + z1) * 0.5f));
         var size = new Vector3(LaneLayout.Width, top - bottom, z1 - z0);
         Box(obj, new Vector3(0, -size.Y * 0.5f, 0), size);
-        Look(obj.Transform, new Vector3(0, -size.Y * 0.5f, 0), size, color);
+        if (color is { } look) Look(obj.Transform, new Vector3(0, -size.Y * 0.5f, 0), size, look);
         return obj;
     }
 
     /// <summary>
     /// A block whose top face rises in a straight line from (z0, h0) to (z1, h1); it is
-    /// <paramref name="thickness"/> deep below that face. Without a colour it has no look.
+    /// <paramref name="thickness"/> deep below that face.
     /// </summary>
-    public static SceneObject Slope(Transform parent, string name, string tag, float z0, float z1, float h0, float h1, float thickness, Color? color)
+    public static SceneObject Slope(Transform? parent, string name, string tag, float z0, float z1, float h0, float h1, float thickness, Color? color)
     {
         var obj = Piece(parent, name, tag, new Vector3(0, (h0 + h1) * 0.5f, (z0 + z1) * 0.5f));
         var run = z1 - z0;
@@ -37,7 +38,7 @@ internal static class PieceKit
     }
 
     /// <summary>A trigger volume with no look; <paramref name="center"/> places its box in the object's own frame.</summary>
-    public static BoxCollider Volume(Transform parent, string name, string tag, Vector3 position, Vector3 center, Vector3 size)
+    public static BoxCollider Volume(Transform? parent, string name, string tag, Vector3 position, Vector3 center, Vector3 size)
     {
         var obj = Piece(parent, name, tag, position);
         var box = Box(obj, center, size);
@@ -66,14 +67,15 @@ internal static class PieceKit
         return renderer;
     }
 
-    public static SceneObject Piece(Transform parent, string name, string tag, Vector3 localPosition)
+    public static SceneObject Piece(Transform? parent, string name, string tag, Vector3 localPosition)
     {
         var obj = new SceneObject(name, parent) { Tag = tag };
         obj.Transform.LocalPosition = localPosition;
         return obj;
     }
 
-    private static BoxCollider Box(SceneObject obj, Vector3 center, Vector3 size)
+    /// <summary>A solid box on a piece; <paramref name="center"/> places it in the piece's own frame.</summary>
+    public static BoxCollider Box(SceneObject obj, Vector3 center, Vector3 size)
     {
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;

@@ -31,8 +31,8 @@ public static class RaceScreenLayout
         gui.minimapPanel = ProgressBar(screen);
         gui.choiceScroll = FormButtons(screen);
         gui.countDowner = Countdown(screen);
-        gui.boosterPanel = ScreenLayouts.BoosterPanel(screen)?.GetComponent<BoosterPanel>();
-        gui.finishPanel = ScreenLayouts.FinishScreen(screen)?.GetComponent<FinishManager>();
+        gui.boosterPanel = BoosterPanelLayout.Build(screen).GetComponent<BoosterPanel>();
+        gui.finishPanel = FinishScreenLayout.Build(screen).GetComponent<FinishManager>();
         var resume = PausePanel(screen, gui);
 
         var keys = screen.SceneObject.AddComponent<PauseKey>();

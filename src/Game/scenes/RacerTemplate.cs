@@ -9,8 +9,8 @@ using Tenform.Engine.Rendering;
 /// <summary>
 /// Builds a racer in code: its root with the transformer, its paint, the transformation effect and
 /// the camera point, then one object per form, each added by its own method. <see cref="Register"/>
-/// makes the racer with all ten forms the template "Racer" that levels copy for the player and each
-/// bot; <see cref="Create"/> builds a racer straight into the scene being built.
+/// makes the racer with all ten forms the template "Racer", and <see cref="Copy"/> is how levels copy
+/// it for the player and each bot; <see cref="Create"/> builds a racer straight into the scene being built.
 /// </summary>
 public sealed class RacerTemplate
 {
@@ -19,10 +19,6 @@ public sealed class RacerTemplate
 
     /// <summary>The colour of the registered template, until a level paints its copy.</summary>
     public static readonly Color TemplateColor = new(230, 60, 50);
-
-    /// <summary>Where the camera point sits before the race, relative to the racer.</summary>
-    public static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
-    public static readonly Vector3 CameraRootAngles = new(31.597f, -41.49f, 0f);
 
     private static readonly Color Skin = new(236, 188, 150);
     private static readonly Color Trousers = new(50, 60, 90);
@@ -63,6 +59,21 @@ public sealed class RacerTemplate
     /// <summary>Registers the template "Racer": a racer with all ten forms, built the first time a level loads it.</summary>
     public static void Register() =>
         AssetStore.RegisterTemplate(TemplateName, () => CreateTemplate(TemplateName, TemplateColor).AddAllForms().Root);
+
+    /// <summary>
+    /// A copy of the registered template in the scene being built, named, standing at a start and
+    /// painted in its colour: how a level makes the player's racer and each bot alike.
+    /// </summary>
+    public static SceneObject Copy(string name, Vector3 position, Color color, Transform? parent = null)
+    {
+        var template = AssetStore.Load<SceneObject>(TemplateName)
+            ?? throw new InvalidOperationException($"There is no racer template \"{TemplateName}\".");
+        var racer = SceneObject.Instantiate(template, parent);
+        racer.Name = name;
+        racer.Transform.Position = position;
+        racer.GetComponent<RacerPaint>()!.Paint(color);
+        return racer;
+    }
 
     /// <summary>All ten forms, the human one first.</summary>
     public RacerTemplate AddAllForms()
@@ -257,9 +268,9 @@ public sealed class RacerTemplate
 
     private void AddCameraRoot()
     {
-        var cameraRoot = new SceneObject("PlayerCameraRoot", Root.Transform).Transform;
-        cameraRoot.LocalPosition = CameraRootPosition;
-        cameraRoot.LocalEulerAngles = CameraRootAngles;
+        var cameraRoot = new SceneObject(PlayerController.CameraRootName, Root.Transform).Transform;
+        cameraRoot.LocalPosition = PlayerController.CameraRootPosition;
+        cameraRoot.LocalEulerAngles = PlayerController.CameraRootAngles;
     }
 
     private void AddHumanFigure(SceneObject human)

@@ -11,6 +11,7 @@ internal static class StairsPiece
     public const float LandingLength = 2f;
 
     private const float StepRise = 0.3f;
+    private const float NosingDepth = 0.12f;
 
     public static void Build(PieceSite site)
     {
@@ -26,8 +27,11 @@ internal static class StairsPiece
             // Each step's tread lies where the incline passes over the step's middle.
             var stepTop = site.Ground + height * (i + 0.5f) / steps;
             var stepHeight = stepTop - site.Ground;
+            // Steps of two shades with a dark edge to each tread, so each one reads as a step from afar.
             PieceKit.Look(site.Group, new Vector3(0, site.Ground + stepHeight * 0.5f, site.Z0 + run * (i + 0.5f) / steps),
-                new Vector3(LaneLayout.Width, stepHeight, run / steps), CourseLook.Step);
+                new Vector3(LaneLayout.Width, stepHeight, run / steps), i % 2 == 0 ? CourseLook.Step : CourseLook.StepShade);
+            PieceKit.Look(site.Group, new Vector3(0, stepTop + 0.01f, site.Z0 + run * i / steps + NosingDepth * 0.5f),
+                new Vector3(LaneLayout.Width, 0.02f, NosingDepth), CourseLook.StepNosing);
         }
         PieceKit.Slab(site.Group, CourseNames.StairUp, CourseTag.StairUp, stepsEnd, site.Z1, site.Placed.EndHeight, site.BaseHeight, CourseLook.Landing);
     }

@@ -32,7 +32,7 @@ public static class StartPageScene
         var manager = page.SceneObject.AddComponent<StartUI>();
         manager.vehicles = FormPictures.All();
         manager.ranks = RankSprites();
-        manager.levelChoose = ScreenLayouts.LevelChooser(page);
+        manager.levelChoose = LevelChooserLayout.Build(page);
     }
 
     /// <summary>The badge high on the page, the game's name over its middle.</summary>

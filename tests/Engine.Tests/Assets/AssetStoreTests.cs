@@ -1,4 +1,3 @@
-using Tenform.Engine;
 using Tenform.Engine.Assets;
 
 namespace Tenform.Engine.Tests.Assets;

@@ -1,4 +1,3 @@
-using Tenform.Engine;
 using Tenform.Engine.Hosting;
 
 namespace Tenform.Engine.Tests.Core;
@@ -71,11 +70,35 @@ public class LifecycleTests
         Assert.Equal(new[]
         {
             "Old.Update", "Keeper.Update", "Old.LateUpdate", "Keeper.LateUpdate",
-            "Old.Disable", "Old.Destroy", "built", "New.Create", "New.Enable",
+            "Old.Disable", "Old.Destroy", "built", "New.Create", "New.Enable", "New.Start",
         }, journal);
         Assert.Null(SceneObject.Find("Old"));
         Assert.NotNull(SceneObject.Find("Keeper"));
         Assert.Equal("Second", host.World.ActiveScene);
+    }
+
+    [Fact]
+    public void A_component_that_comes_alive_during_updates_starts_before_the_frame_is_drawn()
+    {
+        Recorder late = null!;
+        host.World.Build(() =>
+        {
+            var hidden = new SceneObject("Late");
+            hidden.SetActive(false);
+            late = Recorder.On(hidden, "Late", journal);
+            new SceneObject("Waker").AddComponent<Waker>().target = hidden;
+        });
+
+        host.RunFrame();
+
+        Assert.Equal(new[] { "Late.Create", "Late.Enable", "Late.Start" }, journal);
+    }
+
+    private sealed class Waker : Component
+    {
+        public SceneObject? target;
+
+        protected override void OnUpdate() => target?.SetActive(true);
     }
 
     [Fact]

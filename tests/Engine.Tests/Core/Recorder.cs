@@ -1,4 +1,3 @@
-using Tenform.Engine;
 
 namespace Tenform.Engine.Tests.Core;
 

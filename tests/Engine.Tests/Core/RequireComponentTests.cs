@@ -1,4 +1,3 @@
-using Tenform.Engine;
 using Tenform.Engine.Hosting;
 
 namespace Tenform.Engine.Tests.Core;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tenform.Engine;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Tweening;
 

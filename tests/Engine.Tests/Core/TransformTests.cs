@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenform.Engine;
 using Tenform.Engine.Hosting;
 
 namespace Tenform.Engine.Tests.Core;

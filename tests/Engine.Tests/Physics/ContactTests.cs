@@ -185,6 +185,55 @@ public class ContactTests
         Assert.Contains("collision began Ground", log.Events);
     }
 
+    /// <summary>
+    /// The library finds touching pairs in an order that changes from one run of the program to the
+    /// next; the hooks come in the order the pieces were made, so a rule such as "the last piece
+    /// heard of decides" gives the same answer in every run.
+    /// </summary>
+    [Fact]
+    public void A_body_resting_across_many_pieces_hears_of_them_in_the_order_they_were_made()
+    {
+        var scene = new PhysicsScene();
+        int[] rowPlaces = { 3, 0, 6, 1, 5, 2, 7, 4 };
+        var log = scene.Build(() =>
+        {
+            for (int i = 0; i < rowPlaces.Length; i++)
+                PhysicsScene.Box("Piece " + i, new Vector3(0, -0.5f, rowPlaces[i] + 0.5f), new Vector3(2, 1, 1));
+            var plank = PhysicsScene.Box("Plank", new Vector3(0, 0.25f, 4), new Vector3(1, 0.5f, 7.8f));
+            plank.SceneObject.AddComponent<RigidBody>().LockRotation = true;
+            return plank.SceneObject.AddComponent<ContactLog>();
+        });
+        scene.Steps(10);
+        log.Events.Clear();
+
+        scene.Steps(1);
+
+        var expected = new string[rowPlaces.Length];
+        for (int i = 0; i < expected.Length; i++) expected[i] = "collision stayed Piece " + i;
+        Assert.Equal(expected, log.Events);
+    }
+
+    [Fact]
+    public void A_crowd_of_bodies_in_one_place_hears_every_pair_at_once()
+    {
+        const int crowd = 40; // 780 pairs, more than the candidate table starts with room for
+        var scene = new PhysicsScene();
+        var logs = scene.Build(() =>
+        {
+            var all = new ContactLog[crowd];
+            for (int i = 0; i < crowd; i++) all[i] = Place("Body " + i, Role.Dynamic, new Vector3(0, i * 0.01f, 0));
+            return all;
+        });
+
+        scene.Steps(1);
+
+        for (int i = 0; i < crowd; i++)
+        {
+            Assert.Equal(crowd - 1, logs[i].Events.Count);
+            Assert.All(logs[i].Events, e => Assert.StartsWith("collision began Body ", e));
+        }
+    }
+
     private static ContactLog Place(string name, Role role, Vector3 position)
     {
         bool trigger = role is Role.StillTrigger or Role.DynamicTrigger or Role.KinematicTrigger;

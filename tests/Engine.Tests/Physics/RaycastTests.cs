@@ -182,6 +182,50 @@ public class RaycastTests
         Assert.Equal("Lower", hit.SceneObject.Name);
     }
 
+    public enum Change { StepMovesTheBody, ColliderSwitchedOff, ColliderAdded, ColliderResized, BodySwitchedOff }
+
+    /// <summary>
+    /// A ray cast again finds what is there now: the answer of an earlier cast of the very same ray
+    /// holds only until a step runs or a collider comes, goes or changes.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.StepMovesTheBody, "Lift", 2f)]
+    [InlineData(Change.ColliderSwitchedOff, "Floor", 5f)]
+    [InlineData(Change.ColliderAdded, "Shelf", 1f)]
+    [InlineData(Change.ColliderResized, "Lift", 3.25f)]
+    [InlineData(Change.BodySwitchedOff, "Floor", 5f)]
+    public void The_same_ray_cast_again_after_a_change_sees_the_change(Change change, string expected, float distance)
+    {
+        var scene = new PhysicsScene();
+        var lift = scene.Build(() =>
+        {
+            PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2));
+            var body = PhysicsScene.Crate("Lift", new Vector3(0, 1, 0), gravity: false);
+            body.Velocity = new Vector3(0, 25, 0);
+            return body;
+        });
+        var origin = new Vector3(0, 5, 0);
+        Assert.True(PhysicsQuery.Raycast(origin, Down, out var before, 10f));
+        Assert.Equal("Lift", before.SceneObject.Name);
+        Assert.Equal(3f, before.Distance, 4);
+        Assert.True(PhysicsQuery.Raycast(origin, Down, out var again, 10f));
+        Assert.Equal(before, again);
+
+        var box = lift.GetComponent<BoxCollider>()!;
+        switch (change)
+        {
+            case Change.StepMovesTheBody: scene.Steps(2); break;
+            case Change.ColliderSwitchedOff: box.Enabled = false; break;
+            case Change.ColliderAdded: PhysicsScene.Box("Shelf", new Vector3(0, 3.5f, 0), Vector3.One); break;
+            case Change.ColliderResized: box.Size = new Vector3(1, 0.5f, 1); break;
+            case Change.BodySwitchedOff: lift.SceneObject.SetActive(false); break;
+        }
+
+        Assert.True(PhysicsQuery.Raycast(origin, Down, out var after, 10f));
+        Assert.Equal(expected, after.SceneObject.Name);
+        Assert.Equal(distance, after.Distance, 4);
+    }
+
     [Fact]
     public void Without_physics_or_direction_a_ray_hits_nothing()
     {

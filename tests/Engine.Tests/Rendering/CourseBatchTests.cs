@@ -117,4 +117,27 @@ public class CourseBatchTests
         // No piece is cut in two: each chunk holds whole boxes.
         Assert.All(chunks, c => Assert.Equal(0, c.Positions.Count % Box.VertexCount));
     }
+
+    [Fact]
+    public void A_batch_refilled_after_a_clear_holds_only_the_new_pieces_and_leaves_its_spare_chunks_empty()
+    {
+        _ = new HeadlessHost();
+        var batch = new CourseBatch(null);
+        // Enough boxes for two chunks, then a frame with only two boxes.
+        for (int i = 0; i < 3000; i++) batch.Add(Box, Matrix4x4.CreateTranslation(0, 0, i), Color.Gray);
+        var firstChunk = batch.Chunks[0];
+
+        batch.Clear();
+        batch.Add(Box, Matrix4x4.CreateTranslation(5, 0, 0), Color.Red);
+        batch.Add(Box, Matrix4x4.CreateTranslation(-5, 0, 0), Color.Blue);
+
+        Assert.Same(firstChunk, batch.Chunks[0]);
+        Assert.Equal(new[] { false, true }, batch.Chunks.Select(c => c.IsEmpty));
+        var chunk = batch.Chunks[0];
+        Assert.Equal(2 * Box.VertexCount, chunk.Positions.Count);
+        Assert.Equal(2 * Box.Indices.Length, chunk.Indices.Count);
+        Assert.Equal(new[] { Color.Red, Color.Blue }, chunk.Colors.Distinct());
+        Assert.Equal(5.5f, chunk.Positions.Max(p => p.X), 4);
+        Assert.True(chunk.Indices.Max() < chunk.Positions.Count);
+    }
 }

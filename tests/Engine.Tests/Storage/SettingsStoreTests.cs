@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tenform.Engine;
 using Tenform.Engine.Storage;
 
 namespace Tenform.Engine.Tests.Storage;

@@ -107,7 +107,7 @@ public class ScrollViewTests
     [Fact]
     public void A_tap_that_wobbles_less_than_the_threshold_still_clicks_and_leaves_the_list_alone()
     {
-        var item = ui.Button("Level1", new Rect(0, 1100, 1080, 100), clicks, content.Transform);
+        ui.Button("Level1", new Rect(0, 1100, 1080, 100), clicks, content.Transform);
         var onItem = new Vector2(540, 1150);
 
         ui.Hold(onItem);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tenform;
 using Xunit.Abstractions;
 
 namespace Tenform.Engine.Tests.Window;
@@ -67,7 +66,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void The_program_draws_the_sandbox_saves_the_picture_and_keeps_its_log_in_the_data_folder()
     {
-        if (!Display.Check(output)) return;
+        Display.Require();
         var shot = Path.Combine(folder, "shots", "sandbox.png");
 
         var run = RunProgram("--scene", "Sandbox", "--screenshot", shot, "--frames", "10", "--data-dir", folder);

@@ -1,5 +1,3 @@
-using Xunit.Abstractions;
-
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>Whether a window can be opened here: on Linux a display must be named (CI runs the tests under Xvfb).</summary>
@@ -10,11 +8,9 @@ internal static class Display
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>False, with a note in the test's output, when there is no display to open a window on.</summary>
-    public static bool Check(ITestOutputHelper output)
+    /// <summary>Fails the case when there is no display to open a window on, rather than passing it unchecked.</summary>
+    public static void Require()
     {
-        if (Available) return true;
-        output.WriteLine("No display (DISPLAY is not set): window check not run. Run the tests under xvfb-run.");
-        return false;
+        if (!Available) Assert.Fail("The window checks need a display: run the tests under xvfb-run (see .ci/run).");
     }
 }

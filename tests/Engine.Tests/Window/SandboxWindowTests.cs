@@ -12,37 +12,23 @@ namespace Tenform.Engine.Tests.Window;
 public sealed class SandboxWindowTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tenform-window-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession window = new();
     private WindowHost? host;
 
     public SandboxWindowTests(ITestOutputHelper output)
     {
         this.output = output;
-        Directory.CreateDirectory(folder);
-        InputState.Current = new InputState();
     }
 
-    public void Dispose()
-    {
-        host?.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => window.Dispose();
 
     private World OpenSandbox(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight)
     {
         var world = new World();
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        host = new WindowHost(world, new WindowOptions { Width = width, Height = height });
-        host.Open();
+        host = window.Open(world, new WindowOptions { Width = width, Height = height });
         world.LoadSceneNow(SandboxScene.Name);
         return world;
-    }
-
-    private Picture Frame(string name)
-    {
-        var file = Path.Combine(folder, name + ".png");
-        host!.RunFrame(WindowHost.FixedFrameTime, file);
-        return Picture.Load(file);
     }
 
     private static Vector2 WindowPoint(UIRect rect, Vector2 canvasOffset = default) =>
@@ -51,11 +37,10 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void The_sandbox_draws_a_bright_varied_portrait_picture()
     {
-        if (!Display.Check(output)) return;
         var world = OpenSandbox();
         host!.RunFrames(20);
 
-        var picture = Frame("sandbox");
+        var picture = window.Frame("sandbox");
 
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         output.WriteLine($"colours {picture.DistinctColours()}, largest share {picture.LargestColourShare():0.00}, brightness {picture.MeanBrightness():0}");
@@ -74,7 +59,6 @@ public sealed class SandboxWindowTests : IDisposable
     [InlineData(900, 700)] // a landscape window: the canvas is fitted to the height and centred
     public void A_click_on_the_button_changes_the_label(int width, int height)
     {
-        if (!Display.Check(output)) return;
         var world = OpenSandbox(width, height);
         var pointer = new ScriptedPointer();
         world.FrameStartSystems.Insert(1, pointer);
@@ -85,11 +69,11 @@ public sealed class SandboxWindowTests : IDisposable
         pointer.Tap(WindowPoint(button, new Vector2(0, 150))); // just above the button
         host.RunFrames(3);
         Assert.Equal(SandboxScene.Greeting, message.Text);
-        var before = Frame("before");
+        var before = window.Frame("before");
 
         pointer.Tap(WindowPoint(button));
         host.RunFrames(3);
-        var after = Frame("after");
+        var after = window.Frame("after");
 
         Assert.Equal(SandboxScene.Pressed(1), message.Text);
         var area = CanvasSpace.CanvasToWindow(message.CanvasRect, InputState.Current.WindowSize);
@@ -101,7 +85,6 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void After_a_resize_the_view_and_the_UI_fill_the_new_window_and_taps_still_land()
     {
-        if (!Display.Check(output)) return;
         var world = OpenSandbox();
         var pointer = new ScriptedPointer();
         world.FrameStartSystems.Insert(1, pointer);
@@ -109,7 +92,7 @@ public sealed class SandboxWindowTests : IDisposable
 
         Raylib_cs.Raylib.SetWindowSize(960, 600);
         host.RunFrames(3);
-        var picture = Frame("resized");
+        var picture = window.Frame("resized");
 
         Assert.Equal((960, 600), (picture.Width, picture.Height));
         Assert.Equal(new Vector2(960, 600), InputState.Current.WindowSize);
@@ -127,7 +110,6 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void Characters_missing_from_the_font_are_added_in_one_rebuild_when_first_shown()
     {
-        if (!Display.Check(output)) return;
         var world = OpenSandbox();
         host!.RunFrames(2);
         var font = host.Font;
@@ -148,7 +130,6 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
-        if (!Display.Check(output)) return;
         using var log = Log.Capture();
         var world = OpenSandbox();
         if (host!.HasSound)
@@ -170,11 +151,9 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void The_course_of_2000_boxes_draws_in_a_handful_of_calls()
     {
-        if (!Display.Check(output)) return;
         var world = new World();
         world.Scenes.Register(BoxCourseScene.Name, BoxCourseScene.Build);
-        host = new WindowHost(world);
-        host.Open();
+        host = window.Open(world);
         world.LoadSceneNow(BoxCourseScene.Name);
 
         host.RunFrames(3);

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tenform.Engine.Input;
 using Tenform.Engine.Raylib.UI;
 using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.UI;
-using Xunit.Abstractions;
 using Image = Tenform.Engine.UI.Image;
 
 namespace Tenform.Engine.Tests.Window;
@@ -11,29 +9,10 @@ namespace Tenform.Engine.Tests.Window;
 /// <summary>The UI kept as a picture between frames: what changes must show, and what went away must not linger.</summary>
 public sealed class UiLayerTests : IDisposable
 {
-    private readonly ITestOutputHelper output;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tenform-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession window = new();
     private WindowHost? host;
 
-    public UiLayerTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(folder);
-        InputState.Current = new InputState();
-    }
-
-    public void Dispose()
-    {
-        host?.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private Picture Frame(string name)
-    {
-        var file = Path.Combine(folder, name + ".png");
-        host!.RunFrame(WindowHost.FixedFrameTime, file);
-        return Picture.Load(file);
-    }
+    public void Dispose() => window.Dispose();
 
     private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
     private static bool IsBlue(Raylib_cs.Color c) => c.B > 200 && c.R < 60 && c.G < 60;
@@ -52,10 +31,8 @@ public sealed class UiLayerTests : IDisposable
     [Fact]
     public void A_moved_panel_shows_where_it_went_and_leaves_nothing_where_it_was()
     {
-        if (!Display.Check(output)) return;
         var world = new World();
-        host = new WindowHost(world);
-        host.Open();
+        host = window.Open(world);
         UIRect box = null!;
         world.Build(() =>
         {
@@ -74,9 +51,9 @@ public sealed class UiLayerTests : IDisposable
         var right = new Vector2(270 + 150, 480); // and after the move
 
         host.RunFrames(2);
-        var before = Frame("before");
+        var before = window.Frame("before");
         box.AnchoredPosition = new Vector2(300, 0);
-        var after = Frame("after");
+        var after = window.Frame("after");
 
         Assert.True(IsRed(before[(int)left.X, (int)left.Y]) && !IsRed(before[(int)right.X, (int)right.Y]));
         Assert.True(IsRed(after[(int)right.X, (int)right.Y]), "the panel does not show where it moved to");
@@ -87,10 +64,8 @@ public sealed class UiLayerTests : IDisposable
     [Fact]
     public void A_bar_growing_every_frame_shows_its_length_each_frame_under_what_lies_on_it_and_after_it_stops()
     {
-        if (!Display.Check(output)) return;
         var world = new World();
-        host = new WindowHost(world);
-        host.Open();
+        host = window.Open(world);
         UIRect bar = null!, square = null!;
         world.Build(() =>
         {
@@ -115,14 +90,14 @@ public sealed class UiLayerTests : IDisposable
         {
             width = 30 + 10 * frame;
             bar.SizeDelta = new Vector2(width, 60);
-            if (frame is 20 or 30 or 40) CheckBar(Frame("growing" + frame), width, $"frame {frame}");
+            if (frame is 20 or 30 or 40) CheckBar(window.Frame("growing" + frame), width, $"frame {frame}");
             else host.RunFrame(WindowHost.FixedFrameTime);
         }
         host.RunFrames(LiveGraphics.SettleFrames + 2);
-        CheckBar(Frame("settled"), width, "settled");
+        CheckBar(window.Frame("settled"), width, "settled");
 
         square.AnchoredPosition = new Vector2(300, 0);
-        var moved = Frame("moved");
+        var moved = window.Frame("moved");
         Assert.True(IsRed(moved[145, 470]), "the square lingers on the bar where it was");
         Assert.True(IsBlue(moved[420, 480]), "the square does not show where it moved to");
     }

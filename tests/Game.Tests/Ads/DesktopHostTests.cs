@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tenform.Engine;
 using Tenform.Engine.HostBridge;
 using Tenform.Engine.Storage;

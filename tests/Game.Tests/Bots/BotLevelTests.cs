@@ -1,6 +1,7 @@
 using System.Numerics;
 using State;
 using Tenform.Engine;
+using Tenform.Engine.Assets;
 using Tenform.Engine.Hosting;
 using Tenform.Game.Tests.Race;
 
@@ -47,6 +48,26 @@ public sealed class BotLevelTests : IDisposable
             Assert.Equal(LaneLayout.X(n), root.Transform.Position.X, 3);
             Assert.Equal(bot.tsm.GetComponentInChildren<HumanStateMachine>()!.Transform.Position.X, LaneLayout.X(n), 3);
         }
+    }
+
+    [Fact]
+    public void The_player_and_every_bot_are_copies_of_the_one_racer_template_each_in_its_own_colour()
+    {
+        var (host, _) = Load(1);
+        var template = AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)!;
+        var templateForms = FormNames(template);
+
+        var colours = new List<Color>();
+        foreach (var name in new[] { "Player", "Bot_1", "Bot_2", "Bot_3" })
+        {
+            var racer = host.World.Find(name)!;
+            Assert.Equal(templateForms, FormNames(racer));
+            Assert.NotNull(racer.Transform.Find(PlayerController.CameraRootName));
+            colours.Add(racer.GetComponent<RacerPaint>()!.color);
+        }
+
+        Assert.Equal(4, colours.Distinct().Count());
+        Assert.DoesNotContain(template.GetComponent<RacerPaint>()!.color, colours);
     }
 
     [Fact]
@@ -110,6 +131,9 @@ public sealed class BotLevelTests : IDisposable
             Assert.All(expected, form => Assert.Contains(form, racer.Forms));
         }
     }
+
+    private static List<string> FormNames(SceneObject racer) =>
+        racer.GetComponentsInChildren<BehaviourStateMachine>(includeInactive: true).ConvertAll(f => f.GetType().Name);
 
     private static string[] Names(SceneObject group)
     {

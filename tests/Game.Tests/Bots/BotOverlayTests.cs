@@ -1,6 +1,5 @@
 using System.Text;
 using State;
-using Tenform.Engine;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Input;
 using Tenform.Engine.UI;

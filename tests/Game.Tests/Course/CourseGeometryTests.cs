@@ -182,10 +182,22 @@ public sealed class CourseGeometryTests
     }
 
     [Fact]
-    public void An_obstacle_holds_its_fragments_in_its_first_child_switched_off_until_broken()
+    public void A_container_is_solid_with_nothing_to_break_into()
     {
         foreach (var lane in Lanes)
-            foreach (var obstacle in world.InLane(lane, "Obstacle"))
+            foreach (var obstacle in world.InLane(lane, "Obstacle").Where(o => o.Name.Contains("Container")))
+            {
+                var own = obstacle.GetComponent<BoxCollider>()!;
+                Assert.True(own.Enabled && !own.IsTrigger);
+                Assert.Equal(0, obstacle.Transform.GetChild(0).ChildCount);
+            }
+    }
+
+    [Fact]
+    public void A_rock_holds_its_fragments_in_its_first_child_switched_off_until_broken()
+    {
+        foreach (var lane in Lanes)
+            foreach (var obstacle in world.InLane(lane, "Obstacle").Where(o => !o.Name.Contains("Container")))
             {
                 var own = obstacle.GetComponent<BoxCollider>()!;
                 Assert.True(own.Enabled && !own.IsTrigger);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tenform.Engine.Physics;
 
 namespace Tenform.Game.Tests.Courses;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using State;
 using Tenform.Engine.Assets;
 using Tenform.Game.Tests.Fixtures;

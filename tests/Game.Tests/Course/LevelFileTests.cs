@@ -1,4 +1,5 @@
 using Tenform.Engine.Assets;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Courses;
 
@@ -48,7 +49,7 @@ public sealed class LevelFileTests
     [MemberData(nameof(Faults))]
     public void A_faulty_course_names_the_file_and_the_entry(string json, string problem)
     {
-        using var content = new ScratchContent();
+        using var content = new TempContent();
         content.Write("Levels/Level_9.json", json);
 
         var error = Assert.Throws<ContentException>(() => AssetStore.Load<LevelData>("Levels/Level_9"));
@@ -64,7 +65,7 @@ public sealed class LevelFileTests
     [InlineData("{ \"stretches\": [ { \"kind\": \"Road\" ", "field stretches[0]")]
     public void A_file_that_does_not_read_as_a_course_names_the_file_and_the_field(string json, string where)
     {
-        using var content = new ScratchContent();
+        using var content = new TempContent();
         content.Write("Levels/Level_9.json", json);
 
         var error = Assert.Throws<ContentException>(() => AssetStore.Load<LevelData>("Levels/Level_9"));
@@ -75,7 +76,7 @@ public sealed class LevelFileTests
     [Fact]
     public void Numbers_left_out_take_their_defaults_and_a_surface_is_kept()
     {
-        using var content = new ScratchContent();
+        using var content = new TempContent();
         content.Write("Levels/Level_9.json", Course(Road,
             "{ \"kind\": \"River\", \"length\": 12 }",
             "{ \"kind\": \"Rock\", \"surface\": \"Snow\" }",

@@ -1,5 +1,4 @@
 using State;
-using Tenform.Engine;
 using Tenform.Engine.Physics;
 
 namespace Tenform.Game.Tests.Forms;
@@ -46,18 +45,11 @@ public class BoatTests
         Assert.True(state.onWater);
         boat.form.enterColliders = new();
         boat.form.exitColliders = new();
-        boat.form.stayInColliders = new List<Collider>(Array.ConvertAll(resting.Split(','), Piece));
+        boat.form.stayInColliders = new List<Collider>(Array.ConvertAll(resting.Split(','), Pieces.Contact));
 
         state.UpdateState();
 
         Assert.Equal(sails, state.onWater);
         Assert.Equal(sails ? boat.speed : 0f, boat.form.rb.Velocity.Z);
-    }
-
-    private static Collider Piece(string tag)
-    {
-        var obj = SceneObject.CreateTemplate(tag + "Piece");
-        obj.Tag = tag;
-        return obj.AddComponent<BoxCollider>();
     }
 }

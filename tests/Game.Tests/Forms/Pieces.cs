@@ -7,14 +7,15 @@ using Tenform.Engine.Physics;
 namespace Tenform.Game.Tests.Forms;
 
 /// <summary>
-/// Course pieces for the forms' cases, in one lane along +z, laid the way levels lay them: a ground
-/// piece's object stands at the middle of its top face, so its position's y is the height of its
-/// ground; a cliff's sensor object stands at the top of the face; a bridge's overpass volume stands
-/// on the road with its box at the deck; an obstacle stands on the ground it lies on.
+/// Course pieces for the forms' cases, in one lane along +z, made of the course's own shapes
+/// (<see cref="PieceKit"/>) and laid the way levels lay them: a ground piece's object stands at the
+/// middle of its top face, so its position's y is the height of its ground; a cliff's sensor object
+/// stands at the top of the face; a bridge's overpass volume stands on the road with its box at the
+/// deck; an obstacle stands on the ground it lies on. They have no looks.
 /// </summary>
 internal static class Pieces
 {
-    public const float LaneWidth = 4f;
+    public const float LaneWidth = LaneLayout.Width;
 
     /// <summary>How deep every ground piece reaches below its top.</summary>
     private const float Thickness = 2f;
@@ -32,33 +33,19 @@ internal static class Pieces
     private const float Sink = 0.1f;
 
     /// <summary>A level slab of ground from z0 to z1, its top at <paramref name="top"/>, reaching <paramref name="depth"/> down.</summary>
-    public static SceneObject Slab(string tag, float z0, float z1, float top = 0f, string? name = null, float depth = Thickness)
-    {
-        var obj = Piece(name ?? tag, tag, new Vector3(0f, top, (z0 + z1) * 0.5f), null);
-        Box(obj, new Vector3(0f, -depth * 0.5f, 0f), new Vector3(LaneWidth, depth, z1 - z0));
-        return obj;
-    }
+    public static SceneObject Slab(string tag, float z0, float z1, float top = 0f, string? name = null, float depth = Thickness) =>
+        PieceKit.Slab(null, name ?? tag, tag, z0, z1, top, top - depth, color: null);
 
     /// <summary>A block whose top face rises in a straight line from (z0, h0) to (z1, h1), given in its parent's frame.</summary>
-    public static SceneObject Slope(string name, string tag, float z0, float z1, float h0, float h1, Transform? parent = null, float thickness = Thickness)
-    {
-        var obj = Piece(name, tag, new Vector3(0f, (h0 + h1) * 0.5f, (z0 + z1) * 0.5f), parent);
-        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(h1 - h0, z1 - z0));
-        var along = MathF.Sqrt((z1 - z0) * (z1 - z0) + (h1 - h0) * (h1 - h0));
-        Box(obj, new Vector3(0f, -thickness * 0.5f, 0f), new Vector3(LaneWidth, thickness, along));
-        return obj;
-    }
+    public static SceneObject Slope(string name, string tag, float z0, float z1, float h0, float h1, Transform? parent = null, float thickness = Thickness) =>
+        PieceKit.Slope(parent, name, tag, z0, z1, h0, h1, thickness, color: null);
 
     /// <summary>A take-off ramp rising by <paramref name="height"/> from z0 to its lip at z1: a thin deck, so nothing below the lip reaches out past it.</summary>
     public static void Ramp(float z0, float z1, float ground, float height) => Slope("Ramp", "Ramp", z0, z1, ground - Sink, ground + height, thickness: 0.2f);
 
     /// <summary>A trigger volume; <paramref name="center"/> places its box in the object's own frame.</summary>
-    public static BoxCollider Volume(string name, string tag, Vector3 position, Vector3 center, Vector3 size)
-    {
-        var box = Box(Piece(name, tag, position, null), center, size);
-        box.IsTrigger = true;
-        return box;
-    }
+    public static BoxCollider Volume(string name, string tag, Vector3 position, Vector3 center, Vector3 size) =>
+        PieceKit.Volume(null, name, tag, position, center, size);
 
     /// <summary>
     /// A cliff from z0 to z1 rising from <paramref name="ground"/> by <paramref name="height"/>, with
@@ -81,7 +68,7 @@ internal static class Pieces
         var slopeStart = z1 - ClimbOutLength;
         Slab("River", z0, slopeStart, water);
         var foot = water - Sink;
-        var end = Piece("RiverEnd", SceneObject.DefaultTag, new Vector3(0f, foot, slopeStart), null);
+        var end = PieceKit.Piece(null, "RiverEnd", SceneObject.DefaultTag, new Vector3(0f, foot, slopeStart));
         Slope("RiverSlope", "River", 0f, ClimbOutLength, 0f, ground - foot, end.Transform);
     }
 
@@ -129,32 +116,25 @@ internal static class Pieces
     {
         Slab("Road", z0, z1, ground);
         var mid = (z0 + z1) * 0.5f;
-        var deck = Piece("BridgeDeck", SceneObject.DefaultTag, new Vector3(0f, ground + BridgeClearance, mid), null);
-        Box(deck, new Vector3(0f, DeckThickness * 0.5f, 0f), new Vector3(LaneWidth, DeckThickness, 3f));
+        var deck = PieceKit.Piece(null, "BridgeDeck", SceneObject.DefaultTag, new Vector3(0f, ground + BridgeClearance, mid));
+        PieceKit.Box(deck, new Vector3(0f, DeckThickness * 0.5f, 0f), new Vector3(LaneWidth, DeckThickness, 3f));
         Volume("BridgeOverpass", "Sensor_2", new Vector3(0f, ground, mid - 0.5f), new Vector3(0f, BridgeClearance + DeckThickness * 0.5f, 0f),
             new Vector3(LaneWidth, DeckThickness, 4f));
     }
 
+    /// <summary>A collider of a tag outside every scene, for the contact lists a case fills by hand.</summary>
+    public static Collider Contact(string tag)
+    {
+        var obj = SceneObject.CreateTemplate(tag + "Piece");
+        obj.Tag = tag;
+        return obj.AddComponent<BoxCollider>();
+    }
+
     private static SceneObject Obstacle(string name, float z0, float ground, float height)
     {
-        var obstacle = Piece(name, "Obstacle", new Vector3(0f, ground, z0 + ObstacleDepth * 0.5f), null);
-        Box(obstacle, new Vector3(0f, height * 0.5f, 0f), new Vector3(LaneWidth, height, ObstacleDepth));
+        var obstacle = PieceKit.Piece(null, name, "Obstacle", new Vector3(0f, ground, z0 + ObstacleDepth * 0.5f));
+        PieceKit.Box(obstacle, new Vector3(0f, height * 0.5f, 0f), new Vector3(LaneWidth, height, ObstacleDepth));
         obstacle.AddComponent<SoundPlayer>().Clip = AssetStore.Load<AudioClip>("AudioClip/Break");
         return obstacle;
-    }
-
-    private static SceneObject Piece(string name, string tag, Vector3 position, Transform? parent)
-    {
-        var obj = new SceneObject(name, parent) { Tag = tag };
-        obj.Transform.LocalPosition = position;
-        return obj;
-    }
-
-    private static BoxCollider Box(SceneObject obj, Vector3 center, Vector3 size)
-    {
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = center;
-        return box;
     }
 }

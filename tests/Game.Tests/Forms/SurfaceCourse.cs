@@ -75,7 +75,8 @@ internal static class SurfaceCourse
                 Pieces.Bridge(s.From, s.To, s.Ground);
                 break;
             case "Ramp":
-                Pieces.Slab("Road", s.From, s.From + 1f, s.Ground);
+                // A hair below the bridge's road, as levels lay every seam, so nothing sliding over it butts the edge.
+                Pieces.Slab("Road", s.From, s.From + 1f, s.Ground - CourseLayout.Settle);
                 Pieces.Ramp(s.From + 1f, s.To, s.Ground, RampHeight);
                 break;
             default:

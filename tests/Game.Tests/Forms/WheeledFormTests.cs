@@ -14,15 +14,9 @@ public class WheeledFormTests
     private static string FlagsOf(BehaviourState s) =>
         string.Join(",", Array.FindAll(FlagNames, n => (bool)typeof(BehaviourState).GetField(n)!.GetValue(s)!));
 
-    private static Collider Piece(string tag)
-    {
-        var obj = SceneObject.CreateTemplate(tag + "Piece");
-        obj.Tag = tag;
-        return obj.AddComponent<BoxCollider>();
-    }
 
     private static List<Collider> PiecesOf(string tags) =>
-        tags.Length == 0 ? new List<Collider>() : new List<Collider>(Array.ConvertAll(tags.Split(','), Piece));
+        tags.Length == 0 ? new List<Collider>() : new List<Collider>(Array.ConvertAll(tags.Split(','), Pieces.Contact));
 
     /// <summary>
     /// A car on road with its contact lists replaced: a list of its own body and one of its wheel body,
@@ -147,7 +141,7 @@ public class WheeledFormTests
         scene.racer.SetState(typeof(HumanStateMachine), null);
         scene.host.RunFrames(5);
         Assert.All(car.wheel!.SceneObject.GetComponents<Collider>(), c => Assert.False(c.Enabled));
-        car.wheel.lastExitTriggers.Add(Piece("Road"));
+        car.wheel.lastExitTriggers.Add(Pieces.Contact("Road"));
         scene.racer.SetState(typeof(CarStateMachine), null);
         scene.host.RunFrame();
 
@@ -156,6 +150,25 @@ public class WheeledFormTests
         Assert.Empty(car.wheel.lastExitTriggers);
         Assert.Equal(car.speed * 0.5f, car.form.rb.Velocity.Z, 0.001f);
         Assert.All(car.wheel.SceneObject.GetComponents<Collider>(), c => Assert.True(c.Enabled));
+    }
+
+    [Fact]
+    public void A_wheeled_form_without_its_wheel_body_does_not_start_and_says_so()
+    {
+        using var log = Log.Capture();
+        var scene = new RaceScene(() => Pieces.Slab("Road", -5f, 40f), t =>
+        {
+            var car = t.AddForm<CarStateMachine>("WheellessCar");
+            car.SceneObject.AddComponent<BoxCollider>();
+            car.SceneObject.AddComponent<DriveCarState>();
+        });
+        scene.StartRace();
+
+        scene.racer.SetState(typeof(CarStateMachine), null);
+        scene.host.RunFrame();
+
+        Assert.Contains(log.Lines, l => l.Contains("'WheellessCar' has no wheel body"));
+        Assert.Null(((CarStateMachine)scene.racer.GetStateInstance(typeof(CarStateMachine))).currentState);
     }
 
     private static void Clear(ShapeController body)

@@ -140,7 +140,7 @@ public sealed class LocalizorTests
     public void The_skeleton_table_loads_with_the_loaders_names_and_never_replaces_a_file()
     {
         using var table = new TableFolder(null);
-        var skeletonFolder = Path.Combine(table.Folder, "new");
+        var skeletonFolder = Path.Combine(table.Content.Folder, "new");
 
         var path = Localizor.CreateXml(skeletonFolder);
 

@@ -1,5 +1,5 @@
-using Tenform.Engine.Assets;
 using Tenform.Engine.Hosting;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Localization;
 
@@ -9,23 +9,18 @@ namespace Tenform.Game.Tests.Localization;
 /// </summary>
 internal sealed class TableFolder : IDisposable
 {
-    private readonly string previousRoot = AssetStore.Root;
-
     public TableFolder(string? tableXml)
     {
-        Folder = Directory.CreateTempSubdirectory("tenform-texts-").FullName;
-        if (tableXml != null) File.WriteAllText(Path.Combine(Folder, "Localizing.xml"), tableXml);
-        AssetStore.Root = Folder;
+        if (tableXml != null) Content.Write(Localizor.TableFileName, tableXml);
         TextTableState.Reset();
     }
 
-    public string Folder { get; }
+    public TempContent Content { get; } = new();
     public HeadlessHost Host { get; } = new();
 
     public void Dispose()
     {
-        AssetStore.Root = previousRoot;
+        Content.Dispose();
         TextTableState.Reset();
-        Directory.Delete(Folder, recursive: true);
     }
 }

@@ -1,8 +1,10 @@
 using State;
 using Tenform.Engine.Assets;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
 
+/// <summary>A level's form list: the form class of each vehicle type, and the file as authors write it.</summary>
 public sealed class LevelConfigTests
 {
     /// <summary>Each vehicle type with its form class.</summary>
@@ -27,7 +29,7 @@ public sealed class LevelConfigTests
         var form = LevelConfig.GetForm(type);
 
         Assert.Equal(formClass, form);
-        // The form's own answer comes from its own table, so the two tables must agree.
+        // The level reads the table one way and the form the other; both must agree.
         Assert.Equal(type, ((BehaviourStateMachine)Activator.CreateInstance(form)!).vehicleType);
     }
 
@@ -48,14 +50,30 @@ public sealed class LevelConfigTests
     }
 
     [Fact]
-    public void A_level_file_without_its_forms_is_refused_naming_the_field()
+    public void The_forms_are_read_by_name_in_the_order_of_the_buttons_with_either_separator()
     {
-        using var content = new TestContent();
-        content.WriteLevelFile(9, """{"vehicleTypes": null}""");
+        using var content = new TempContent();
+        content.Write("Config/LevelConfig/Level7.json", "{ \"vehicleTypes\": [\"Heli\", \"Car\", \"SandMobile\"] }");
 
-        var error = Assert.Throws<ContentException>(() => AssetStore.Load<LevelConfig>("Config/LevelConfig/Level9"));
+        var config = AssetStore.Load<LevelConfig>("Config\\LevelConfig\\Level7")!;
 
-        Assert.Contains("Level9.json", error.Message);
-        Assert.Contains("vehicleTypes", error.Message);
+        Assert.Equal(new[] { VehicleType.Heli, VehicleType.Car, VehicleType.SandMobile }, config.vehicleTypes);
+        Assert.Same(config, AssetStore.Load<LevelConfig>("Config/LevelConfig/Level7"));
+    }
+
+    [Theory]
+    [InlineData("{ \"vehicleTypes\": [] }", "vehicleTypes: a level offers at least one form.")]
+    [InlineData("{ \"vehicleTypes\": [\"Car\", 12] }", "vehicleTypes[1]: 12 is not a vehicle type.")]
+    [InlineData("{ \"vehicleTypes\": [\"Car\", \"Plane\"] }", "field vehicleTypes[1]: ")]
+    [InlineData("{ \"vehicleTypes\": null }", "vehicleTypes: a level offers at least one form.")]
+    [InlineData("{ }", "the document: ")]
+    public void A_faulty_form_list_names_the_file_and_the_field(string json, string problem)
+    {
+        using var content = new TempContent();
+        content.Write("Config/LevelConfig/Level7.json", json);
+
+        var error = Assert.Throws<ContentException>(() => AssetStore.Load<LevelConfig>("Config/LevelConfig/Level7"));
+
+        Assert.StartsWith("content/Config/LevelConfig/Level7.json: " + problem, error.Message);
     }
 }

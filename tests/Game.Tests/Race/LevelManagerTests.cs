@@ -1,12 +1,12 @@
-using State;
 using Tenform.Engine;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
 
 public sealed class LevelManagerTests : IDisposable
 {
     private readonly TempSettings settings = new();
-    private readonly TestContent content = new();
+    private readonly TempContent content = TempContent.ForRaces();
 
     public LevelManagerTests()
     {

@@ -9,7 +9,7 @@ namespace Tenform.Game.Tests.Race;
 public sealed class PlayerControllerTests : IDisposable
 {
     private readonly TempSettings settings = new();
-    private readonly TestContent content = new();
+    private readonly TempContent content = TempContent.ForRaces();
     private readonly InputState previousInput = InputState.Current;
 
     public PlayerControllerTests()

@@ -6,7 +6,7 @@ namespace Tenform.Game.Tests.Race;
 public sealed class RaceSimulationTests : IDisposable
 {
     private readonly TempSettings settings = new();
-    private readonly TestContent content = new();
+    private readonly TempContent content = TempContent.ForRaces();
 
     public RaceSimulationTests()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
 
@@ -71,9 +72,7 @@ public sealed class SimulateCommandTests : IDisposable
     [Fact]
     public void A_level_without_a_course_is_refused_naming_the_levels_there_are()
     {
-        using var content = new TestContent();
-        Directory.CreateDirectory(Path.Combine(content.Folder, "Levels"));
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "Levels", "Level_2.json"), Path.Combine(content.Folder, "Levels", "Level_2.json"));
+        using var content = new TempContent("Config/SpeedConfig", "AudioClip", "Levels/Level_2.json");
 
         var (exit, output, errors) = Simulate("--level", "1");
 
@@ -85,9 +84,7 @@ public sealed class SimulateCommandTests : IDisposable
     [Fact]
     public void A_level_whose_course_cannot_be_built_fails_the_run_saying_why()
     {
-        using var content = new TestContent();
-        Directory.CreateDirectory(Path.Combine(content.Folder, "Levels"));
-        File.WriteAllText(Path.Combine(content.Folder, "Levels", "Level_1.json"), """{"stretches": [{"kind": "Road", "length": 30}]}""");
+        using var content = TempContent.ForRaces().Write("Levels/Level_1.json", """{"stretches": [{"kind": "Road", "length": 30}]}""");
 
         var (exit, output, errors) = Simulate("--level", "1", "--json");
 

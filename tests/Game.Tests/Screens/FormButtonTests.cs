@@ -1,5 +1,4 @@
 using State;
-using Tenform.Engine;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Fixtures;

@@ -95,7 +95,7 @@ public class HudTests
         try
         {
             if (!tableHasLevel)
-                File.WriteAllText(Path.Combine(game.Content.Folder, Localizor.TableFileName),
+                game.Content.Write(Localizor.TableFileName,
                     "<Localizing><Data><UniqueID>Go!</UniqueID><EN>Go!</EN></Data></Localizing>");
             game.OpenLevel(3);
             LanguageSelector.Instance.language = language;

@@ -1,4 +1,3 @@
-using Tenform.Engine;
 using Tenform.Engine.UI;
 
 namespace Tenform.Game.Tests.Screens;

@@ -24,7 +24,7 @@ internal sealed class ScreenWorld : IDisposable
     public const float FinishZ = 30f;
 
     private readonly TempSettings settings = new();
-    private readonly ScreenContent content = new();
+    private readonly TempContent content = TempContent.ForScreens();
 
     public ScreenWorld(params VehicleType[] forms)
     {
@@ -52,7 +52,7 @@ internal sealed class ScreenWorld : IDisposable
     public World World => Host.World;
     public InputState Input { get; } = new();
     public Tenform.Engine.Storage.SettingsStore Store => settings.Store;
-    public ScreenContent Content => content;
+    public TempContent Content => content;
 
     public GUIManager Gui => GUIManager.instance!;
     public LevelManager Level => LevelManager.instance!;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tenform.Engine.UI;
-using Tenform.Game.Tests.Screens2;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Screens;
 
@@ -18,8 +18,7 @@ public sealed class ScreenshotTests : IDisposable
     /// <summary>Runs the program for a number of frames and reads the last one it saved.</summary>
     private Screenshot Run(string name, int frames, params string[] args)
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") == null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") == null)
-            Assert.Fail("The window checks need a display: run the tests under xvfb-run (see .ci/run).");
+        Display.Require();
         var file = Path.Combine(folder, name + ".png");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

@@ -1,0 +1,29 @@
+using System.Reflection;
+using Jitter2.Collision;
+
+namespace Tenform.Engine.Physics;
+
+/// <summary>
+/// Starts the physics library's table of candidate pairs small. The library walks every slot of
+/// that table in each step, and it starts with 16,384 of them; a level has a few dozen candidate
+/// pairs, so the walk cost more than testing the pairs themselves. The table is
+/// open addressed in a power-of-two array that the library grows by itself once it is half full,
+/// so starting it smaller changes only the walk. The library offers no setting for this; the table
+/// is reached by name, and if a later version names it otherwise it is left as it is.
+/// </summary>
+internal static class PairTable
+{
+    /// <summary>Room for 512 candidate pairs before the library grows the table to its own size.</summary>
+    public const int StartSlots = 1024;
+
+    /// <summary>Shrinks the empty table of a tree that holds no colliders yet.</summary>
+    public static void StartSmall(DynamicTree tree)
+    {
+        if (tree.HashSetInfo.Count != 0 || tree.HashSetInfo.TotalSize <= StartSlots) return;
+        var table = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
+        var slots = table?.GetType().GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+        var pair = slots?.FieldType.GetElementType();
+        if (table == null || slots == null || pair == null) return;
+        slots.SetValue(table, Array.CreateInstance(pair, StartSlots));
+    }
+}

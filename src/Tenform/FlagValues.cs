@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Tenform;
+
+/// <summary>Reads the values that follow the flags of both commands; a value it cannot use is a <see cref="UsageException"/>.</summary>
+internal static class FlagValues
+{
+    /// <summary>The value after the flag at <paramref name="i"/>, which then points at the value; another flag there is no value.</summary>
+    public static string Next(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{flag} needs a value.");
+        return args[++i];
+    }
+
+    public static int LevelNumber(string flag, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > CModel.LEVEL_COUNT)
+            throw new UsageException($"{flag} takes a level number from 1 to {CModel.LEVEL_COUNT}, not \"{value}\".");
+        return level;
+    }
+}
