@@ -35,8 +35,8 @@ internal sealed class FlatShaders : IDisposable
 
     public FlatShaders()
     {
-        VertexColor = Load(VertexColorSource);
-        SoftSpot = Load(SoftSpotSource);
+        VertexColor = BatchShader.Load(VertexColorSource);
+        SoftSpot = BatchShader.Load(SoftSpotSource);
     }
 
     /// <summary>Each pixel in the colour interpolated between the vertices.</summary>
@@ -44,14 +44,6 @@ internal sealed class FlatShaders : IDisposable
 
     /// <summary>A quad's texture coordinates make a round spot in the vertex colour, fading to its rim.</summary>
     public Shader SoftSpot { get; }
-
-    private static Shader Load(string fragment)
-    {
-        // With no vertex source raylib's own is used: it hands over the vertex colour and texture coordinates.
-        var shader = LoadShaderFromMemory(null, fragment);
-        if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("A 2D shader did not compile (is OpenGL 3.3 available?).");
-        return shader;
-    }
 
     public void Dispose()
     {
