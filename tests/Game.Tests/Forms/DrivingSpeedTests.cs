@@ -1,5 +1,4 @@
 using System.Numerics;
-using State;
 using static Tenform.Game.Tests.Fixtures.FormTypes;
 
 namespace Tenform.Game.Tests.Forms;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using State;
-using Tenform.Engine;
 using Tenform.Engine.Physics;
 using Tenform.Game.Tests.Fixtures;
 
