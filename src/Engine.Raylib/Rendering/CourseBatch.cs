@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Pieces that share a texture, merged into world-space vertex lists with the pieces' colours
-/// baked into the vertices; split into chunks that 16-bit indices can address. The course's static
-/// pieces are merged once; the moving ones are merged anew each frame, into a batch that is
-/// cleared and refilled.
+/// Pieces that share a texture and either all hide what is behind them or all let it show through,
+/// merged into world-space vertex lists with the pieces' colours baked into the vertices; split
+/// into chunks that 16-bit indices can address. The course's static pieces are merged once; the
+/// moving ones are merged anew each frame, into a batch that is cleared and refilled.
 /// </summary>
 public sealed class CourseBatch
 {
@@ -15,10 +15,20 @@ public sealed class CourseBatch
     private readonly List<Chunk> chunks = new();
     private int filling;
 
-    public CourseBatch(string? texturePath) => TexturePath = texturePath;
+    public CourseBatch(string? texturePath, bool seeThrough = false)
+    {
+        TexturePath = texturePath;
+        SeeThrough = seeThrough;
+    }
 
     /// <summary>The picture all pieces of the batch wear, or none.</summary>
     public string? TexturePath { get; }
+
+    /// <summary>Whether the pieces' colours are partly transparent.</summary>
+    public bool SeeThrough { get; }
+
+    /// <summary>Whether the batch is blended over what is behind it: see-through colours, or a picture that may have transparent parts.</summary>
+    public bool Blended => SeeThrough || TexturePath != null;
 
     /// <summary>The chunks in the order they filled; after a clear and a smaller refill the last ones may be empty.</summary>
     public IReadOnlyList<Chunk> Chunks => chunks;

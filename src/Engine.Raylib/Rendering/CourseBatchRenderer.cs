@@ -11,7 +11,7 @@ internal sealed class CourseBatchRenderer : IDisposable
 {
     private readonly TextureCache textures;
     private readonly Func<PrimitiveMesh, MeshData> shapeOf;
-    private readonly List<(Mesh Mesh, string? Texture)> uploaded = new();
+    private readonly List<(Mesh Mesh, string? Texture, bool Blended)> uploaded = new();
     private RenderRegistry? builtFor;
     private int builtVersion = -1;
 
@@ -21,17 +21,21 @@ internal sealed class CourseBatchRenderer : IDisposable
         shapeOf = library.Shape;
     }
 
-    public int Draw(RenderRegistry registry, SurfaceMaterial material)
+    /// <summary>Draws the batches that are blended over what is behind them, or those that are not; returns the draw calls made.</summary>
+    public int Draw(RenderRegistry registry, SurfaceMaterial material, bool blended)
     {
         if (registry != builtFor || registry.StaticVersion != builtVersion) Rebuild(registry);
         material.PlainShader.SetTint(Color.White);
         material.TexturedShader.SetTint(Color.White);
+        int calls = 0;
         for (int i = 0; i < uploaded.Count; i++)
         {
-            var (mesh, texture) = uploaded[i];
+            var (mesh, texture, isBlended) = uploaded[i];
+            if (isBlended != blended) continue;
             DrawMesh(mesh, material.With(texture == null ? null : textures.Get(texture)), Matrix4x4.Identity);
+            calls++;
         }
-        return uploaded.Count;
+        return calls;
     }
 
     private void Rebuild(RenderRegistry registry)
@@ -43,7 +47,7 @@ internal sealed class CourseBatchRenderer : IDisposable
                 var colors = MemoryMarshal.Cast<Color, Raylib_cs.Color>(CollectionsMarshal.AsSpan(chunk.Colors));
                 var mesh = GpuMesh.Upload(CollectionsMarshal.AsSpan(chunk.Positions), CollectionsMarshal.AsSpan(chunk.Normals),
                     CollectionsMarshal.AsSpan(chunk.Uvs), colors, CollectionsMarshal.AsSpan(chunk.Indices));
-                uploaded.Add((mesh, batch.TexturePath));
+                uploaded.Add((mesh, batch.TexturePath, batch.Blended));
             }
         builtFor = registry;
         builtVersion = registry.StaticVersion;
@@ -51,7 +55,7 @@ internal sealed class CourseBatchRenderer : IDisposable
 
     private void Unload()
     {
-        foreach (var (mesh, _) in uploaded) UnloadMesh(mesh);
+        foreach (var (mesh, _, _) in uploaded) UnloadMesh(mesh);
         uploaded.Clear();
     }
 

@@ -6,10 +6,11 @@ using static Raylib_cs.Raylib;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes (the
-/// solid ones, then the see-through ones) and the particles, seen from the scene's camera and lit
-/// by its light. The world is left-handed
-/// (+x is to the right of +z seen from above), so the projection mirrors x.
+/// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes and
+/// the particles, seen from the scene's camera and lit by its light. Opaque surfaces go first,
+/// nearest first and without blending; what lets the view show through (pictures, see-through
+/// colours, particles) follows. The world is left-handed (+x is to the right of +z seen from
+/// above), so the projection mirrors x.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,17 +23,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceMaterial material;
     private readonly CourseBatchRenderer course;
     private readonly MovingMeshRenderer moving;
-    private readonly Texture2D particleTexture;
+    private readonly FlatShaders flatShaders = new();
+
+    // Billboards need a picture; the spot shader draws the particle without reading it.
+    private readonly Texture2D white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public SceneRenderer(TextureCache textures)
     {
         material = new SurfaceMaterial();
         course = new CourseBatchRenderer(library, textures);
         moving = new MovingMeshRenderer(library, textures);
-        var dot = GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        particleTexture = LoadTextureFromImage(dot);
-        UnloadImage(dot);
-        SetTextureFilter(particleTexture, TextureFilter.Bilinear);
     }
 
     /// <summary>Draws the view into the whole window; returns the draw calls made.</summary>
@@ -55,9 +55,14 @@ internal sealed class SceneRenderer : IDisposable
         material.SetScene(new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
             light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
             eye.Position, camera.Background, camera.FogStart, camera.FogEnd));
-        calls += course.Draw(registry, material);
-        calls += moving.DrawSolid(registry, material);
-        calls += moving.DrawSeeThrough(material);
+        moving.Sort(registry);
+        // Blending reads back every pixel it writes; opaque surfaces do without it.
+        Rlgl.DisableColorBlend();
+        calls += moving.DrawSolid(material);
+        calls += course.Draw(registry, material, blended: false);
+        Rlgl.EnableColorBlend();
+        calls += course.Draw(registry, material, blended: true);
+        calls += moving.DrawBlended(material);
         calls += DrawParticles(registry, eye);
         EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -72,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A gradient from the zenith colour down to the horizon colour at the horizon's height on screen.</summary>
-    private static int DrawSky(Camera camera, Camera3D eye, int width, int height)
+    private int DrawSky(Camera camera, Camera3D eye, int width, int height)
     {
         ClearBackground(camera.Background.ToRaylib());
         var flat = new Vector3(eye.Target.X - eye.Position.X, 0f, eye.Target.Z - eye.Position.Z);
@@ -83,7 +88,11 @@ internal sealed class SceneRenderer : IDisposable
         horizon = MathF.Min(horizon, height);
         // The zenith colour is reached one screen height above the horizon.
         var top = Color.Lerp(camera.Background, camera.SkyTop, horizon / height);
+        Rlgl.DisableColorBlend();
+        BeginShaderMode(flatShaders.VertexColor);
         DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top.ToRaylib(), camera.Background.ToRaylib());
+        EndShaderMode();
+        Rlgl.EnableColorBlend();
         return 1;
     }
 
@@ -101,16 +110,17 @@ internal sealed class SceneRenderer : IDisposable
         var bursts = registry.Bursts;
         int drawn = 0;
         Rlgl.DisableDepthMask();
+        BeginShaderMode(flatShaders.SoftSpot);
         for (int b = 0; b < bursts.Count; b++)
         {
             var burst = bursts[b];
             foreach (ref readonly var particle in burst.Particles)
             {
-                DrawBillboard(eye, particleTexture, particle.Position, burst.SizeOf(particle), burst.ColorOf(particle).ToRaylib());
+                DrawBillboard(eye, white, particle.Position, burst.SizeOf(particle), burst.ColorOf(particle).ToRaylib());
                 drawn++;
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableDepthMask();
         // All particles share one picture, so they go out in one batch.
         return drawn > 0 ? 1 : 0;
@@ -122,6 +132,6 @@ internal sealed class SceneRenderer : IDisposable
         moving.Dispose();
         material.Dispose();
         library.Dispose();
-        UnloadTexture(particleTexture);
+        flatShaders.Dispose();
     }
 }

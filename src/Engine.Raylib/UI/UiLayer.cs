@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tenform.Engine.Raylib.Rendering;
 using Tenform.Engine.Raylib.Text;
 using Tenform.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -19,11 +20,24 @@ internal sealed class UiLayer : IDisposable
     // Colour blends as usual while alpha adds up, so the picture holds premultiplied colour.
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
+    // The picture's own colours, untinted: a software renderer pays for every multiply on every pixel laid over the view.
+    private const string PictureSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     private static readonly Raylib_cs.Color Transparent = new(0, 0, 0, 0);
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
 
     private readonly GameFont font;
     private readonly UiRenderer renderer;
+    private readonly Shader pictureShader = BatchShader.Load(PictureSource);
     private readonly List<Graphic> graphics = new();
     private readonly RegionSet regions = new();
     private readonly LiveGraphics live = new();
@@ -155,6 +169,7 @@ internal sealed class UiLayer : IDisposable
         var texture = picture.Texture;
         var list = regions.Regions;
         BeginBlendMode(BlendMode.AlphaPremultiply);
+        BeginShaderMode(pictureShader);
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i].Intersect(new PixelRect(0, 0, texture.Width, texture.Height));
@@ -163,6 +178,7 @@ internal sealed class UiLayer : IDisposable
             var source = new Rectangle(r.X, texture.Height - r.Y - r.Height, r.Width, -r.Height);
             DrawTextureRec(texture, source, new Vector2(r.X, r.Y), White);
         }
+        EndShaderMode();
         EndBlendMode();
         int calls = list.Count > 0 ? 1 : 0;
         if (live.Any) calls += renderer.Draw(shown, ink, new PixelRect(0, 0, texture.Width, texture.Height), windowSize, live.Live, drawLive: true);
@@ -173,5 +189,6 @@ internal sealed class UiLayer : IDisposable
     {
         if (hasPicture) UnloadRenderTexture(picture);
         hasPicture = false;
+        UnloadShader(pictureShader);
     }
 }

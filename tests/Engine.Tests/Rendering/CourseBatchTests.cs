@@ -77,22 +77,27 @@ public class CourseBatchTests
     }
 
     [Fact]
-    public void Each_texture_gets_its_own_batch_and_untextured_pieces_share_one()
+    public void Each_texture_gets_its_own_batch_untextured_pieces_share_one_and_see_through_ones_another()
     {
         _ = new HeadlessHost();
         var pieces = new[]
         {
             Piece(Vector3.Zero, Vector3.One, Color.Red),
             Piece(Vector3.One, Vector3.One, Color.White, "Sprites/Snow"),
+            Piece(Vector3.Zero, Vector3.One, new Color(80, 160, 230, 120)), // water
             Piece(Vector3.Zero, Vector3.One, Color.Blue),
             Piece(Vector3.One, Vector3.One, Color.White, "Sprites/Sand"),
             Piece(Vector3.One, Vector3.One, Color.White, "Sprites/Snow"),
+            Piece(Vector3.One, Vector3.One, new Color(255, 255, 255, 128), "Sprites/Snow"),
         };
 
         var batches = CourseBatches.Build(pieces, _ => Box);
 
-        Assert.Equal(new string?[] { null, "Sprites/Snow", "Sprites/Sand" }, batches.Select(b => b.TexturePath));
-        Assert.Equal(new[] { 2, 2, 1 }, batches.Select(b => b.Chunks[0].Positions.Count / Box.VertexCount));
+        Assert.Equal(new string?[] { null, "Sprites/Snow", null, "Sprites/Sand", "Sprites/Snow" }, batches.Select(b => b.TexturePath));
+        Assert.Equal(new[] { 2, 2, 1, 1, 1 }, batches.Select(b => b.Chunks[0].Positions.Count / Box.VertexCount));
+        Assert.Equal(new[] { false, false, true, false, true }, batches.Select(b => b.SeeThrough));
+        // Only opaque colours without a picture are drawn unblended.
+        Assert.Equal(new[] { false, true, true, true, true }, batches.Select(b => b.Blended));
     }
 
     [Fact]
