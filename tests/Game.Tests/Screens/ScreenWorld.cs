@@ -88,11 +88,7 @@ internal sealed class ScreenWorld : IDisposable
     public Button PausePanelButton(string name) => ButtonNamed(name, Gui.pausePanel);
 
     /// <summary>Runs frames until the condition holds; fails the case if it does not within the limit.</summary>
-    public void RunUntil(Func<bool> done, float maxSeconds, string what)
-    {
-        if (!Host.RunUntil(done, (int)MathF.Ceiling(maxSeconds / Host.FrameTime)))
-            Assert.Fail($"{what} did not happen within {maxSeconds} s.");
-    }
+    public void RunUntil(Func<bool> done, float maxSeconds, string what) => Host.RunUntil(done, maxSeconds, what);
 
     /// <summary>Presses a key for one frame.</summary>
     public void Press(Key key)
