@@ -64,6 +64,7 @@ public sealed class FinishManager : Component
         ADManager.ShowAD(ADManager.ADName.FinishVideo, null);
         if (!inited) Init();
         SceneObject.SetActive(true);
+        UiSounds.PlayOn(SceneObject, UiSounds.Finish);
         if (rank >= 1 && rank <= RankKeys.Length)
         {
             int i = rank - 1;
