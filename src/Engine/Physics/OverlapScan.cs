@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Tenform.Engine.Physics;
 
@@ -10,8 +9,6 @@ namespace Tenform.Engine.Physics;
 /// </summary>
 internal sealed class OverlapScan
 {
-    private const float ClearGap = 1e-3f;
-
     private readonly List<IDynamicTreeProxy> candidates = new();
 
     public void Run(DynamicTree tree, List<RigidBody> bodies, ContactReport report)
@@ -36,21 +33,10 @@ internal sealed class OverlapScan
             if (!collider.IsTrigger && !otherCollider.IsTrigger) continue;
             // Two bodies' colliders find each other; the pair is tested once, from the lower id.
             if (otherCollider.body != null && otherCollider.id < collider.id) continue;
-            if (FarApart(box, other.WorldBoundingBox)) continue;
             var bodyA = shape.RigidBody;
             var bodyB = other.RigidBody;
             if (NarrowPhase.Overlap(shape, other, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
                 report.Add(collider, otherCollider);
         }
     }
-
-    /// <summary>
-    /// Shapes whose boxes lie clearly apart do not overlap. The exact test counts shapes closer than
-    /// a ten-thousandth of a unit as overlapping, so only boxes further apart than ten times that are
-    /// passed over without it; the tree offers candidates by boxes grown well beyond the shapes.
-    /// </summary>
-    private static bool FarApart(in JBoundingBox a, in JBoundingBox b) =>
-        a.Min.X > b.Max.X + ClearGap || b.Min.X > a.Max.X + ClearGap
-        || a.Min.Y > b.Max.Y + ClearGap || b.Min.Y > a.Max.Y + ClearGap
-        || a.Min.Z > b.Max.Z + ClearGap || b.Min.Z > a.Max.Z + ClearGap;
 }
