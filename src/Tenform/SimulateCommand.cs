@@ -82,15 +82,22 @@ public static class SimulateCommand
     }
 
     /// <summary>
-    /// Most of a short race's wall time goes to compiling the game's code as it first runs. The
-    /// runtime notes what a race of this level compiled and, on the next run, compiles it on other
-    /// cores while the level is built.
+    /// Much of a short race's wall time would go to compiling the game's code as it first runs. The
+    /// runtime notes what a race of this level compiled and, on the next run, compiles it on another
+    /// core while the level is built; a few more threads compile the game, the engine and the physics
+    /// library meanwhile, so the race itself finds its code compiled.
     /// </summary>
     private static void CompileAhead(IReadOnlyList<string> args)
     {
         int at = IndexOf(args, "--level");
         var level = at >= 0 && at + 1 < args.Count ? args[at + 1] : "";
         if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return;
+        StartProfile(number);
+        AheadCompiler.Start(typeof(RaceSimulation).Assembly, typeof(Tenform.Engine.World).Assembly, typeof(Jitter2.World).Assembly);
+    }
+
+    private static void StartProfile(int level)
+    {
         var folder = Path.Combine(SettingsStore.DefaultFolder(), "jit");
         try
         {
@@ -101,7 +108,7 @@ public static class SimulateCommand
             return;
         }
         ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile($"simulate-level{number}.jitprofile");
+        ProfileOptimization.StartProfile($"simulate-level{level}.jitprofile");
     }
 
     private static int IndexOf(IReadOnlyList<string> args, string flag)
