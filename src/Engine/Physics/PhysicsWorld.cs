@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private readonly OverlapScan overlaps = new();
     private readonly RayMemo rays = new();
     private int lastColliderId;
+    private int lastBodyEntry;
 
     private PhysicsWorld()
     {
@@ -238,27 +239,57 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         standalones.Add(collider);
     }
 
-    /// <summary>The nearest body in the simulation on the collider's object or above it.</summary>
-    private static RigidBody? OwnerOf(Collider collider) => NearestBody(collider.Transform);
+    /// <summary>The nearest body on the collider's object or above it; a waiting one is woken to take the collider.</summary>
+    private RigidBody? OwnerOf(Collider collider)
+    {
+        var owner = NearestBody(collider.Transform, includeWaiting: true);
+        if (owner != null && owner.waiting) Wake(owner);
+        return owner;
+    }
 
-    private static RigidBody? NearestBody(Transform? from)
+    private static RigidBody? NearestBody(Transform? from, bool includeWaiting = false)
     {
         for (var t = from; t != null; t = t.Parent)
         {
             var components = t.SceneObject.components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is RigidBody body && body.IsInSimulation) return body;
+                if (components[i] is RigidBody body && (body.IsInSimulation || (includeWaiting && body.waiting))) return body;
         }
         return null;
     }
 
     // ---- Bodies -----------------------------------------------------------------------
 
+    /// <summary>
+    /// Puts a body into play. A body with nothing to simulate (no colliders, standing still, not
+    /// falling) and no body above it waits outside the physics library, costing nothing per step,
+    /// until a collider joins it, a body comes above it or something sets it moving (<see cref="Wake"/>);
+    /// it then starts from where its transform is, as it would have stood there all along.
+    /// </summary>
     internal void Add(RigidBody body)
     {
-        if (body.IsInSimulation) return;
-        rays.Forget();
+        if (body.IsInSimulation || body.waiting) return;
         body.physics = this;
+        body.entry = ++lastBodyEntry;
+        if (body.IsIdle && NearestBody(body.Transform.Parent, includeWaiting: true) == null && !HasCollidersToClaim(body, body.SceneObject))
+        {
+            body.waiting = true;
+            return;
+        }
+        Simulate(body);
+    }
+
+    /// <summary>A waiting body that has something to simulate now joins the simulation.</summary>
+    internal void Wake(RigidBody body)
+    {
+        if (!body.waiting) return;
+        body.waiting = false;
+        Simulate(body);
+    }
+
+    private void Simulate(RigidBody body)
+    {
+        rays.Forget();
         var simulated = simulation.CreateRigidBody();
         body.ApplySettings(simulated);
         Place(simulated, PhysicsPose.Of(body.Transform));
@@ -267,15 +298,20 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         body.simulated = simulated;
         body.UpdateMass();
         body.depth = DepthOf(body.Transform);
+        // Shallowest first, and in the order the bodies came into play, however long one waited.
         int slot = bodies.Count;
-        while (slot > 0 && bodies[slot - 1].depth > body.depth) slot--;
+        while (slot > 0 && (bodies[slot - 1].depth > body.depth || (bodies[slot - 1].depth == body.depth && bodies[slot - 1].entry > body.entry))) slot--;
         bodies.Insert(slot, body);
+        // A waiting body above now has this one to carry; it joins first, leaving this one's colliders to it.
+        var above = NearestBody(body.Transform.Parent, includeWaiting: true);
+        if (above != null) Wake(above);
         ClaimColliders(body, body.SceneObject);
         FindCarriers();
     }
 
     internal void Remove(RigidBody body)
     {
+        body.waiting = false;
         if (!body.IsInSimulation) return;
         rays.Forget();
         body.KeepVelocity();
@@ -291,13 +327,18 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         FindCarriers();
     }
 
-    /// <summary>Takes over the colliders of an object tree that now have this body as their nearest one.</summary>
+    /// <summary>
+    /// Takes over the colliders of an object tree that now have this body as their nearest one. A
+    /// waiting body below now has a body above it, so it is woken and keeps its own part of the tree.
+    /// </summary>
     private void ClaimColliders(RigidBody body, SceneObject obj)
     {
         var components = obj.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is RigidBody other && other != body && other.IsInSimulation) return;
+            if (components[i] is not RigidBody other || other == body) continue;
+            Wake(other);
+            if (other.IsInSimulation) return;
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -308,6 +349,19 @@ public sealed class PhysicsWorld : IFixedStepSimulation
             }
         }
         for (int i = 0; i < obj.Transform.ChildCount; i++) ClaimColliders(body, obj.Transform.GetChild(i).SceneObject);
+    }
+
+    /// <summary>Whether a body put into play here would take over colliders already in play below it.</summary>
+    private static bool HasCollidersToClaim(RigidBody body, SceneObject obj)
+    {
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is RigidBody other && other != body && (other.IsInSimulation || other.waiting)) return false;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider && collider.IsInSimulation) return true;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            if (HasCollidersToClaim(body, obj.Transform.GetChild(i).SceneObject)) return true;
+        return false;
     }
 
     private void FindCarriers()

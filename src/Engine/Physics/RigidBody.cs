@@ -29,6 +29,8 @@ public sealed class RigidBody : Component
     [NotCopied] internal PhysicsPose stepStart;
     [NotCopied] internal PhysicsPose appliedPose;
     [NotCopied] internal bool hasAppliedPose;
+    [NotCopied] internal bool waiting;
+    [NotCopied] internal int entry;
 
     /// <summary>World-space velocity in units per second.</summary>
     public Vector3 Velocity
@@ -38,6 +40,7 @@ public sealed class RigidBody : Component
         {
             velocity = value;
             if (simulated != null) simulated.Velocity = value;
+            else WakeIfMoving();
         }
     }
 
@@ -60,6 +63,7 @@ public sealed class RigidBody : Component
         {
             useGravity = value;
             if (simulated != null) simulated.AffectedByGravity = value;
+            else WakeIfMoving();
         }
     }
 
@@ -71,6 +75,7 @@ public sealed class RigidBody : Component
         {
             isKinematic = value;
             if (simulated != null) simulated.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            else WakeIfMoving();
         }
     }
 
@@ -138,6 +143,14 @@ public sealed class RigidBody : Component
     }
 
     internal bool IsInSimulation => simulated != null;
+
+    /// <summary>Nothing would move the body: it stands still and gravity does not pull it.</summary>
+    internal bool IsIdle => velocity == Vector3.Zero && (isKinematic || !useGravity);
+
+    private void WakeIfMoving()
+    {
+        if (waiting && !IsIdle) physics!.Wake(this);
+    }
 
     /// <summary>Gives a newly created simulated body this component's settings.</summary>
     internal void ApplySettings(JRigidBody target)

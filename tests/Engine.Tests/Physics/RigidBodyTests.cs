@@ -238,6 +238,81 @@ public class RigidBodyTests
         Assert.NotEqual(still, body.Transform.Position);
     }
 
+    public enum Stir { ColliderSwitchedOn, ChildColliderSwitchedOn, VelocityGiven, GravityTurnedOn, MadeDynamic, BodyAddedBelow }
+
+    /// <summary>
+    /// A body with nothing to simulate (no collider, standing still, not falling), like an unbroken
+    /// obstacle's fragment, waits outside the physics; whatever gives it something to simulate brings
+    /// it in at once, where its transform stands.
+    /// </summary>
+    [Theory]
+    [InlineData(Stir.ColliderSwitchedOn)]
+    [InlineData(Stir.ChildColliderSwitchedOn)]
+    [InlineData(Stir.VelocityGiven)]
+    [InlineData(Stir.GravityTurnedOn)]
+    [InlineData(Stir.MadeDynamic)]
+    [InlineData(Stir.BodyAddedBelow)]
+    public void A_body_with_nothing_to_simulate_joins_the_physics_as_soon_as_it_has(Stir stir)
+    {
+        var scene = new PhysicsScene();
+        var (piece, own, child) = scene.Build(() =>
+        {
+            PhysicsScene.Ground();
+            var obj = new SceneObject("Piece");
+            obj.Transform.LocalPosition = new Vector3(0, 2, 0);
+            var body = obj.AddComponent<RigidBody>();
+            body.UseGravity = stir == Stir.MadeDynamic;
+            body.IsKinematic = stir == Stir.MadeDynamic;
+            var box = obj.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, 0.5f, 0);
+            box.Enabled = false;
+            var below = PhysicsScene.Box("Below", new Vector3(0, 0.5f, 0), Vector3.One, parent: obj.Transform);
+            below.Enabled = false;
+            return (body, box, below);
+        });
+        scene.Steps(10);
+        Assert.Equal(new Vector3(0, 2, 0), piece.Transform.Position);
+
+        switch (stir)
+        {
+            case Stir.ColliderSwitchedOn or Stir.ChildColliderSwitchedOn:
+                var collider = stir == Stir.ColliderSwitchedOn ? own : child;
+                collider.Enabled = true;
+                Assert.Same(piece, collider.AttachedRigidBody);
+                piece.UseGravity = true;
+                break;
+            case Stir.VelocityGiven: piece.Velocity = new Vector3(0, 0, 5); break;
+            case Stir.GravityTurnedOn: piece.UseGravity = true; break;
+            case Stir.MadeDynamic: piece.IsKinematic = false; break;
+            case Stir.BodyAddedBelow:
+                var rider = new SceneObject("Rider", piece.Transform).AddComponent<RigidBody>();
+                rider.UseGravity = false;
+                piece.Velocity = new Vector3(0, 0, 5);
+                break;
+        }
+        scene.Steps(100);
+
+        switch (stir)
+        {
+            case Stir.ColliderSwitchedOn or Stir.ChildColliderSwitchedOn:
+                // It fell two units and came to rest on the ground, held up by its own collider.
+                Assert.Same(piece, (stir == Stir.ColliderSwitchedOn ? own : child).AttachedRigidBody);
+                Assert.Equal(0f, piece.Transform.Position.Y, 1);
+                break;
+            case Stir.VelocityGiven:
+                Assert.Equal(5f * 100 * World.FixedStep, piece.Transform.Position.Z, 3);
+                break;
+            case Stir.GravityTurnedOn or Stir.MadeDynamic:
+                Assert.True(piece.Transform.Position.Y < -5f, $"It stood at {piece.Transform.Position.Y}.");
+                break;
+            case Stir.BodyAddedBelow:
+                var rider = piece.Transform.Find("Rider")!;
+                Assert.Equal(piece.Transform.Position, rider.Position);
+                Assert.Equal(5f * 100 * World.FixedStep, rider.Position.Z, 3);
+                break;
+        }
+    }
+
     [Fact]
     public void A_deactivated_body_stands_still_and_moves_on_with_the_velocity_it_had_when_active_again()
     {
