@@ -8,6 +8,7 @@ public static class SceneCatalogue
 {
     public static void RegisterAll(SceneRegistry scenes)
     {
+        UiSounds.Install();
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(BoxCourseScene.Name, BoxCourseScene.Build);
         scenes.Register(StartPageScene.Name, StartPageScene.Build);

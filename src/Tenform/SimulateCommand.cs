@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Runtime;
-using System.Text.Json;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Storage;
 
 namespace Tenform;
 
 /// <summary>
-/// <c>tenform simulate</c>: races a level headless as fast as the machine allows and prints each
-/// racer's place, time and forms and the game seconds raced per wall second. Exit 0 when every
-/// racer finished, 1 when one did not, 2 for arguments it cannot use.
+/// <c>tenform simulate</c>: reads its arguments, races a level headless as fast as the machine allows
+/// and prints the <see cref="SimulationReport"/>: each racer's place, time and forms and the game
+/// seconds raced per wall second. Exit 0 when every racer finished, 1 when one did not, 2 for
+/// arguments it cannot use.
 /// </summary>
 public static class SimulateCommand
 {
@@ -76,21 +76,28 @@ public static class SimulateCommand
             errors.WriteLine($"tenform simulate: level {options.Level} cannot be raced: {ex.Message}");
             return Program.ExitFailed;
         }
-        if (parsed.Json) WriteJson(result, output);
-        else WriteText(result, output);
+        if (parsed.Json) SimulationReport.WriteJson(result, output);
+        else SimulationReport.WriteText(result, output);
         return result.AllFinished ? Program.ExitOk : Program.ExitFailed;
     }
 
     /// <summary>
-    /// Most of a short race's wall time goes to compiling the game's code as it first runs. The
-    /// runtime notes what a race of this level compiled and, on the next run, compiles it on other
-    /// cores while the level is built.
+    /// Much of a short race's wall time would go to compiling the game's code as it first runs. The
+    /// runtime notes what a race of this level compiled and, on the next run, compiles it on another
+    /// core while the level is built; a few more threads compile the game, the engine and the physics
+    /// library meanwhile, so the race itself finds its code compiled.
     /// </summary>
     private static void CompileAhead(IReadOnlyList<string> args)
     {
         int at = IndexOf(args, "--level");
         var level = at >= 0 && at + 1 < args.Count ? args[at + 1] : "";
         if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return;
+        StartProfile(number);
+        AheadCompiler.Start(typeof(RaceSimulation).Assembly, typeof(Tenform.Engine.World).Assembly, typeof(Jitter2.World).Assembly);
+    }
+
+    private static void StartProfile(int level)
+    {
         var folder = Path.Combine(SettingsStore.DefaultFolder(), "jit");
         try
         {
@@ -101,7 +108,7 @@ public static class SimulateCommand
             return;
         }
         ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile($"simulate-level{number}.jitprofile");
+        ProfileOptimization.StartProfile($"simulate-level{level}.jitprofile");
     }
 
     private static int IndexOf(IReadOnlyList<string> args, string flag)
@@ -166,50 +173,5 @@ public static class SimulateCommand
             SettingsStore.Current = previous;
             folder.Delete(recursive: true);
         }
-    }
-
-    private static void WriteText(SimulationResult result, TextWriter output)
-    {
-        var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"Level {result.Level}, seed {result.Seed}: {result.GameSeconds:0.00} game seconds in {result.WallSeconds:0.000} wall seconds ({result.Speed:0} game seconds per wall second)"));
-        foreach (var racer in result.Racers)
-        {
-            var place = racer.Place is { } p ? string.Create(c, $"{p}.") : "-";
-            var time = racer.Time is { } t ? string.Create(c, $"{t:0.00} s") : "did not finish";
-            var who = racer.Player ? racer.Name + " (player)" : racer.Name;
-            output.WriteLine($"  {place,-3} {who,-16} {time,-15} {string.Join(", ", racer.Forms)}");
-        }
-    }
-
-    private static void WriteJson(SimulationResult result, TextWriter output)
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("level", result.Level);
-            json.WriteNumber("seed", result.Seed);
-            json.WriteNumber("gameSeconds", Math.Round(result.GameSeconds, 3));
-            json.WriteNumber("wallSeconds", Math.Round(result.WallSeconds, 4));
-            json.WriteNumber("speed", Math.Round(result.Speed, 1));
-            json.WriteStartArray("racers");
-            foreach (var racer in result.Racers)
-            {
-                json.WriteStartObject();
-                json.WriteString("name", racer.Name);
-                json.WriteBoolean("player", racer.Player);
-                if (racer.Place is { } place) json.WriteNumber("place", place);
-                else json.WriteNull("place");
-                if (racer.Time is { } time) json.WriteNumber("time", Math.Round(time, 3));
-                else json.WriteNull("time");
-                json.WriteStartArray("forms");
-                foreach (var form in racer.Forms) json.WriteStringValue(form.ToString());
-                json.WriteEndArray();
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
-            json.WriteEndObject();
-        }
-        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
 }

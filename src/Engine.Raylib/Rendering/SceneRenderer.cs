@@ -47,9 +47,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         var eye = ToRaylibCamera(camera);
         int calls = DrawSky(camera, eye, width, height);
-        // The clear and the sky cover every pixel: a software renderer draws them while the meshes are
-        // issued. (Handing over more often costs more than it overlaps.)
-        DirectGl.Flush();
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(eye);

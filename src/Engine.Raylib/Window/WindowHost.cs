@@ -142,9 +142,9 @@ public sealed class WindowHost : IDisposable
         return new BenchmarkResult(rounds * perRound, Median(game), Median(empty), Stats.DrawCalls);
     }
 
-    // The plainest raylib frame; presenting it reads the devices, as it does for the world's frames.
     private static void EmptyFrame()
     {
+        PollInputEvents();
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(200, 226, 245, 255));
         EndDrawing();

@@ -64,7 +64,7 @@ public sealed class World
         Current = this;
         Clock.Advance(unscaledDelta);
         RunPosted();
-        foreach (var system in FrameStartSystems) Guard(system.OnFrameStart, system);
+        RunFrameStartSystems();
         StepSimulation();
         RunStarts();
         RunUpdates();
@@ -79,7 +79,23 @@ public sealed class World
 
     private void RunPosted()
     {
-        while (mainThreadQueue.TryDequeue(out var action)) Guard(action, "host message");
+        while (mainThreadQueue.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Exception(ex, "host message"); }
+        }
+    }
+
+    private void RunFrameStartSystems()
+    {
+        // A system hooked in during the pass (a tap that enables input) starts with the next frame.
+        int count = FrameStartSystems.Count;
+        for (int i = 0; i < count && i < FrameStartSystems.Count; i++)
+        {
+            var system = FrameStartSystems[i];
+            try { system.OnFrameStart(); }
+            catch (Exception ex) { Log.Exception(ex, system.ToString() ?? "frame system"); }
+        }
     }
 
     private void StepSimulation()
@@ -417,11 +433,5 @@ public sealed class World
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (match(obj)) into.Add(obj);
         foreach (var child in obj.Transform.Children) Collect(child.SceneObject, match, into);
-    }
-
-    private static void Guard(Action action, object what)
-    {
-        try { action(); }
-        catch (Exception ex) { Log.Exception(ex, what.ToString() ?? "frame system"); }
     }
 }

@@ -20,12 +20,27 @@ public sealed class InputState
     private readonly bool[] padHeld = new bool[PadButtonCount];
     private readonly bool[] padWereHeld = new bool[PadButtonCount];
     private readonly float[] axes = new float[AxisCount];
+    private Vector2 pointerPosition;
 
     /// <summary>The state the game reads; set by the host.</summary>
     public static InputState Current { get; set; } = new();
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
-    public Vector2 PointerPosition { get; set; }
+    public Vector2 PointerPosition
+    {
+        get => pointerPosition;
+        set
+        {
+            pointerPosition = value;
+            HasPointer = true;
+        }
+    }
+
+    /// <summary>
+    /// Whether a pointer has ever been placed: a window's mouse or a test's scripted one. A run with no
+    /// window and nothing scripted has no pointer at all, not one resting in the corner.
+    /// </summary>
+    public bool HasPointer { get; private set; }
 
     /// <summary>Size of the window in pixels, for turning the pointer into canvas units.</summary>
     public Vector2 WindowSize { get; set; } = new(540, 960);

@@ -35,6 +35,14 @@ internal readonly record struct PhysicsPose(Vector3 Position, Quaternion Rotatio
         transform.LocalRotation = inverse * Rotation;
     }
 
+    /// <summary>The very same pose, down to the last bit of every number.</summary>
+    public bool IsExactly(PhysicsPose other) =>
+        Bits(Position.X) == Bits(other.Position.X) && Bits(Position.Y) == Bits(other.Position.Y) && Bits(Position.Z) == Bits(other.Position.Z)
+        && Bits(Rotation.X) == Bits(other.Rotation.X) && Bits(Rotation.Y) == Bits(other.Rotation.Y)
+        && Bits(Rotation.Z) == Bits(other.Rotation.Z) && Bits(Rotation.W) == Bits(other.Rotation.W);
+
+    private static uint Bits(float value) => BitConverter.SingleToUInt32Bits(value);
+
     /// <summary>This pose seen from another one: the placement of a collider within its body.</summary>
     public PhysicsPose RelativeTo(PhysicsPose frame)
     {

@@ -97,6 +97,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
             {
                 Place(body.simulated!, PhysicsPose.Of(transform));
                 MarkSynced(transform, out body.syncedVersion);
+                body.hasAppliedPose = false;
             }
             if (body.carrier != null) body.stepStart = PhysicsPose.Of(transform);
         }
@@ -116,7 +117,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     /// <summary>
     /// Bodies are kept shallowest first, so a body below another one (a sensor body under a racer)
-    /// is moved along with it before its own motion is added.
+    /// is moved along with it before its own motion is added. A body that has not moved since its
+    /// transform was last placed after it (a piece lying still) leaves the transform as it is.
     /// </summary>
     private void MoveTransformsAfterBodies()
     {
@@ -126,6 +128,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
             var simulated = body.simulated!;
             var transform = body.Transform;
             var pose = new PhysicsPose(simulated.Position, simulated.Orientation);
+            if (body.carrier == null && body.hasAppliedPose && transform.Version == body.syncedVersion && pose.IsExactly(body.appliedPose))
+                continue;
             if (body.carrier != null)
             {
                 var now = PhysicsPose.Of(transform);
@@ -139,6 +143,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
             }
             pose.ApplyTo(transform);
             MarkSynced(transform, out body.syncedVersion);
+            body.appliedPose = pose;
+            body.hasAppliedPose = true;
         }
     }
 
@@ -257,6 +263,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         body.ApplySettings(simulated);
         Place(simulated, PhysicsPose.Of(body.Transform));
         MarkSynced(body.Transform, out body.syncedVersion);
+        body.hasAppliedPose = false;
         body.simulated = simulated;
         body.UpdateMass();
         body.depth = DepthOf(body.Transform);

@@ -27,6 +27,8 @@ public sealed class RigidBody : Component
     [NotCopied] internal int depth;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal PhysicsPose stepStart;
+    [NotCopied] internal PhysicsPose appliedPose;
+    [NotCopied] internal bool hasAppliedPose;
 
     /// <summary>World-space velocity in units per second.</summary>
     public Vector3 Velocity

@@ -25,7 +25,21 @@ public sealed class RoutineScheduler
         // deep the chain, so a wait on another routine costs no extra frame.
         bool someEnded = Pass(onlyWaiters: false);
         for (int extra = 0; someEnded && extra < 16; extra++) someEnded = Pass(onlyWaiters: true);
-        running.RemoveAll(static r => r.IsDone);
+        DropDone();
+    }
+
+    /// <summary>Removes the routines that are done, keeping the others in the order they started.</summary>
+    private void DropDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsDone) continue;
+            if (kept != i) running[kept] = routine;
+            kept++;
+        }
+        if (kept < running.Count) running.RemoveRange(kept, running.Count - kept);
     }
 
     private bool Pass(bool onlyWaiters)

@@ -1,3 +1,5 @@
+using Tenform.Engine.Audio;
+
 namespace Tenform.Engine.UI;
 
 /// <summary>
@@ -15,6 +17,12 @@ public sealed class Button : Component
     private Color hoveredTint = new(235, 235, 235);
     private Color pressedTint = new(200, 200, 200);
     private Color disabledTint = new(200, 200, 200, 128);
+
+    /// <summary>The sound every accepted click makes, unless a button has its own; none by default.</summary>
+    public static AudioClip? DefaultClickSound { get; set; }
+
+    /// <summary>This button's click sound in place of the default one.</summary>
+    public AudioClip? ClickSound { get; set; }
 
     /// <summary>The click's listeners. A copy of a button starts with none of them.</summary>
     public ClickEvent OnClick => onClick;
@@ -46,6 +54,8 @@ public sealed class Button : Component
     public bool Click()
     {
         if (!AcceptsClicks) return false;
+        var sound = ClickSound ?? DefaultClickSound;
+        if (sound != null) AudioOutput.Backend.Play(sound, loop: false, volume: 1f);
         onClick.Invoke();
         return true;
     }

@@ -23,11 +23,15 @@ public sealed class Canvas : Component
 
     protected override void OnDisable() => UIEvents.For(World!).Unregister(this);
 
+    /// <summary>
+    /// Walks only down through active objects from a live canvas, so every object it reaches is live
+    /// and a graphic on it is shown exactly when it is enabled.
+    /// </summary>
     private static void Collect(SceneObject obj, List<Graphic> into)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic graphic && graphic.IsShown) into.Add(graphic);
+            if (components[i] is Graphic graphic && graphic.Enabled) into.Add(graphic);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {

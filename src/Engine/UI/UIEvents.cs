@@ -90,6 +90,8 @@ public sealed class UIEvents : IFrameStartSystem
 
     private void Handle(InputState input)
     {
+        // Without a pointer nothing can be pressed, dragged or hovered; the UI is not hit-tested.
+        if (!input.HasPointer) return;
         DropGone();
         var point = CanvasSpace.WindowToCanvas(input.PointerPosition, input.WindowSize);
         var hit = HitTest(point);

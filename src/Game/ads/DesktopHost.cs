@@ -7,7 +7,8 @@ using Name = ADManager.ADName;
 /// Stands in on the desktop for the phone's host activity. Interstitial advertisements are logged
 /// and show nothing; the rewarded videos play a short simulated video that reports the reward when
 /// watched to the end; the publisher's queries are answered from <see cref="DesktopHostSettings"/>;
-/// the privacy policy opens the game's privacy text; clearing the app's data clears the stored settings.
+/// the privacy policy opens the game's privacy text; clearing the app's data clears the stored settings
+/// and the gem count on screen.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
@@ -85,6 +86,8 @@ public sealed class DesktopHost : IHost
         if (store == null) return;
         store.DeleteAll();
         store.Save();
+        // The game runs on after the clearing (a phone's host would end it), so the gem labels show the emptied count.
+        GemText.UpdataAllText();
         Log.Info($"Desktop host: the stored settings in {store.FilePath} were cleared.");
     }
 }

@@ -11,53 +11,29 @@ internal static class HostOverlay
     public const int SortOrder = 1000;
     private static readonly Color Backdrop = new(0, 0, 0, 215);
     private static readonly Color ButtonColor = new(70, 120, 220);
+    private static readonly Vector2 ButtonSize = new(360, 130);
 
     /// <summary>A new overlay root that survives scene loads until it is closed.</summary>
     public static SceneObject Open(string name)
     {
-        var root = new SceneObject(name);
-        root.MarkPersistent();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var backdrop = UIRect.Create("Backdrop", root.Transform);
-        backdrop.AnchorMin = Vector2.Zero;
-        backdrop.AnchorMax = Vector2.One;
-        backdrop.SizeDelta = Vector2.Zero;
-        backdrop.SceneObject.AddComponent<Image>().Color = Backdrop;
-        return root;
+        var canvas = UiKit.Canvas(name, SortOrder);
+        canvas.SceneObject.MarkPersistent();
+        UiKit.Backdrop("Backdrop", canvas.Transform, null, Backdrop);
+        return canvas.SceneObject;
     }
 
     /// <summary>A text whose rectangle is centred at <paramref name="centre"/> on the canvas.</summary>
-    public static Label Text(SceneObject root, string name, Vector2 centre, Vector2 size, string text, float fontSize)
-    {
-        var label = Place(root, name, centre, size).SceneObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        return label;
-    }
+    public static Label Text(SceneObject root, string name, Vector2 centre, Vector2 size, string text, float fontSize) =>
+        UiKit.Text(name, root.Transform, text, fontSize, Color.White, Color.Clear, Vector2.Zero, centre, size, UiKit.Center);
 
     /// <summary>A button with a caption, centred at <paramref name="centre"/>, that runs <paramref name="onClick"/>.</summary>
     public static Button TextButton(SceneObject root, string name, Vector2 centre, string caption, Action onClick)
     {
-        var rect = Place(root, name, centre, new Vector2(360, 130));
-        rect.SceneObject.AddComponent<Image>().Color = ButtonColor;
-        var button = rect.SceneObject.AddComponent<Button>();
+        var face = UiKit.Picture(name, root.Transform, null, Vector2.Zero, centre, ButtonSize, UiKit.Center);
+        face.Color = ButtonColor;
+        var button = face.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        var label = UIRect.Create("Caption", rect.Transform);
-        label.AnchorMin = Vector2.Zero;
-        label.AnchorMax = Vector2.One;
-        label.SizeDelta = Vector2.Zero;
-        var text = label.SceneObject.AddComponent<Label>();
-        text.Text = caption;
-        text.FontSize = 56;
+        UiKit.Caption("Caption", face.Transform, caption, 56, Color.White, Color.Clear);
         return button;
-    }
-
-    private static UIRect Place(SceneObject root, string name, Vector2 centre, Vector2 size)
-    {
-        var rect = UIRect.Create(name, root.Transform);
-        rect.SetAnchors(Vector2.Zero);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = centre;
-        return rect;
     }
 }

@@ -17,7 +17,8 @@ public sealed class WheelRoller : Component
         if (body == null) return;
         // A wheel turns by its travel over its radius; its top moves forwards, a positive turn about x.
         angle = (angle + body.Velocity.Z * World!.Clock.DeltaTime / radius * (180f / MathF.PI)) % 360f;
-        var pose = new Vector3(angle, 0f, 0f);
-        for (int i = 0; i < wheels.Count; i++) wheels[i].LocalEulerAngles = pose;
+        // Every wheel takes the same turn: it is worked out once for all of them.
+        var turn = EulerAngles.ToQuaternion(new Vector3(angle, 0f, 0f));
+        for (int i = 0; i < wheels.Count; i++) wheels[i].LocalRotation = turn;
     }
 }

@@ -58,16 +58,19 @@ public sealed class CountDowner : Component
             if (process == 0)
             {
                 Show(Localizor.GetLoc("Ready!"), ReadyColor);
+                UiSounds.PlayOn(SceneObject, UiSounds.Beep);
             }
             else if (process == totalTime + 1)
             {
                 Show(Localizor.GetLoc("Go!"), GoColor);
+                UiSounds.PlayOn(SceneObject, UiSounds.Go);
                 CountDownEnd();
                 yield break;
             }
             else
             {
                 Show((totalTime - process + 1).ToString(CultureInfo.InvariantCulture), NumberColor);
+                UiSounds.PlayOn(SceneObject, UiSounds.Beep);
             }
             process++;
             yield return new WaitSeconds(1f);

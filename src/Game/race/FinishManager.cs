@@ -55,12 +55,16 @@ public sealed class FinishManager : Component
     private float leftTurn;
     private float rightTurn;
 
+    /// <summary>The segment whose reward the texts show; the swing writes them only when it changes.</summary>
+    [NotCopied] private int segmentShown = -1;
+
     /// <summary>Opens the screen with <see cref="rank"/> shown; the bonus pointer starts swinging shortly after.</summary>
     public void Show()
     {
         ADManager.ShowAD(ADManager.ADName.FinishVideo, null);
         if (!inited) Init();
         SceneObject.SetActive(true);
+        UiSounds.PlayOn(SceneObject, UiSounds.Finish);
         if (rank >= 1 && rank <= RankKeys.Length)
         {
             int i = rank - 1;
@@ -72,6 +76,7 @@ public sealed class FinishManager : Component
             bonusBtnText.Text = bonusNum.Text;
         }
         actualRewad = gemReward;
+        segmentShown = -1;
         StartRoutine(ShowBonus());
     }
 
@@ -126,6 +131,8 @@ public sealed class FinishManager : Component
             float centre = clip.AnchoredPosition.X, width = clip.Width;
             // A segment reaches from half its width left of its centre to a whole width right of it.
             if (!(x > centre - 0.5f * width && x < centre + width)) continue;
+            if (i == segmentShown) return;
+            segmentShown = i;
             actualRewad = gemReward * Multiplier(clip);
             var shown = actualRewad.ToString(CultureInfo.InvariantCulture);
             bonusBtnText.Text = shown;

@@ -5,7 +5,7 @@ internal static class CourseLook
 {
     public static readonly Color Road = new(64, 66, 72);
     public static readonly Color RoadLine = new(236, 234, 222);
-    public static readonly Color Snow = new(188, 196, 212);
+    public static readonly Color Snow = new(184, 194, 212);
     public static readonly Color Desert = new(206, 172, 112);
     public static readonly Color DesertRipple = new(184, 148, 94);
     public static readonly Color SnowTrack = new(160, 174, 202);

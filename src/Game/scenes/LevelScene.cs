@@ -1,22 +1,12 @@
-using Tenform.Engine;
-using Tenform.Engine.Rendering;
-
-/// <summary>A level scene as its build has made it: the level's number, its course, its camera and its "Audio" object.</summary>
+/// <summary>A level scene as its build has made it, for whoever places the racers: the level's number and its course.</summary>
 public sealed class LevelScene
 {
-    internal LevelScene(int level, BuiltCourse course, FollowCamera camera, SceneObject audio)
+    internal LevelScene(int level, BuiltCourse course)
     {
         Level = level;
         Course = course;
-        Camera = camera;
-        Audio = audio;
     }
 
     public int Level { get; }
     public BuiltCourse Course { get; }
-
-    /// <summary>The scene's follow camera, which the player's racer points at itself.</summary>
-    public FollowCamera Camera { get; }
-
-    public SceneObject Audio { get; }
 }

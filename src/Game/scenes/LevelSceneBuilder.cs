@@ -23,13 +23,13 @@ public static class LevelSceneBuilder
             ?? throw new InvalidOperationException($"Level {level} has no course file \"{CoursePath(level)}.json\".");
         var course = CourseBuilder.Build(data);
 
-        var audio = new SceneObject("Audio");
+        new SceneObject(GUIManager.AudioObjectName);
         var cameraObject = new SceneObject("Camera");
         // Until a player's racer takes it over, the camera trails the first start as it trails the racer in the race.
         cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
         cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
         var eye = cameraObject.AddComponent<Camera>();
-        var camera = cameraObject.AddComponent<FollowCamera>();
+        cameraObject.AddComponent<FollowCamera>();
         cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");
@@ -38,7 +38,7 @@ public static class LevelSceneBuilder
 
         LevelScenery.Build(level, course, eye);
 
-        var scene = new LevelScene(level, course, camera, audio);
+        var scene = new LevelScene(level, course);
         racers?.Invoke(scene);
         RaceScreenLayout.Build();
         return scene;

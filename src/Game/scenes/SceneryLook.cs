@@ -8,7 +8,7 @@ using Tenform.Engine;
 internal static class SceneryLook
 {
     public static readonly Color Grass = new(76, 128, 60);
-    public static readonly Color SnowField = new(172, 182, 202);
+    public static readonly Color SnowField = new(160, 172, 198);
     public static readonly Color Sand = new(192, 156, 100);
     public static readonly Color Earth = new(104, 80, 58);
     public static readonly Color FrozenEarth = new(118, 124, 140);

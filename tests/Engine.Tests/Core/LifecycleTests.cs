@@ -190,6 +190,42 @@ public class LifecycleTests
         Assert.Contains(nameof(Faulty.Explode), line);
     }
 
+    /// <summary>A frame-start system that notes each frame and, on its first, hooks another one in (as a tap that enables input would).</summary>
+    private sealed class Starter : IFrameStartSystem
+    {
+        private readonly World world;
+        private readonly List<string> journal;
+        private readonly string label;
+        private readonly bool addsAnother;
+
+        public Starter(World world, List<string> journal, string label, bool addsAnother)
+        {
+            this.world = world;
+            this.journal = journal;
+            this.label = label;
+            this.addsAnother = addsAnother;
+        }
+
+        public void OnFrameStart()
+        {
+            journal.Add($"{label} frame {world.Clock.FrameCount}");
+            if (addsAnother && world.Clock.FrameCount == 1) world.FrameStartSystems.Add(new Starter(world, journal, "Added", false));
+        }
+    }
+
+    [Fact]
+    public void A_frame_start_system_hooked_in_during_the_frame_starts_with_the_next_frame()
+    {
+        host.World.FrameStartSystems.Add(new Starter(host.World, journal, "First", addsAnother: true));
+        host.World.FrameStartSystems.Add(new Starter(host.World, journal, "Second", addsAnother: false));
+        using var log = Log.Capture();
+
+        host.RunFrames(2);
+
+        Assert.Equal(new[] { "First frame 1", "Second frame 1", "First frame 2", "Second frame 2", "Added frame 2" }, journal);
+        Assert.Empty(log.Lines);
+    }
+
     private sealed class Faulty : Component
     {
         protected override void OnUpdate() => Explode();

@@ -213,6 +213,29 @@ public class ContactTests
         Assert.Equal(expected, log.Events);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0f, 0f, -1f)]
+    public void A_body_overlapping_a_trigger_by_a_sliver_on_any_side_is_heard(float x, float y, float z)
+    {
+        var scene = new PhysicsScene();
+        var log = scene.Build(() =>
+        {
+            PhysicsScene.Box("Sensor", Vector3.Zero, Vector3.One, trigger: true);
+            // A unit crate standing on its bottom face, one unit along the axis less a sliver.
+            var side = new Vector3(x, y, z) * (1f - 0.002f) - new Vector3(0, 0.5f, 0);
+            return PhysicsScene.Crate("Crate", side, gravity: false).SceneObject.AddComponent<ContactLog>();
+        });
+
+        scene.Steps(1);
+
+        Assert.Equal(new[] { "trigger began Sensor" }, log.Events);
+    }
+
     [Fact]
     public void A_crowd_of_bodies_in_one_place_hears_every_pair_at_once()
     {

@@ -194,6 +194,50 @@ public class RigidBodyTests
         Assert.Equal(new Vector3(0, 0, 1), body.Velocity);
     }
 
+    public enum Nudge { TransformMoved, ParentMoved, VelocityGiven, TinyVelocityGiven }
+
+    /// <summary>A body lying still leaves its transform alone, and follows at once whatever moves it.</summary>
+    [Theory]
+    [InlineData(Nudge.TransformMoved)]
+    [InlineData(Nudge.ParentMoved)]
+    [InlineData(Nudge.VelocityGiven)]
+    [InlineData(Nudge.TinyVelocityGiven)]
+    public void A_body_lying_still_follows_what_moves_it(Nudge nudge)
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Build(() =>
+        {
+            var holder = new SceneObject("Holder");
+            holder.Transform.LocalPosition = new Vector3(0, 1, 0);
+            return PhysicsScene.Crate("Piece", new Vector3(1, 0, 0), gravity: false, parent: holder.Transform);
+        });
+        scene.Steps(5);
+        var still = body.Transform.Position;
+        scene.Steps(5);
+        Assert.Equal(still, body.Transform.Position);
+
+        switch (nudge)
+        {
+            case Nudge.TransformMoved: body.Transform.Position = new Vector3(4, 1, 0); break;
+            case Nudge.ParentMoved: body.Transform.Parent!.LocalPosition = new Vector3(0, 3, 0); break;
+            case Nudge.VelocityGiven: body.Velocity = new Vector3(0, 0, 5); break;
+            case Nudge.TinyVelocityGiven: body.Velocity = new Vector3(0, 0, 1e-4f); break;
+        }
+        scene.Steps(1);
+
+        var expected = nudge switch
+        {
+            Nudge.TransformMoved => new Vector3(4, 1, 0),
+            Nudge.ParentMoved => new Vector3(1, 3, 0),
+            Nudge.VelocityGiven => still + new Vector3(0, 0, 5 * World.FixedStep),
+            _ => still + new Vector3(0, 0, 1e-4f * World.FixedStep),
+        };
+        Assert.Equal(expected.X, body.Transform.Position.X, 5);
+        Assert.Equal(expected.Y, body.Transform.Position.Y, 5);
+        Assert.Equal(expected.Z, body.Transform.Position.Z, 7);
+        Assert.NotEqual(still, body.Transform.Position);
+    }
+
     [Fact]
     public void A_deactivated_body_stands_still_and_moves_on_with_the_velocity_it_had_when_active_again()
     {

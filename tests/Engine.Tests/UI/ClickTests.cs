@@ -99,6 +99,20 @@ public class ClickTests
         Assert.Equal(button.DisabledTint, image.Tint);
     }
 
+    [Fact]
+    public void Without_a_pointer_nothing_is_hovered_and_the_first_pointer_placed_hovers_at_once()
+    {
+        var ui = new UIFixture();
+        // Under the window's top-left corner, where a pointer that was never placed would rest.
+        var corner = ui.Button("Pause", new Rect(0, 1820, 200, 200), clicks);
+
+        ui.Host.RunFrames(3);
+        Assert.Equal(ButtonState.Normal, corner.State);
+
+        ui.Release(new Vector2(100, 1870));
+        Assert.Equal(ButtonState.Hovered, corner.State);
+    }
+
     public enum Refusal { NotInteractable, Disabled, Inactive }
 
     [Theory]

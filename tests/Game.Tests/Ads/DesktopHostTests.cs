@@ -210,18 +210,24 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_the_apps_data_empties_the_stored_settings_on_disk()
+    public void Clearing_the_apps_data_empties_the_stored_settings_on_disk_and_the_gem_count_on_screen_follows()
     {
         var file = Path.Combine(folder, "settings.json");
         SettingsStore.Current = new SettingsStore(file);
         SettingsStore.Current.SetInt("GemCount", 1500);
         SettingsStore.Current.SetInt("Level3_Rank", 1);
         SettingsStore.Current.Save();
+        GemText gems = null!;
+        scene.World.Build(() => gems = GemCounterLayout.Build(UiKit.Canvas("Page").Transform));
+        scene.host.RunSeconds(1f);
+        Assert.Equal("1500", gems.text!.Text);
 
         HostCalls.Call(HostMethod.CleanPackageData);
+        scene.host.RunSeconds(1f);
 
         Assert.Empty(SettingsStore.Current.All);
         Assert.Empty(new SettingsStore(file).All);
+        Assert.Equal("0", gems.text!.Text);
     }
 
     [Fact]

@@ -1,10 +1,9 @@
 using System.Numerics;
 using State;
 using Tenform.Engine;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Bots;
-
-using Tenform.Game.Tests.Fixtures;
 
 public class BotControllerTests
 {

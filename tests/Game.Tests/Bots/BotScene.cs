@@ -2,11 +2,9 @@ using System.Numerics;
 using State;
 using Tenform.Engine;
 using Tenform.Engine.Hosting;
+using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Bots;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 /// <summary>
 /// A headless level with one computer racer in the lane at x = 0 on a course the case lays out, the
@@ -75,9 +73,5 @@ internal sealed class BotScene
     public void RunSeconds(float seconds) => host.RunSeconds(seconds);
 
     /// <summary>Runs frames until the condition holds; fails the case if it does not within the limit.</summary>
-    public void RunUntil(Func<bool> done, float maxSeconds, string what)
-    {
-        if (!host.RunUntil(done, (int)MathF.Ceiling(maxSeconds / host.FrameTime)))
-            Assert.Fail($"{what} did not happen within {maxSeconds} s.");
-    }
+    public void RunUntil(Func<bool> done, float maxSeconds, string what) => host.RunUntil(done, maxSeconds, what);
 }

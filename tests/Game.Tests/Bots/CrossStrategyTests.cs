@@ -2,20 +2,13 @@ using System.Numerics;
 using State;
 using Tenform.Engine;
 using Tenform.Engine.Physics;
+using Tenform.Game.Tests.Fixtures;
+using static Tenform.Game.Tests.Fixtures.FormTypes;
 
 namespace Tenform.Game.Tests.Bots;
 
-using Tenform.Game.Tests.Fixtures;
-
 public class CrossStrategyTests
 {
-    private static readonly Type Car = typeof(CarStateMachine);
-    private static readonly Type Human = typeof(HumanStateMachine);
-    private static readonly Type Drill = typeof(DrillStateMachine);
-    private static readonly Type Heli = typeof(HelicopterStateMachine);
-    private static readonly Type Glider = typeof(GlideStateMachine);
-    private static readonly Type SandMobile = typeof(OffRoadStateMachine);
-
     /// <summary>A scene whose bot thinks with the cross strategy from its first racing frame.</summary>
     private static BotScene Crossing(Action course, Type[] forms, Vector3 start = default)
     {

@@ -1,17 +1,13 @@
 using System.Numerics;
 using State;
 using Tenform.Engine;
+using Tenform.Game.Tests.Fixtures;
+using static Tenform.Game.Tests.Fixtures.FormTypes;
 
 namespace Tenform.Game.Tests.Bots;
 
-using Tenform.Game.Tests.Fixtures;
-
 public class PassStrategyTests
 {
-    private static readonly Type Car = typeof(CarStateMachine);
-    private static readonly Type Boat = typeof(BoatStateMachine);
-    private static readonly Type Human = typeof(HumanStateMachine);
-
     public static TheoryData<string, string, float, bool> PiecesAhead => new()
     {
         // a piece standing across the lane: its name, its tag, how far ahead its face is, whether the bot hands over

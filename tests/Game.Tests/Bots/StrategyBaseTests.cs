@@ -1,21 +1,13 @@
 using System.Numerics;
 using State;
 using Tenform.Engine;
+using Tenform.Game.Tests.Fixtures;
+using static Tenform.Game.Tests.Fixtures.FormTypes;
 
 namespace Tenform.Game.Tests.Bots;
 
-using Tenform.Game.Tests.Fixtures;
-
 public class StrategyBaseTests
 {
-    private static readonly Type Car = typeof(CarStateMachine);
-    private static readonly Type Boat = typeof(BoatStateMachine);
-    private static readonly Type Bike = typeof(BikeStateMachine);
-    private static readonly Type Human = typeof(HumanStateMachine);
-    private static readonly Type Heli = typeof(HelicopterStateMachine);
-    private static readonly Type Train = typeof(TrainStateMachine);
-    private static readonly Type SnowMobile = typeof(SnowMobileStateMachine);
-
     public static TheoryData<float?, bool, float, float> StillnessCases => new()
     {
         // the runner's speed (none: its own), a wall just ahead, and the stillness measured after 3.5 s

@@ -1,5 +1,3 @@
-using Tenform.Engine.Physics;
-
 namespace Tenform.Game.Tests.Courses;
 
 /// <summary>Bodies pushed along the course the way racers are: the pieces let them over, up, down, through and out.</summary>

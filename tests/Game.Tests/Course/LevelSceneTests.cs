@@ -117,8 +117,6 @@ public sealed class LevelSceneTests
         var bot = host.World.Find("Bot")!;
         Assert.Equal(new[] { "Bot_1", "Bot_2", "Bot_3" }, bot.Transform.Children.Select(c => c.SceneObject.Name));
         Assert.Equal(LaneLayout.X(3), bot.Transform.Find("Bot_3")!.Position.X);
-        Assert.Same(host.World.FindComponent<FollowCamera>(), built[^1].Camera);
-        Assert.Same(host.World.Find("Audio"), built[^1].Audio);
     }
 
     /// <summary>Which offered forms get a racer past a piece that stops the rest.</summary>

@@ -45,9 +45,5 @@ internal sealed class RaceScene
     }
 
     /// <summary>Runs frames until the condition holds; fails the case if it does not within the limit.</summary>
-    public void RunUntil(Func<bool> done, float maxSeconds, string what)
-    {
-        if (!host.RunUntil(done, (int)MathF.Ceiling(maxSeconds / host.FrameTime)))
-            Assert.Fail($"{what} did not happen within {maxSeconds} s.");
-    }
+    public void RunUntil(Func<bool> done, float maxSeconds, string what) => host.RunUntil(done, maxSeconds, what);
 }

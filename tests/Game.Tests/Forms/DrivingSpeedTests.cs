@@ -1,5 +1,5 @@
 using System.Numerics;
-using State;
+using static Tenform.Game.Tests.Fixtures.FormTypes;
 
 namespace Tenform.Game.Tests.Forms;
 
@@ -30,14 +30,6 @@ public class DrivingSpeedTests
                 break;
         }
     };
-
-    private static readonly Type Car = typeof(CarStateMachine);
-    private static readonly Type Bike = typeof(BikeStateMachine);
-    private static readonly Type Drill = typeof(DrillStateMachine);
-    private static readonly Type SandMobile = typeof(OffRoadStateMachine);
-    private static readonly Type Train = typeof(TrainStateMachine);
-    private static readonly Type Boat = typeof(BoatStateMachine);
-    private static readonly Type SnowMobile = typeof(SnowMobileStateMachine);
 
     /// <summary>
     /// Each movement state's share of its form's speed on what it reads, and the surface whose table

@@ -1,6 +1,5 @@
 using System.Numerics;
 using State;
-using Tenform.Engine;
 using Tenform.Engine.Physics;
 using Tenform.Game.Tests.Fixtures;
 
@@ -31,9 +30,6 @@ public class MovementStateTests
     {
     }
 
-    private static readonly string[] FlagNames =
-        { "onLader", "onRoad", "onSnow", "onBike", "onDesert", "onWater", "onRail", "touchObstacle", "touchWall", "touchClimableWall" };
-
     private readonly RaceScene scene;
     private readonly CountingForm form;
     private readonly CountingState state;
@@ -56,50 +52,16 @@ public class MovementStateTests
         state = (CountingState)form.currentState!;
     }
 
-    private static Collider Piece(string tag, string name = "Piece")
-    {
-        var obj = SceneObject.CreateTemplate(name);
-        obj.Tag = tag;
-        return obj.AddComponent<BoxCollider>();
-    }
+    private static string AllBut(string flag) => string.Join(",", Array.FindAll(ContactCase.FlagNames, n => n != flag));
 
-    private static void SetFlags(BehaviourState s, IEnumerable<string> names)
-    {
-        foreach (var name in FlagNames) typeof(BehaviourState).GetField(name)!.SetValue(s, false);
-        foreach (var name in names) typeof(BehaviourState).GetField(name)!.SetValue(s, true);
-    }
-
-    private static string FlagsOf(BehaviourState s) =>
-        string.Join(",", Array.FindAll(FlagNames, n => (bool)typeof(BehaviourState).GetField(n)!.GetValue(s)!));
-
-    private static string AllBut(string flag) => string.Join(",", Array.FindAll(FlagNames, n => n != flag));
-
-    private static readonly string All = string.Join(",", FlagNames);
+    private static readonly string All = string.Join(",", ContactCase.FlagNames);
 
     /// <summary>Puts the contacts in the body's list of that name and evaluates them once.</summary>
     private void Evaluate(params (string list, string tag)[] contacts)
     {
         var body = form.form;
-        body.enterTriggers = new();
-        body.exitTriggers = new();
-        body.enterColliders = new();
-        body.exitColliders = new();
-        body.stayInTriggers = new();
-        body.stayInColliders = new();
-        foreach (var (list, tag) in contacts)
-        {
-            var target = list switch
-            {
-                "enter trigger" => body.enterTriggers,
-                "exit trigger" => body.exitTriggers,
-                "enter collider" => body.enterColliders,
-                "exit collider" => body.exitColliders,
-                "stay trigger" => body.stayInTriggers,
-                "stay collider" => body.stayInColliders,
-                _ => throw new ArgumentException(list),
-            };
-            target.Add(Piece(tag));
-        }
+        ContactCase.ClearLists(body);
+        foreach (var (list, tag) in contacts) ContactCase.List(body, list).Add(Pieces.Contact(tag));
         state.EvaluateContact();
     }
 
@@ -144,12 +106,12 @@ public class MovementStateTests
     [InlineData("stay collider", "Obstacle", true, "all but onWater")]
     public void One_contact_sets_or_clears_the_flags_of_its_tag(string list, string tag, bool allSetBefore, string flagsAfter)
     {
-        SetFlags(state, allSetBefore ? FlagNames : Array.Empty<string>());
+        ContactCase.SetFlags(state, allSetBefore ? ContactCase.FlagNames : Array.Empty<string>());
 
         Evaluate((list, tag));
 
         var expected = flagsAfter == "all" ? All : flagsAfter.StartsWith("all but ") ? AllBut(flagsAfter[8..]) : flagsAfter;
-        Assert.Equal(expected, FlagsOf(state));
+        Assert.Equal(expected, ContactCase.FlagsOf(state));
     }
 
     [Theory]
@@ -174,7 +136,7 @@ public class MovementStateTests
         // Listed in the reverse of the evaluation order, to show the order does not follow the listing.
         Evaluate((laterList, laterTag), (firstList, firstTag));
 
-        Assert.Equal(flagsAfter, FlagsOf(state));
+        Assert.Equal(flagsAfter, ContactCase.FlagsOf(state));
     }
 
     [Fact]
@@ -182,14 +144,14 @@ public class MovementStateTests
     {
         Evaluate(("stay trigger", "Sensor"), ("stay trigger", "Sensor_2"));
         Evaluate(("exit trigger", "Sensor_2"), ("exit collider", "Sensor"));
-        Assert.Equal("touchWall,touchClimableWall", FlagsOf(state));
+        Assert.Equal("touchWall,touchClimableWall", ContactCase.FlagsOf(state));
 
         Evaluate(("exit trigger", "Sensor"));
-        Assert.Equal("touchClimableWall", FlagsOf(state));
+        Assert.Equal("touchClimableWall", ContactCase.FlagsOf(state));
 
-        SetFlags(state, FlagNames);
+        ContactCase.SetFlags(state, ContactCase.FlagNames);
         state.StartState(null);
-        Assert.Equal("", FlagsOf(state));
+        Assert.Equal("", ContactCase.FlagsOf(state));
     }
 
     [Theory]
@@ -205,7 +167,7 @@ public class MovementStateTests
     [InlineData("onRail", false)]
     public void The_body_is_in_the_air_when_it_touches_no_surface_and_no_climbable_face(string flags, bool inAir)
     {
-        SetFlags(state, flags.Split(',', StringSplitOptions.RemoveEmptyEntries));
+        ContactCase.SetFlags(state, flags.Split(',', StringSplitOptions.RemoveEmptyEntries));
 
         Assert.Equal(inAir, state.InAir);
     }

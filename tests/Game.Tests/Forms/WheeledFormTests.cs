@@ -8,13 +8,6 @@ namespace Tenform.Game.Tests.Forms;
 
 public class WheeledFormTests
 {
-    private static readonly string[] FlagNames =
-        { "onLader", "onRoad", "onSnow", "onBike", "onDesert", "onWater", "onRail", "touchObstacle", "touchWall", "touchClimableWall" };
-
-    private static string FlagsOf(BehaviourState s) =>
-        string.Join(",", Array.FindAll(FlagNames, n => (bool)typeof(BehaviourState).GetField(n)!.GetValue(s)!));
-
-
     private static List<Collider> PiecesOf(string tags) =>
         tags.Length == 0 ? new List<Collider>() : new List<Collider>(Array.ConvertAll(tags.Split(','), Pieces.Contact));
 
@@ -41,15 +34,15 @@ public class WheeledFormTests
         var scene = FormKit.InForm(typeof(CarStateMachine), () => Pieces.Slab("Road", -5f, 40f));
         var car = (CarStateMachine)scene.Form!;
         var state = (CarBehaviourState)car.currentState!;
-        Clear(car.form);
-        Clear(car.wheel!);
-        if (bodyList.Length > 0) Fill(car.form, bodyList, bodyTags);
-        Fill(car.wheel!, wheelList, wheelTags);
-        foreach (var flag in FlagNames) typeof(BehaviourState).GetField(flag)!.SetValue(state, false);
+        ContactCase.ClearLists(car.form);
+        ContactCase.ClearLists(car.wheel!);
+        if (bodyList.Length > 0) ContactCase.List(car.form, bodyList).AddRange(PiecesOf(bodyTags));
+        ContactCase.List(car.wheel!, wheelList).AddRange(PiecesOf(wheelTags));
+        ContactCase.SetFlags(state, Array.Empty<string>());
 
         state.EvaluateContact();
 
-        Assert.Equal(flagsAfter, FlagsOf(state));
+        Assert.Equal(flagsAfter, ContactCase.FlagsOf(state));
     }
 
     [Theory]
@@ -146,7 +139,7 @@ public class WheeledFormTests
         scene.host.RunFrame();
 
         var state = (BehaviourState)car.currentState!;
-        Assert.Equal("", FlagsOf(state));
+        Assert.Equal("", ContactCase.FlagsOf(state));
         Assert.Empty(car.wheel.lastExitTriggers);
         Assert.Equal(car.speed * 0.5f, car.form.rb.Velocity.Z, 0.001f);
         Assert.All(car.wheel.SceneObject.GetComponents<Collider>(), c => Assert.True(c.Enabled));
@@ -169,29 +162,5 @@ public class WheeledFormTests
 
         Assert.Contains(log.Lines, l => l.Contains("'WheellessCar' has no wheel body"));
         Assert.Null(((CarStateMachine)scene.racer.GetStateInstance(typeof(CarStateMachine))).currentState);
-    }
-
-    private static void Clear(ShapeController body)
-    {
-        body.enterTriggers = new();
-        body.exitTriggers = new();
-        body.enterColliders = new();
-        body.exitColliders = new();
-        body.stayInTriggers = new();
-        body.stayInColliders = new();
-    }
-
-    private static void Fill(ShapeController body, string list, string tags)
-    {
-        var pieces = PiecesOf(tags);
-        switch (list)
-        {
-            case "enter trigger": body.enterTriggers = pieces; break;
-            case "exit trigger": body.exitTriggers = pieces; break;
-            case "enter collider": body.enterColliders = pieces; break;
-            case "stay trigger": body.stayInTriggers = pieces; break;
-            case "stay collider": body.stayInColliders = pieces; break;
-            default: throw new ArgumentException(list);
-        }
     }
 }

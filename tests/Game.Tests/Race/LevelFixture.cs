@@ -74,11 +74,7 @@ internal sealed class LevelFixture
     public TransformerStateMachine RacerNamed(string name) =>
         name == Racer.Name ? Racer : World.Find(name)!.GetComponent<TransformerStateMachine>()!;
 
-    public void RunUntil(Func<bool> done, float maxSeconds, string what)
-    {
-        if (!host.RunUntil(done, (int)MathF.Ceiling(maxSeconds / host.FrameTime)))
-            Assert.Fail($"{what} did not happen within {maxSeconds} s.");
-    }
+    public void RunUntil(Func<bool> done, float maxSeconds, string what) => host.RunUntil(done, maxSeconds, what);
 
     private static void Build(int levelID, Layout layout)
     {

@@ -6,12 +6,10 @@ using Tenform.Engine.Input;
 using Tenform.Engine.Rendering;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Ads;
+using Tenform.Game.Tests.Fixtures;
 using Tenform.Game.Tests.Race;
 
 namespace Tenform.Game.Tests.Screens;
-
-// Inside the namespace, so the fixtures' course is found before the game's own Course.
-using Tenform.Game.Tests.Fixtures;
 
 /// <summary>
 /// A headless game with the real screens: the start page, and level scenes "Level_1" to "Level_20"
@@ -90,11 +88,7 @@ internal sealed class ScreenWorld : IDisposable
     public Button PausePanelButton(string name) => ButtonNamed(name, Gui.pausePanel);
 
     /// <summary>Runs frames until the condition holds; fails the case if it does not within the limit.</summary>
-    public void RunUntil(Func<bool> done, float maxSeconds, string what)
-    {
-        if (!Host.RunUntil(done, (int)MathF.Ceiling(maxSeconds / Host.FrameTime)))
-            Assert.Fail($"{what} did not happen within {maxSeconds} s.");
-    }
+    public void RunUntil(Func<bool> done, float maxSeconds, string what) => Host.RunUntil(done, maxSeconds, what);
 
     /// <summary>Presses a key for one frame.</summary>
     public void Press(Key key)

@@ -4,6 +4,7 @@ using Tenform.Engine.HostBridge;
 using Tenform.Engine.Input;
 using Tenform.Engine.UI;
 using ComponentEx;
+using Tenform.Game.Tests.Fixtures;
 using Tenform.Game.Tests.Race;
 
 namespace Tenform.Game.Tests.Screens;
@@ -32,11 +33,6 @@ public sealed class WholeGameTests : IDisposable
         settings.Dispose();
     }
 
-    private void RunUntil(Func<bool> done, float seconds, string what)
-    {
-        if (!host.RunUntil(done, (int)(seconds / host.FrameTime))) Assert.Fail($"{what} did not happen within {seconds} s.");
-    }
-
     /// <summary>The button of this name under an object that a tap would reach now.</summary>
     private static Button Shown(SceneObject under, string name)
     {
@@ -61,22 +57,22 @@ public sealed class WholeGameTests : IDisposable
 
         var gui = GUIManager.instance!;
         var booster = gui.boosterPanel!;
-        RunUntil(() => booster.SceneObject.ActiveSelf, 10f, "the booster panel");
+        host.RunUntil(() => booster.SceneObject.ActiveSelf, 10f, "the booster panel");
         Assert.Equal(BoosterPanel.OpeningGift, CModel.gem);
         Assert.True(Shown(booster.SceneObject, "GemOffer").Click());
         Assert.Equal(0, CModel.gem);
         Assert.True(booster.Transform.GetChild(0).SceneObject.GetComponent<Button>()!.Click());
 
         var level = LevelManager.instance!;
-        RunUntil(() => level.raceBegin, 10f, "the countdown's end");
+        host.RunUntil(() => level.raceBegin, 10f, "the countdown's end");
         PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
         var finish = gui.finishPanel!;
-        RunUntil(() => finish.SceneObject.ActiveSelf, 120f, "the player's finish");
+        host.RunUntil(() => finish.SceneObject.ActiveSelf, 120f, "the player's finish");
         Assert.Equal(1, finish.rank);
 
-        RunUntil(() => finish.GetComponentsInChildren<Button>().Exists(b => b.Name == "Button"), 2f, "the bonus");
+        host.RunUntil(() => finish.GetComponentsInChildren<Button>().Exists(b => b.Name == "Button"), 2f, "the bonus");
         Assert.True(Shown(finish.SceneObject, "Button").Click());
-        RunUntil(() => CModel.gem > 0, 10f, "the video's reward");
+        host.RunUntil(() => CModel.gem > 0, 10f, "the video's reward");
         // First place earns 500 gems, times the multiplier (2 to 5) under the pointer.
         int reward = CModel.gem;
         Assert.Contains(reward, new[] { 1000, 1500, 2000, 2500 });

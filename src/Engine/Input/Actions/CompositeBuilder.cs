@@ -3,7 +3,7 @@ namespace Tenform.Engine.Input.Actions;
 /// <summary>Collects the part bindings that follow a composite binding and turns them into one source of its action.</summary>
 internal sealed class CompositeBuilder
 {
-    private readonly List<CompositePart> parts = new();
+    private readonly List<CompositeInput> parts = new();
     private InputBinding? binding;
     private InputAction? action;
     private Vector2Composite? composite;
@@ -39,7 +39,7 @@ internal sealed class CompositeBuilder
         {
             if (control.Kind != ControlValueKind.Float)
                 throw item.Child("path").Error($"\"{control.Path}\" gives a Vector2; a part needs a button or an axis");
-            parts.Add(new CompositePart(index, part, control));
+            parts.Add(new CompositeInput(index, part, control));
         }
     }
 

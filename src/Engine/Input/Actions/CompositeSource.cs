@@ -3,9 +3,9 @@ namespace Tenform.Engine.Input.Actions;
 /// <summary>A "2DVector" composite with the controls of its parts; it counts while any part's binding is kept.</summary>
 internal sealed class CompositeSource : ActionSource
 {
-    private readonly CompositePart[] parts;
+    private readonly CompositeInput[] parts;
 
-    public CompositeSource(Vector2Composite composite, CompositePart[] parts, IVector2Processor[] processors) : base(processors)
+    public CompositeSource(Vector2Composite composite, CompositeInput[] parts, IVector2Processor[] processors) : base(processors)
     {
         Composite = composite;
         this.parts = parts;

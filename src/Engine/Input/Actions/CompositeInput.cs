@@ -1,9 +1,9 @@
 namespace Tenform.Engine.Input.Actions;
 
-/// <summary>One control feeding one named part of a composite, through the part's own binding.</summary>
-internal sealed class CompositePart
+/// <summary>One control feeding one direction of a composite, through that direction's own binding.</summary>
+internal sealed class CompositeInput
 {
-    public CompositePart(int part, InputBinding binding, InputControl control)
+    public CompositeInput(int part, InputBinding binding, InputControl control)
     {
         Part = part;
         Binding = binding;

@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Tenform.Engine;
+using Tenform.Engine.Hosting;
+using Tenform.Engine.Storage;
+
+namespace Tenform.Bench;
+
+/// <summary>
+/// One frame of a real race, as <c>tenform simulate --autopilot</c> runs it: the level scene with the
+/// player's racer and three computer racers, through the screens to the start, then frames of 1/60 s.
+/// Each iteration starts the level afresh and times the frames from the start on, so every
+/// iteration sees the same stretch of the race.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class RaceFrameBenchmarks
+{
+    /// <summary>Twenty seconds of racing from the start.</summary>
+    private const int Frames = 1200;
+
+    private DirectoryInfo dataFolder = null!;
+    private HeadlessHost host = null!;
+
+    [Params(3, 20)]
+    public int Level { get; set; }
+
+    [GlobalSetup]
+    public void OpenSettings()
+    {
+        // A benchmark's best ranks go to a store that is thrown away, as a simulated race's do.
+        dataFolder = Directory.CreateTempSubdirectory("tenform-bench-");
+        SettingsStore.Current = new SettingsStore(Path.Combine(dataFolder.FullName, "settings.json"));
+    }
+
+    [GlobalCleanup]
+    public void DropSettings()
+    {
+        SettingsStore.Current = null;
+        dataFolder.Delete(recursive: true);
+    }
+
+    [IterationSetup]
+    public void ReachTheStart()
+    {
+        Rng.Seed(SimulationOptions.DefaultSeed);
+        host = new HeadlessHost();
+        RaceLevels.Register(host.World.Scenes);
+        host.World.LoadSceneNow(LevelManager.ScenePrefix + Level);
+        host.RunFrame();
+        var level = LevelManager.instance ?? throw new InvalidOperationException($"Level {Level} has no level manager.");
+        PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+        if (!host.RunUntil(() => level.raceBegin, 30 * 60))
+            throw new InvalidOperationException($"The race of level {Level} did not begin.");
+        // What building the level left behind is collected now, not in the middle of the timed frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Frame()
+    {
+        for (int i = 0; i < Frames; i++) host.RunFrame();
+    }
+}

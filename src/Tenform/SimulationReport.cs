@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tenform;
+
+/// <summary>What <c>tenform simulate</c> prints about a race: as lines to read, or as one JSON object.</summary>
+internal static class SimulationReport
+{
+    /// <summary>A line for the race, then one per racer: place, name, time and the forms it took.</summary>
+    public static void WriteText(SimulationResult result, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"Level {result.Level}, seed {result.Seed}: {result.GameSeconds:0.00} game seconds in {result.WallSeconds:0.000} wall seconds ({result.Speed:0} game seconds per wall second)"));
+        foreach (var racer in result.Racers)
+        {
+            var place = racer.Place is { } p ? string.Create(c, $"{p}.") : "-";
+            var time = racer.Time is { } t ? string.Create(c, $"{t:0.00} s") : "did not finish";
+            var who = racer.Player ? racer.Name + " (player)" : racer.Name;
+            output.WriteLine($"  {place,-3} {who,-16} {time,-15} {string.Join(", ", racer.Forms)}");
+        }
+    }
+
+    /// <summary>Exactly one JSON object on one line: the race, its speed and each racer.</summary>
+    public static void WriteJson(SimulationResult result, TextWriter output)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", result.Level);
+            json.WriteNumber("seed", result.Seed);
+            json.WriteNumber("gameSeconds", Math.Round(result.GameSeconds, 3));
+            json.WriteNumber("wallSeconds", Math.Round(result.WallSeconds, 4));
+            json.WriteNumber("speed", Math.Round(result.Speed, 1));
+            json.WriteStartArray("racers");
+            foreach (var racer in result.Racers)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", racer.Name);
+                json.WriteBoolean("player", racer.Player);
+                if (racer.Place is { } place) json.WriteNumber("place", place);
+                else json.WriteNull("place");
+                if (racer.Time is { } time) json.WriteNumber("time", Math.Round(time, 3));
+                else json.WriteNull("time");
+                json.WriteStartArray("forms");
+                foreach (var form in racer.Forms) json.WriteStringValue(form.ToString());
+                json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+}
