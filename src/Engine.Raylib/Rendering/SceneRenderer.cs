@@ -42,7 +42,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = registry.MainCamera;
         if (camera == null)
         {
-            ClearBackground(new Raylib_cs.Color(200, 226, 245, 255));
+            DirectGl.ClearAll(new Raylib_cs.Color(200, 226, 245, 255));
             return 1;
         }
         var eye = ToRaylibCamera(camera);
@@ -79,7 +79,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A gradient from the zenith colour down to the horizon colour at the horizon's height on screen.</summary>
     private int DrawSky(Camera camera, Camera3D eye, int width, int height)
     {
-        ClearBackground(camera.Background.ToRaylib());
+        DirectGl.ClearAll(camera.Background.ToRaylib());
         var flat = new Vector3(eye.Target.X - eye.Position.X, 0f, eye.Target.Z - eye.Position.Z);
         if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
         var far = eye.Position + Vector3.Normalize(flat) * camera.Far * 0.5f;
