@@ -16,7 +16,7 @@ public static class CommandLine
           --data-dir DIR     keep settings.json and tenform.log in DIR
           --lang cn|en       language of the game's texts
           --host none|desktop  stand-in for the phone's host
-          --bench-frames N   time N frames against N empty frames and print both
+          --bench-frames N   time N frames against N empty frames and print both (and the 3D view and the UI alone)
           --help             show this text
         tenform simulate --help: race a level headless and report the result
         """;

@@ -17,6 +17,9 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>What the window shows where there is no camera to see through.</summary>
+    public static readonly Raylib_cs.Color Blank = new(200, 226, 245, 255);
+
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
     private readonly MeshLibrary library = new();
@@ -42,7 +45,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = registry.MainCamera;
         if (camera == null)
         {
-            DirectGl.ClearAll(new Raylib_cs.Color(200, 226, 245, 255));
+            DirectGl.ClearAll(Blank);
             return 1;
         }
         var eye = ToRaylibCamera(camera);

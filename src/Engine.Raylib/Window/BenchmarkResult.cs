@@ -1,7 +1,14 @@
 namespace Tenform.Engine.Raylib.Window;
 
-/// <summary>What a frame of the world costs next to an empty frame in the same window, in milliseconds.</summary>
-public readonly record struct BenchmarkResult(int Frames, double GameMs, double EmptyMs, int DrawCalls)
+/// <summary>
+/// What a frame of the world costs next to an empty frame in the same window, in milliseconds:
+/// the whole frame, and the same frame drawing only its 3D view or only its UI.
+/// </summary>
+public readonly record struct BenchmarkResult(int Frames, double GameMs, double ViewOnlyMs, double UiOnlyMs, double EmptyMs, int DrawCalls)
 {
-    public double Ratio => EmptyMs > 0 ? GameMs / EmptyMs : double.PositiveInfinity;
+    public double Ratio => RatioOf(GameMs);
+    public double ViewOnlyRatio => RatioOf(ViewOnlyMs);
+    public double UiOnlyRatio => RatioOf(UiOnlyMs);
+
+    private double RatioOf(double ms) => EmptyMs > 0 ? ms / EmptyMs : double.PositiveInfinity;
 }

@@ -93,7 +93,9 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>One frame: input, the world's frame, sound, drawing; optionally saves the picture drawn.</summary>
-    public void RunFrame(float deltaTime, string? screenshotFile = null)
+    public void RunFrame(float deltaTime, string? screenshotFile = null) => RunFrame(deltaTime, Layers.All, screenshotFile);
+
+    private void RunFrame(float deltaTime, Layers layers, string? screenshotFile = null)
     {
         var frameStart = Stopwatch.GetTimestamp();
         World.Frame(deltaTime);
@@ -104,10 +106,12 @@ public sealed class WindowHost : IDisposable
         var drawStart = Stopwatch.GetTimestamp();
         // A minimised window reports no pixels; it is drawn as one so nothing divides by zero.
         int width = Math.Max(1, GetScreenWidth()), height = Math.Max(1, GetScreenHeight());
-        int calls = ui!.Prepare(World, new Vector2(width, height));
+        bool drawUi = layers.HasFlag(Layers.Ui);
+        int calls = drawUi ? ui!.Prepare(World, new Vector2(width, height)) : 0;
         BeginDrawing();
-        calls += scene!.Draw(World, width, height);
-        calls += ui.Composite();
+        if (layers.HasFlag(Layers.View)) calls += scene!.Draw(World, width, height);
+        else DirectGl.ClearAll(SceneRenderer.Blank);
+        if (drawUi) calls += ui!.Composite();
         overlay.Draw(font!, Stats, height);
         if (screenshotFile != null) SaveScreen(screenshotFile);
         var draw = Stopwatch.GetElapsedTime(drawStart);
@@ -116,9 +120,10 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Times frames with no cap: rounds of this world's frames alternate with rounds of empty
-    /// frames (clear and present only) in the same window, so a busy machine slows both alike.
-    /// Gives the median milliseconds per frame of each over the rounds.
+    /// Times frames with no cap: rounds of this world's frames alternate with rounds of the same
+    /// frames drawing only the 3D view, only the UI, and rounds of empty frames (clear and present
+    /// only) in the same window, so a busy machine slows all alike. Gives the median milliseconds
+    /// per frame of each over the rounds.
     /// </summary>
     public BenchmarkResult Benchmark(int frames)
     {
@@ -126,27 +131,36 @@ public sealed class WindowHost : IDisposable
         SetTargetFPS(0);
         const int perRound = 30;
         int rounds = Math.Max(1, frames / perRound);
-        var game = new double[rounds];
+        var whole = new double[rounds];
+        var viewOnly = new double[rounds];
+        var uiOnly = new double[rounds];
         var empty = new double[rounds];
-        for (int i = 0; i < perRound; i++) RunFrame(FixedFrameTime);
+        RunFrames(perRound);
+        int drawCalls = Stats.DrawCalls;
         for (int r = 0; r < rounds; r++)
         {
-            var start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < perRound; i++) RunFrame(FixedFrameTime);
-            game[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perRound;
-            start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < perRound; i++) EmptyFrame();
-            empty[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perRound;
+            whole[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
+            drawCalls = Stats.DrawCalls;
+            viewOnly[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime, Layers.View));
+            uiOnly[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime, Layers.Ui));
+            empty[r] = TimeRound(perRound, EmptyFrame);
         }
         SetTargetFPS(Options.TargetFps);
-        return new BenchmarkResult(rounds * perRound, Median(game), Median(empty), Stats.DrawCalls);
+        return new BenchmarkResult(rounds * perRound, Median(whole), Median(viewOnly), Median(uiOnly), Median(empty), drawCalls);
+    }
+
+    private static double TimeRound(int frames, Action frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
     }
 
     private static void EmptyFrame()
     {
         PollInputEvents();
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(200, 226, 245, 255));
+        ClearBackground(SceneRenderer.Blank);
         EndDrawing();
     }
 
@@ -190,6 +204,15 @@ public sealed class WindowHost : IDisposable
         bool saved = ExportImage(image, full);
         UnloadImage(image);
         if (!saved) throw new IOException($"The screenshot could not be written to \"{full}\".");
+    }
+
+    /// <summary>What a frame draws: the benchmark times the 3D view and the UI apart too.</summary>
+    [Flags]
+    private enum Layers
+    {
+        View = 1,
+        Ui = 2,
+        All = View | Ui,
     }
 
     public void Dispose()
