@@ -56,7 +56,7 @@ public sealed class CourseLand
     }
 
     /// <summary>The stretch a point along the course lies in, the first before the start and the last beyond the finish.</summary>
-    public int IndexAt(float z)
+    private int IndexAt(float z)
     {
         var stretches = Layout.Stretches;
         for (int i = 0; i < stretches.Count - 1; i++)
