@@ -136,7 +136,7 @@ public sealed class WindowHost : IDisposable
         var uiOnly = new double[rounds];
         var empty = new double[rounds];
         RunFrames(perRound);
-        int drawCalls = Stats.DrawCalls;
+        int drawCalls = 0;
         for (int r = 0; r < rounds; r++)
         {
             whole[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
