@@ -1,5 +1,5 @@
 using Tenform.Engine;
-using Tenform.Engine.Raylib.Samples;
+using Tenform.Samples;
 
 namespace Tenform;
 

@@ -1,5 +1,5 @@
-using Tenform.Engine.Hosting;
 using Tenform.Engine.HostBridge;
+using Tenform.Engine.Hosting;
 
 namespace Tenform.Engine.Tests.HostBridge;
 

@@ -18,17 +18,17 @@ internal static class AssetJson
 
     public static JsonObject Binding(string action, string path, string processors = "", string groups = "", string name = "",
         bool composite = false, bool part = false) => new()
-    {
-        ["name"] = name,
-        ["id"] = Guid.NewGuid().ToString(),
-        ["path"] = path,
-        ["interactions"] = "",
-        ["processors"] = processors,
-        ["groups"] = groups,
-        ["action"] = action,
-        ["isComposite"] = composite,
-        ["isPartOfComposite"] = part,
-    };
+        {
+            ["name"] = name,
+            ["id"] = Guid.NewGuid().ToString(),
+            ["path"] = path,
+            ["interactions"] = "",
+            ["processors"] = processors,
+            ["groups"] = groups,
+            ["action"] = action,
+            ["isComposite"] = composite,
+            ["isPartOfComposite"] = part,
+        };
 
     /// <summary>A composite binding followed by its parts, given as (part, path, groups).</summary>
     public static JsonObject[] Composite(string action, string path, params (string Part, string Path, string Groups)[] parts)

@@ -28,7 +28,12 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(new PlayOptions
         {
-            Scene = "Sandbox", ScreenshotFile = "shot.png", Frames = 30, DataDir = "/tmp/t", Language = "cn", Host = "desktop",
+            Scene = "Sandbox",
+            ScreenshotFile = "shot.png",
+            Frames = 30,
+            DataDir = "/tmp/t",
+            Language = "cn",
+            Host = "desktop",
         }, options);
         Assert.Equal(new PlayOptions(), CommandLine.Parse(Array.Empty<string>()));
     }

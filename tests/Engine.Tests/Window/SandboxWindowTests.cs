@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tenform.Engine.Audio;
 using Tenform.Engine.Input;
-using Tenform.Engine.Raylib.Samples;
 using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.UI;
+using Tenform.Samples;
 using Xunit.Abstractions;
 
 namespace Tenform.Engine.Tests.Window;

@@ -1,6 +1,6 @@
 using Tenform.Engine;
-using Tenform.Engine.Hosting;
 using Tenform.Engine.HostBridge;
+using Tenform.Engine.Hosting;
 
 namespace Tenform.Game.Tests.Ads;
 

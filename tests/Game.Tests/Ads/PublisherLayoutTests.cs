@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Tenform.Engine;
 using Tenform.Engine.Assets;
-using Tenform.Engine.Hosting;
 using Tenform.Engine.HostBridge;
+using Tenform.Engine.Hosting;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Localization;
 using Language = LanguageSelector.Language;

@@ -1,5 +1,5 @@
-using Tenform.Engine.Physics;
 using State;
+using Tenform.Engine.Physics;
 
 namespace Tenform.Game.Tests.Forms;
 

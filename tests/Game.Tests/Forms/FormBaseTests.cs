@@ -20,8 +20,18 @@ public class FormBaseTests
     {
         var table = new SpeedConfig
         {
-            Road = 1f, Snow = 2f, Bike = 3f, Desert = 4f, Water = 5f, Rail = 6f, Cliff = 7f,
-            ClimableCliff = 8f, Stair = 9f, Rock = 10f, Container = 11f, defaultSpeed = 12f,
+            Road = 1f,
+            Snow = 2f,
+            Bike = 3f,
+            Desert = 4f,
+            Water = 5f,
+            Rail = 6f,
+            Cliff = 7f,
+            ClimableCliff = 8f,
+            Stair = 9f,
+            Rock = 10f,
+            Container = 11f,
+            defaultSpeed = 12f,
         };
 
         var set = table.GetSpeedSet();

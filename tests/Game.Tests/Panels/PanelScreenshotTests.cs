@@ -3,9 +3,9 @@ using ComponentEx;
 using Tenform.Engine;
 using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.UI;
+using Tenform.Game.Tests.Fixtures;
 using Tenform.Game.Tests.Screens;
 using Xunit.Abstractions;
-using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Panels;
 

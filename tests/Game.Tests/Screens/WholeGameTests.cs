@@ -1,9 +1,9 @@
+using ComponentEx;
 using Tenform.Engine;
-using Tenform.Engine.Hosting;
 using Tenform.Engine.HostBridge;
+using Tenform.Engine.Hosting;
 using Tenform.Engine.Input;
 using Tenform.Engine.UI;
-using ComponentEx;
 using Tenform.Game.Tests.Fixtures;
 using Tenform.Game.Tests.Race;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Tenform.Engine;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Audio;
 using Tenform.Engine.Rendering;
 using Tenform.Engine.UI;
 using Image = Tenform.Engine.UI.Image;
 
-namespace Tenform.Engine.Raylib.Samples;
+namespace Tenform.Samples;
 
 /// <summary>
 /// A scene for looking at the backend: lit primitives on a strip of road, a particle burst, an
@@ -90,7 +91,7 @@ public static class SandboxScene
         foreach (var (mesh, at, size, color) in shapes)
         {
             pieces[mesh] = Piece(mesh.ToString(), mesh, at, size, color, isStatic: false);
-            pieces[mesh].SceneObject.AddComponent<Spinner>();
+            pieces[mesh].SceneObject.AddComponent<Turntable>();
         }
         // The box wears a picture, for the textured path.
         var box = pieces[PrimitiveMesh.Box];

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tenform.Engine;
 using Tenform.Engine.Rendering;
 
-namespace Tenform.Engine.Raylib.Samples;
+namespace Tenform.Samples;
 
 /// <summary>
 /// A long course of 2,000 static boxes in four lanes of mixed surfaces, seen by a camera that

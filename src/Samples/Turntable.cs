@@ -1,9 +1,10 @@
 using System.Numerics;
+using Tenform.Engine;
 
-namespace Tenform.Engine.Raylib.Samples;
+namespace Tenform.Samples;
 
 /// <summary>Turns its object about the vertical axis and bobs it up and down, so lighting can be judged from every side.</summary>
-public sealed class Spinner : Component
+public sealed class Turntable : Component
 {
     private float baseHeight;
 

@@ -1,7 +1,8 @@
+using Tenform.Engine;
 using Tenform.Engine.Rendering;
 using Tenform.Engine.UI;
 
-namespace Tenform.Engine.Raylib.Samples;
+namespace Tenform.Samples;
 
 /// <summary>Plays the particle burst on its object every few seconds and shows on a slider how far the wait has come.</summary>
 public sealed class RepeatingBurst : Component
