@@ -51,16 +51,17 @@ public sealed class ShapeController : Component
     public void Init()
     {
         rb = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"The body '{Name}' has no rigid body.");
-        enterTriggers = new List<Collider>();
-        exitTriggers = new List<Collider>();
-        lastEnterTriggers = new List<Collider>();
-        lastExitTriggers = new List<Collider>();
-        enterColliders = new List<Collider>();
-        exitColliders = new List<Collider>();
-        lastEnterColliders = new List<Collider>();
-        lastExitColliders = new List<Collider>();
-        stayInColliders = new List<Collider>();
-        stayInTriggers = new List<Collider>();
+        // Emptied in place: the lists are read only within a frame, and a form starts many times a race.
+        enterTriggers.Clear();
+        exitTriggers.Clear();
+        lastEnterTriggers.Clear();
+        lastExitTriggers.Clear();
+        enterColliders.Clear();
+        exitColliders.Clear();
+        lastEnterColliders.Clear();
+        lastExitColliders.Clear();
+        stayInColliders.Clear();
+        stayInTriggers.Clear();
         Transform.Rotation = Quaternion.Identity;
         anim = GetComponentInChildren<AnimationController>();
         UpdateAltitude();
@@ -76,15 +77,22 @@ public sealed class ShapeController : Component
 
     protected override void OnLateUpdate()
     {
-        // A batch that saw something becomes the last batch and is never written again, so its
-        // filling list starts afresh. Empty batches and the stay lists are only ever read within
-        // the frame, so they are emptied where they are rather than reallocated every frame.
-        if (enterTriggers.Count > 0) { lastEnterTriggers = enterTriggers; enterTriggers = new List<Collider>(); }
-        if (exitTriggers.Count > 0) { lastExitTriggers = exitTriggers; exitTriggers = new List<Collider>(); }
-        if (enterColliders.Count > 0) { lastEnterColliders = enterColliders; enterColliders = new List<Collider>(); }
-        if (exitColliders.Count > 0) { lastExitColliders = exitColliders; exitColliders = new List<Collider>(); }
+        // A batch that saw something becomes the last batch and is never written again; the list of
+        // the batch before takes its place as the filling list, emptied. Empty batches and the stay
+        // lists are only ever read within the frame, so they are emptied where they are.
+        TakeOver(ref enterTriggers, ref lastEnterTriggers);
+        TakeOver(ref exitTriggers, ref lastExitTriggers);
+        TakeOver(ref enterColliders, ref lastEnterColliders);
+        TakeOver(ref exitColliders, ref lastExitColliders);
         stayInColliders.Clear();
         stayInTriggers.Clear();
+    }
+
+    private static void TakeOver(ref List<Collider> filling, ref List<Collider> last)
+    {
+        if (filling.Count == 0) return;
+        (last, filling) = (filling, last);
+        filling.Clear();
     }
 
     protected override void OnTriggerBegan(Collider other) => enterTriggers.Add(other);
