@@ -28,8 +28,9 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     {
         // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
         simulation.AllowDeactivation = true;
-        // The library is stable with steps of at most 1/60 s: each 0.02 s step runs as two of 0.01 s.
-        simulation.SubstepCount = 2;
+        // One solve per 0.02 s step: the racers are driven by their velocities and the ground holds
+        // them as firmly as with two half steps, at half the cost.
+        simulation.SubstepCount = 1;
         // The library finds touching pairs in an order that changes from one run of the program to
         // the next; solving the contacts in a fixed order of their bodies keeps a race the same in every run.
         simulation.SolveMode = Jitter2.SolveMode.Deterministic;

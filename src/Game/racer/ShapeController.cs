@@ -51,17 +51,16 @@ public sealed class ShapeController : Component
     public void Init()
     {
         rb = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"The body '{Name}' has no rigid body.");
-        // Emptied in place: the lists are read only within a frame, and a form starts many times a race.
-        enterTriggers.Clear();
-        exitTriggers.Clear();
-        lastEnterTriggers.Clear();
-        lastExitTriggers.Clear();
-        enterColliders.Clear();
-        exitColliders.Clear();
-        lastEnterColliders.Clear();
-        lastExitColliders.Clear();
-        stayInColliders.Clear();
-        stayInTriggers.Clear();
+        enterTriggers = new List<Collider>();
+        exitTriggers = new List<Collider>();
+        lastEnterTriggers = new List<Collider>();
+        lastExitTriggers = new List<Collider>();
+        enterColliders = new List<Collider>();
+        exitColliders = new List<Collider>();
+        lastEnterColliders = new List<Collider>();
+        lastExitColliders = new List<Collider>();
+        stayInColliders = new List<Collider>();
+        stayInTriggers = new List<Collider>();
         Transform.Rotation = Quaternion.Identity;
         anim = GetComponentInChildren<AnimationController>();
         UpdateAltitude();
@@ -77,8 +76,8 @@ public sealed class ShapeController : Component
 
     protected override void OnLateUpdate()
     {
-        // A batch that saw something becomes the last batch and is never written again; the list of
-        // the batch before takes its place as the filling list, emptied. Empty batches and the stay
+        // A batch that saw something becomes the last batch, never written while it is one; the list
+        // of the batch before takes its place as the filling list, emptied. Empty batches and the stay
         // lists are only ever read within the frame, so they are emptied where they are.
         TakeOver(ref enterTriggers, ref lastEnterTriggers);
         TakeOver(ref exitTriggers, ref lastExitTriggers);
