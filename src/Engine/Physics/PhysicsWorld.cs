@@ -19,13 +19,14 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private readonly List<RigidBody> bodies = new();
     private readonly List<Collider> standalones = new();
     private readonly ContactReport report = new();
-    private readonly OverlapScan overlaps = new();
+    private readonly TriggerOverlaps triggers;
     private readonly RayMemo rays = new();
     private int lastColliderId;
     private int lastBodyEntry;
 
     private PhysicsWorld()
     {
+        triggers = new TriggerOverlaps(report);
         // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
         simulation.AllowDeactivation = true;
         // One solve per 0.02 s step: the racers are driven by their velocities and the ground holds
@@ -35,7 +36,9 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         // the next; solving the contacts in a fixed order of their bodies keeps a race the same in every run.
         simulation.SolveMode = Jitter2.SolveMode.Deterministic;
         simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
-        simulation.NarrowPhaseFilter = new ContactFilter(report);
+        var filter = new ContactFilter(report);
+        simulation.BroadPhaseFilter = filter;
+        simulation.NarrowPhaseFilter = filter;
         PairTable.StartSmall(simulation.DynamicTree);
     }
 
@@ -57,7 +60,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         PlaceMovedStandalones();
         simulation.Step(dt, multiThread: false);
         MoveTransformsAfterBodies();
-        overlaps.Run(simulation.DynamicTree, bodies, report);
+        triggers.Run(simulation.DynamicTree);
         report.Deliver();
     }
 
