@@ -30,6 +30,8 @@ public sealed class RaceSimulation
         registerScenes(host.World.Scenes);
         var scene = LevelManager.ScenePrefix + options.Level;
         if (!host.World.Scenes.Contains(scene)) throw new InvalidOperationException($"There is no level scene \"{scene}\".");
+        // A level whose files are at fault stops here with their message, before anything is built.
+        LevelContent.Check(options.Level);
         host.World.LoadSceneNow(scene);
         host.RunFrame();
 
