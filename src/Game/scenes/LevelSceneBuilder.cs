@@ -18,7 +18,7 @@ public static class LevelSceneBuilder
 
     /// <summary>
     /// Builds the level's objects in the world being built, or, when a file the level reads is at
-    /// fault, the error screen with the message naming it (logged once), and answers none.
+    /// fault, the error screen with the message naming it, and answers none.
     /// </summary>
     public static LevelScene? Build(int level, RacerFactory? racers = null)
     {
@@ -29,8 +29,7 @@ public static class LevelSceneBuilder
         }
         catch (ContentException ex)
         {
-            Log.Error($"Level {level} cannot be raced: {ex.Message}");
-            LevelErrorScreen.Build(ex.Message);
+            LevelErrorScreen.Build(level, ex.Message);
             return null;
         }
         var course = CourseBuilder.Build(data);

@@ -17,12 +17,13 @@ public static class LevelErrorScreen
     private static readonly Vector2 WindowSize = new(1000f, 1200f);
 
     /// <summary>Builds the screen in the scene being built and answers the panel that holds the message.</summary>
-    public static LevelErrorPanel Build(string message)
+    public static LevelErrorPanel Build(int level, string message)
     {
         RunLanguage.Place();
         var canvas = UiKit.Canvas("ErrorCanvas");
         var screen = UiKit.Backdrop("LevelError", canvas.Transform, "Sprites/UI/Background", Color.White);
         var panel = screen.SceneObject.AddComponent<LevelErrorPanel>();
+        panel.level = level;
         panel.message = message;
         UiKit.Backdrop("Veil", screen.Transform, null, UiColors.Veil);
         UiKit.Picture("Window", screen.Transform, "Sprites/UI/Panel", UiKit.Center, Vector2.Zero, WindowSize);

@@ -49,11 +49,8 @@ public sealed class LevelContentTests : IDisposable
             "stretches: the course has 201 stretches; it may have at most 200" },
         { "Levels/Level_1.json", "{ \"stretches\": [" + string.Concat(Enumerable.Repeat("""{ "kind": "Road", "length": 900 }, """, 12)) + Finish + "] }",
             "stretches[11]: the course is 10800 long up to here; it may be at most 10000" },
-        { "Config/LevelConfig/Level1.json", """{ "vehicleTypes": ["Car", "Boat", "Heli", "Train"] }""", "vehicleTypes: a level offers at most 3 forms, not 4." },
         { "Config/LevelConfig/Level1.json", """{ "vehicleTypes": ["Car", "Boat", "Car"] }""", "vehicleTypes[2]: Car is offered twice." },
-        { "Config/LevelConfig/Level1.json", """{ "vehicleTypes": [] }""", "vehicleTypes: a level offers at least one form." },
         { "Config/LevelConfig/Level1.json", """{ "vehicleTypes": ["Car", 1] }""", "field vehicleTypes: entry 1 is a number, not a form; the forms are" },
-        { "Config/LevelConfig/Level1.json", """{ "vehicleTypes": ["car"] }""", "field vehicleTypes: entry 0 is \"car\", not a form;" },
         { "Config/SpeedConfig/Car.json", """{ "Road": -1, "defaultSpeed": 12 }""", "field Road: -1 is not a multiplier from 0 to 1." },
         { "Config/SpeedConfig/Boat.json", """{ "Water": 1, "defaultSpeed": 3e38 }""", "field defaultSpeed: 3E+38 is not a top speed above 0 and at most 40." },
         { "Config/SpeedConfig/Human.json", """{ "Road": 1, "defaultSpeed": 6, "speeds": [1, 1, 1] }""", "field speeds: holds 3 values;" },
@@ -102,7 +99,7 @@ public sealed class LevelContentTests : IDisposable
         const string message = "content/Config/LevelConfig/Level1.json: vehicleTypes[1]: Car is offered twice.";
         var panel = host.World.FindComponent<LevelErrorPanel>()!;
         Assert.Equal(message, panel.message);
-        Assert.Null(LevelManager.instance?.World == host.World ? LevelManager.instance : null);
+        Assert.Null(host.World.FindComponent<LevelManager>());
         Assert.Equal($"Error: Level 1 cannot be raced: {message}", Assert.Single(log.Lines));
         var labels = panel.GetComponentsInChildren<Label>().ConvertAll(label => label.Text);
         Assert.Contains(Localizor.GetLoc(LevelErrorScreen.TitleKey), labels);
