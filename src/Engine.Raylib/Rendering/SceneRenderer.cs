@@ -48,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
             DirectGl.ClearAll(Blank);
             return 1;
         }
-        var eye = ToRaylibCamera(camera);
+        var eye = ToRaylibCamera(camera, width / (float)Math.Max(height, 1));
         int calls = DrawSky(camera, eye, width, height);
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -72,11 +72,11 @@ internal sealed class SceneRenderer : IDisposable
         return calls;
     }
 
-    private static Camera3D ToRaylibCamera(Camera camera)
+    private static Camera3D ToRaylibCamera(Camera camera, float aspect)
     {
         var t = camera.Transform;
         var position = t.Position;
-        return new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        return new Camera3D(position, position + t.Forward, t.Up, camera.VerticalFieldOfView(aspect), CameraProjection.Perspective);
     }
 
     /// <summary>A gradient from the zenith colour down to the horizon colour at the horizon's height on screen.</summary>
