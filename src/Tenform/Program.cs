@@ -29,7 +29,7 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Help());
             return ExitOk;
         }
         return Play(options);

@@ -152,4 +152,37 @@ public sealed class SceneViewWindowTests : IDisposable
                 $"the box at {at} should be drawn at pixel ({x}, {y}) where its view point {view} lands; that pixel is {drawn}");
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1)]      // the first stretch in view, all in one mesh
+    [InlineData(3000f, 0f, 1)]   // the middle of the course
+    [InlineData(0f, 180f, 0)]    // looking back from the start, where nothing lies
+    public void Only_the_stretch_of_a_long_course_in_view_is_drawn(float eyeZ, float heading, int courseCalls)
+    {
+        // 6,000 boxes one unit apart: three meshes' worth of vertices, 6 km of course.
+        var world = new World();
+        Camera? eye = null;
+        world.Scenes.Register("Course", () =>
+        {
+            eye = new SceneObject("Camera").AddComponent<Camera>();
+            eye.FogEnd = 300f;
+            new SceneObject("Sun").AddComponent<DirectionalLight>();
+            for (int z = 0; z < 6000; z++) Box(new Vector3(0f, -2f, z), new Vector3(4f, 1f, 0.8f), new Color(230, 30, 30), isStatic: true);
+        });
+        var host = window.Open(world);
+        world.LoadSceneNow("Course");
+        eye!.Transform.Position = new Vector3(0f, 0f, eyeZ);
+        eye.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
+        host.RunFrames(2);
+        var picture = window.Frame("course");
+        int calls = host.Stats.DrawCalls;
+
+        // The sky and the empty UI cost the same whatever is in view; the course, one call for what the eye can see.
+        eye.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        eye.Transform.Position = new Vector3(-10000f, 0f, eyeZ);
+        window.Frame("empty");
+        Assert.Equal(courseCalls, calls - host.Stats.DrawCalls);
+        var road = picture[270, 700];
+        Assert.True((road.R > road.G + 60) == (courseCalls > 0), $"the course ahead {(courseCalls > 0 ? "is not" : "is")} drawn: {road}");
+    }
 }
