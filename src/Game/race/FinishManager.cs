@@ -148,7 +148,7 @@ public sealed class FinishManager : Component
     public void GetExtra()
     {
         pointerFlicking = false;
-        CModel.gem = CModel.gem + actualRewad;
+        CModel.gem = CModel.AddGems(CModel.gem, actualRewad);
         var screens = GUIManager.instance ?? throw new InvalidOperationException("The finish screen belongs to a level.");
         CommonToast.Toast(Localizor.GetLoc(CollectedKey), screens.Transform);
         extraBonusBtn.SceneObject.SetActive(false);
