@@ -28,6 +28,9 @@ public sealed class ADManager : Component
     internal static ADName currentAD = ADName.None;
     internal static Dictionary<ADName, Action?>? callBackDictionary;
 
+    // Whether the most recent request has paid out: a host that reports one video twice pays once.
+    private static bool currentPaid;
+
     // Set on the manager the first request made: its registry is already fresh and may hold that request's callback.
     private bool madeOnRequest;
 
@@ -64,6 +67,7 @@ public sealed class ADManager : Component
         if (adName == ADName.None) return;
         if (!IsLive(instance)) CreateInstance();
         currentAD = adName;
+        currentPaid = false;
         SetCallBack(adName, callBack);
         ShowAD(adName.ToString());
     }
@@ -94,9 +98,19 @@ public sealed class ADManager : Component
         callBackDictionary = registry;
     }
 
-    /// <summary>The host's report that the rewarded video was watched: runs the callback of the most recent request.</summary>
+    /// <summary>
+    /// The host's report that the rewarded video was watched: runs the callback of the most recent
+    /// request, once. The callback stays registered, but a repeated or stray report for a request
+    /// that has already paid grants nothing more.
+    /// </summary>
     [HostCallable]
-    public void Video_CallBack() => Registry[currentAD]?.Invoke();
+    public void Video_CallBack()
+    {
+        var callBack = Registry[currentAD];
+        if (callBack == null || currentPaid) return;
+        currentPaid = true;
+        callBack();
+    }
 
     protected override void OnCreate()
     {

@@ -36,7 +36,7 @@ public sealed class BoosterPanel : Component
         var close = ButtonOn(Transform.GetChild(0));
         close.OnClick.RemoveAllListeners();
         close.OnClick.AddListener(Hide);
-        CModel.gem = CModel.gem + OpeningGift;
+        CModel.gem = CModel.AddGems(CModel.gem, OpeningGift);
     }
 
     /// <summary>Closes the panel; the countdown then leads to the race start.</summary>
@@ -76,7 +76,7 @@ public sealed class BoosterPanel : Component
             CommonToast.Toast(Localizor.GetLoc(NotEnoughGemsKey), screens.Transform);
             return;
         }
-        CModel.gem = CModel.gem - BoosterPrice;
+        CModel.gem = CModel.AddGems(CModel.gem, -BoosterPrice);
         Grant(type, buyGroup);
     }
 

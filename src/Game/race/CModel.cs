@@ -12,19 +12,41 @@ public static class CModel
     /// <summary>The stored key of the player's gem count.</summary>
     public const string GemCountKey = "GemCount";
 
+    /// <summary>The most gems a player can hold (seven digits on the counter): gifts and rewards beyond it are not counted.</summary>
+    public const int MAX_GEM = 9_999_999;
+
+    /// <summary>The worst rank a level can keep: the last of the four racers.</summary>
+    public const int WORST_RANK = 4;
+
     /// <summary>
-    /// The player's gems. Every write is saved at once and refreshes the gem labels on screen. With no
-    /// store open (a scene shown by a tool or a test) the count reads as on a fresh installation.
+    /// The player's gems, 0 to <see cref="MAX_GEM"/>. Every write is saved at once and refreshes the
+    /// gem labels on screen; a write beyond the bounds keeps the nearest bound. A stored count outside
+    /// them was not written by the game and reads as none. With no store open (a scene shown by a
+    /// tool or a test) the count reads as on a fresh installation.
     /// </summary>
     public static int gem
     {
-        get => SettingsStore.Current?.GetInt(GemCountKey, 0) ?? 0;
+        get
+        {
+            var stored = SettingsStore.Current?.GetInt(GemCountKey, 0) ?? 0;
+            return stored is >= 0 and <= MAX_GEM ? stored : 0;
+        }
         set
         {
-            Store.SetInt(GemCountKey, value);
+            Store.SetInt(GemCountKey, Math.Clamp(value, 0, MAX_GEM));
             Store.Save();
             GUIManager.Of(World.Current)?.UpdateGemText();
         }
+    }
+
+    /// <summary>A gem count with gems added (or taken, when negative), held within 0 and <see cref="MAX_GEM"/>.</summary>
+    public static int AddGems(int gems, int change) => (int)Math.Clamp((long)gems + change, 0, MAX_GEM);
+
+    /// <summary>The best rank kept for a level, 1 to <see cref="WORST_RANK"/>; 0 when none, or when what is stored is no rank at all.</summary>
+    public static int BestRank(int levelID)
+    {
+        var stored = SettingsStore.Current?.GetInt(RankKey(levelID), 0) ?? 0;
+        return stored is >= 1 and <= WORST_RANK ? stored : 0;
     }
 
     /// <summary>Every level may be played from the start.</summary>

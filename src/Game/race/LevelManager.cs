@@ -142,11 +142,10 @@ public sealed class LevelManager : Component
     /// <summary>Stores the rank when the level has none stored yet or this one is better; saved at once.</summary>
     private void KeepBestRank(int rank)
     {
-        var key = CModel.RankKey(levelID);
-        var store = CModel.Store;
-        var best = store.GetInt(key, 0);
+        var best = CModel.BestRank(levelID);
         if (best != 0 && best <= rank) return;
-        store.SetInt(key, rank);
+        var store = CModel.Store;
+        store.SetInt(CModel.RankKey(levelID), rank);
         store.Save();
     }
 }

@@ -34,7 +34,10 @@ public sealed class ADManagerTests : IDisposable
     {
         // requests ("name" without a callback, "name+x" with callback x) and host reports → callbacks run
         { ["GetExtraVideo+extra", "report"], ["extra"] },
-        { ["GetExtraVideo+extra", "report", "report"], ["extra", "extra"] },
+        // One video pays once, however often the host reports it; the next request pays again.
+        { ["GetExtraVideo+extra", "report", "report", "report"], ["extra"] },
+        { ["GetExtraVideo+extra", "report", "GetExtraVideo+extra", "report", "report"], ["extra", "extra"] },
+        { ["GetBoostVideo+boost", "report", "PauseAD", "report", "GetBoostVideo", "report"], ["boost"] },
         { ["GetBoostVideo+boost", "CountStartAD", "report"], [] },
         { ["GetBoostVideo+boost", "GetExtraVideo+extra", "report"], ["extra"] },
         { ["GetBoostVideo+boost", "GetBoostVideo", "report"], [] },
@@ -66,12 +69,12 @@ public sealed class ADManagerTests : IDisposable
     [Fact]
     public void A_report_in_the_frame_after_the_first_request_still_finds_its_callback()
     {
-        // The manager made by this request starts in the same frame as the report arrives, and again later.
+        // The manager made by this request starts in the same frame as the report arrives; a later report pays nothing more.
         ADManager.ShowAD(Name.GetExtraVideo, () => granted.Add("extra"));
         scene.Report();
         scene.Report();
 
-        Assert.Equal(["extra", "extra"], granted);
+        Assert.Equal(["extra"], granted);
     }
 
     [Fact]

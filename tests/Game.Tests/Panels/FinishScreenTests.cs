@@ -152,22 +152,28 @@ public class FinishScreenTests
         Assert.Equal(new[] { 600, 900, 1200, 1500 }, rewards.Order().ToArray());
     }
 
-    [Fact]
-    public void The_video_collects_exactly_the_reward_shown_when_it_ends_and_stops_the_pointer()
+    [Theory]
+    [InlineData(70, false)]
+    [InlineData(CModel.MAX_GEM - 10, true)]
+    public void The_video_collects_exactly_the_reward_shown_once_when_it_ends_and_stops_the_pointer(int before, bool reachesTheMost)
     {
         using var game = new ScreenWorld();
         var finish = Finished(game, 1);
-        game.Store.SetInt(CModel.GemCountKey, 70);
+        game.Store.SetInt(CModel.GemCountKey, before);
         game.Host.RunSeconds(0.9f);
 
         Assert.True(finish.extraBonusBtn.Click());
         Assert.Equal("GetExtraVideo", game.HostCalls.calls[^1]);
         game.Host.RunSeconds(0.7f);
         int shown = Shown(finish.bonusBtnText);
-        MessageBridge.Send(ADManager.ObjectName, nameof(ADManager.Video_CallBack), "");
-        game.Host.RunFrame();
+        // A host that reports the one video three times pays it once.
+        for (int report = 0; report < 3; report++)
+        {
+            MessageBridge.Send(ADManager.ObjectName, nameof(ADManager.Video_CallBack), "");
+            game.Host.RunFrame();
+        }
 
-        Assert.Equal(70 + shown, game.Store.GetInt(CModel.GemCountKey));
+        Assert.Equal(reachesTheMost ? CModel.MAX_GEM : before + shown, game.Store.GetInt(CModel.GemCountKey));
         Assert.False(finish.extraBonusBtn.SceneObject.ActiveSelf);
         var toast = Assert.Single(game.World.FindComponents<CommonToast>());
         Assert.Equal(Localizor.GetLoc("GOT SUCCESSED"), toast.text!.Text);

@@ -81,6 +81,10 @@ public sealed class LevelManagerTests : IDisposable
     [InlineData(2, 0, 1)]
     [InlineData(3, 1, 2)]
     [InlineData(1, 3, 1)]
+    // A stored value that is no rank (one the game never writes) counts as none.
+    [InlineData(-1, 3, 4)]
+    [InlineData(int.MinValue, 2, 3)]
+    [InlineData(9, 3, 4)]
     public void The_best_rank_is_stored_only_when_there_is_none_or_it_improves(int? stored, int finishedBefore, int expected)
     {
         const int level = 7;

@@ -26,7 +26,7 @@ public sealed class LevellItem : CLevelOption
         var start = StartUI.instance ?? throw new InvalidOperationException("The level chooser's items are filled from the start page.");
         var config = oid < start.levelConfigs.Count ? start.levelConfigs[oid] : null;
         for (int i = 0; i < vehicles.Length; i++) ShowForm(vehicles[i], config, i, start.vehicles);
-        if (rank != null) rank.Sprite = RankPicture(start.ranks, CModel.Store.GetInt(CModel.RankKey(level), 0));
+        if (rank != null) rank.Sprite = RankPicture(start.ranks, CModel.BestRank(level));
     }
 
     /// <summary>
