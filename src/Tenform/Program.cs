@@ -39,7 +39,7 @@ public static class Program
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
-        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"));
+        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey);
         LaunchOptions.Current = new LaunchOptions { Language = options.Language };
         HostSelection.Install(options.Host, windowed: true, dataDir);
 

@@ -163,7 +163,7 @@ public static class SimulateCommand
     {
         var folder = Directory.CreateTempSubdirectory("tenform-simulate-");
         var previous = SettingsStore.Current;
-        SettingsStore.Current = new SettingsStore(Path.Combine(folder.FullName, "settings.json"));
+        SettingsStore.Current = new SettingsStore(Path.Combine(folder.FullName, "settings.json"), CModel.IsStoredKey);
         try
         {
             return run();
