@@ -1,11 +1,12 @@
 using System.Globalization;
+using Tenform.Engine;
 
 namespace Tenform;
 
 /// <summary>Reads the flags of the <c>tenform</c> command; anything it cannot use is a <see cref="UsageException"/>.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    private const string Usage = """
         usage: tenform [--scene NAME | --level N [--autoplay]] [--screenshot FILE [--frames N]]
                        [--data-dir DIR] [--lang cn|en] [--host none|desktop] [--bench-frames N]
           --scene NAME       open this scene (default: the start page; Sandbox shows the engine)
@@ -19,7 +20,20 @@ public static class CommandLine
           --bench-frames N   time N frames against N empty frames and print both (and the 3D view and the UI alone)
           --help             show this text
         tenform simulate --help: race a level headless and report the result
+        tenform levels --help: race every level over many seeds and report how they race
         """;
+
+    /// <summary>The usage, then the scenes there are to open and the levels there are to race.</summary>
+    public static string Help()
+    {
+        var scenes = new SceneRegistry();
+        var levels = SceneCatalogue.RegisterScenes(scenes);
+        var named = new List<string>();
+        foreach (var name in scenes.Names)
+            if (!name.StartsWith(LevelManager.ScenePrefix, StringComparison.Ordinal)) named.Add(name);
+        var levelRange = levels.Count == 0 ? "none" : $"{levels.Min()} to {levels.Max()}";
+        return $"{Usage}\nscenes: {string.Join(", ", named)}, {LevelManager.ScenePrefix}N\nlevels: {levelRange}";
+    }
 
     private static readonly string[] Languages = { "cn", "en" };
     private static readonly string[] Hosts = { "none", "desktop" };

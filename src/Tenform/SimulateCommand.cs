@@ -16,17 +16,18 @@ public static class SimulateCommand
     public const string Name = "simulate";
 
     public const string Usage = """
-        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot] [--json] [--data-dir DIR]
+        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot [--autopilot-delay D]] [--json] [--data-dir DIR]
           --level N          the level to race
           --seed S           seed of the random numbers (default 1); the same seed gives the same race
           --max-seconds T    game seconds the racers have to finish (default 300)
           --autopilot        the player's racer changes to the offered form fastest on the surface ahead
+          --autopilot-delay D  the autopilot wants a form D seconds before it taps it (default 0)
           --json             print one JSON object on standard output; the log goes to standard error
           --data-dir DIR     keep the notes that speed up the next start (jit/) in DIR (default: the user's data folder)
           --help             show this text
         """;
 
-    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, bool Json, bool Help, string? DataDir = null);
+    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, float AutopilotDelay, bool Json, bool Help, string? DataDir = null);
 
     /// <summary>The command as the program runs it, on the console.</summary>
     public static int RunOnConsole(IReadOnlyList<string> args)
@@ -62,6 +63,7 @@ public static class SimulateCommand
             Seed = parsed.Seed,
             MaxSeconds = parsed.MaxSeconds,
             Autopilot = parsed.Autopilot,
+            AutopilotDelay = parsed.AutopilotDelay,
         };
         SimulationResult result;
         try
@@ -121,7 +123,7 @@ public static class SimulateCommand
 
     private static Arguments Parse(IReadOnlyList<string> args)
     {
-        var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, false, false);
+        var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, 0f, false, false);
         var given = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -133,6 +135,7 @@ public static class SimulateCommand
                 "--seed" => parsed with { Seed = Seed(flag, FlagValues.Next(args, ref i)) },
                 "--max-seconds" => parsed with { MaxSeconds = Seconds(flag, FlagValues.Next(args, ref i)) },
                 "--autopilot" => parsed with { Autopilot = true },
+                "--autopilot-delay" => parsed with { AutopilotDelay = Delay(flag, FlagValues.Next(args, ref i)) },
                 "--json" => parsed with { Json = true },
                 "--data-dir" => parsed with { DataDir = FlagValues.Next(args, ref i) },
                 "--help" or "-h" => parsed with { Help = true },
@@ -141,6 +144,7 @@ public static class SimulateCommand
             };
         }
         if (parsed.Level == null && !parsed.Help) throw new UsageException("--level is missing: say which level to race.");
+        if (parsed.AutopilotDelay > 0f && !parsed.Autopilot) throw new UsageException("--autopilot-delay slows the autopilot; give --autopilot too.");
         return parsed;
     }
 
@@ -153,6 +157,13 @@ public static class SimulateCommand
     {
         if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
             throw new UsageException($"{flag} takes a number of seconds above 0, not \"{value}\".");
+        return seconds;
+    }
+
+    private static float Delay(string flag, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || float.IsInfinity(seconds))
+            throw new UsageException($"{flag} takes a number of seconds, 0 or more, not \"{value}\".");
         return seconds;
     }
 

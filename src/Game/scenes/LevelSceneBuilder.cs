@@ -12,6 +12,9 @@ public static class LevelSceneBuilder
 {
     private static readonly Vector3 SunAngles = new(50f, -35f, 0f);
 
+    /// <summary>Seconds in which the race camera closes about two thirds of its gap to the camera point.</summary>
+    private const float RaceCameraDamping = 0.08f;
+
     public static string SceneName(int level) => $"Level_{level}";
 
     public static string CoursePath(int level) => $"Levels/Level_{level}";
@@ -29,7 +32,10 @@ public static class LevelSceneBuilder
         cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
         cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
         var eye = cameraObject.AddComponent<Camera>();
-        cameraObject.AddComponent<FollowCamera>();
+        eye.HorizontalFieldOfView = SpeedFeel.Across;
+        // A short lag smooths the racer's bumps and steps out of the view.
+        cameraObject.AddComponent<FollowCamera>().Damping = RaceCameraDamping;
+        cameraObject.AddComponent<SpeedFeel>();
         cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");

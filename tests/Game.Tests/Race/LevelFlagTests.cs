@@ -11,4 +11,12 @@ public sealed class LevelFlagTests
     [InlineData(new[] { "--level", "2", "--scene", "Sandbox" }, "give --level or --scene, not both")]
     public void A_level_flag_it_cannot_use_is_refused(string[] args, string message) =>
         Assert.Contains(message, Assert.Throws<UsageException>(() => CommandLine.Parse(args)).Message);
+
+    [Fact]
+    public void The_help_names_every_scene_there_is_to_open_and_the_levels()
+    {
+        var help = CommandLine.Help();
+        Assert.Contains("scenes: Sandbox, BoxCourse, StartPage, ChooserPreview, FinishPreview, Level_N\n", help);
+        Assert.EndsWith("levels: 1 to 20", help);
+    }
 }
