@@ -16,16 +16,17 @@ public static class SimulateCommand
     public const string Name = "simulate";
 
     public const string Usage = """
-        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot] [--json]
+        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot [--autopilot-delay D]] [--json]
           --level N          the level to race
           --seed S           seed of the random numbers (default 1); the same seed gives the same race
           --max-seconds T    game seconds the racers have to finish (default 300)
           --autopilot        the player's racer changes to the offered form fastest on the surface ahead
+          --autopilot-delay D  the autopilot wants a form D seconds before it taps it (default 0)
           --json             print one JSON object on standard output; the log goes to standard error
           --help             show this text
         """;
 
-    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, bool Json, bool Help);
+    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, float AutopilotDelay, bool Json, bool Help);
 
     /// <summary>The command as the program runs it, on the console.</summary>
     public static int RunOnConsole(IReadOnlyList<string> args)
@@ -60,6 +61,7 @@ public static class SimulateCommand
             Seed = parsed.Seed,
             MaxSeconds = parsed.MaxSeconds,
             Autopilot = parsed.Autopilot,
+            AutopilotDelay = parsed.AutopilotDelay,
         };
         SimulationResult result;
         try
@@ -120,7 +122,7 @@ public static class SimulateCommand
 
     private static Arguments Parse(IReadOnlyList<string> args)
     {
-        var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, false, false);
+        var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, 0f, false, false);
         for (int i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -130,6 +132,7 @@ public static class SimulateCommand
                 "--seed" => parsed with { Seed = Seed(flag, FlagValues.Next(args, ref i)) },
                 "--max-seconds" => parsed with { MaxSeconds = Seconds(flag, FlagValues.Next(args, ref i)) },
                 "--autopilot" => parsed with { Autopilot = true },
+                "--autopilot-delay" => parsed with { AutopilotDelay = Delay(flag, FlagValues.Next(args, ref i)) },
                 "--json" => parsed with { Json = true },
                 "--help" or "-h" => parsed with { Help = true },
                 _ when flag.StartsWith('-') => throw new UsageException($"Unknown argument \"{flag}\"."),
@@ -137,6 +140,7 @@ public static class SimulateCommand
             };
         }
         if (parsed.Level == null && !parsed.Help) throw new UsageException("--level is missing: say which level to race.");
+        if (parsed.AutopilotDelay > 0f && !parsed.Autopilot) throw new UsageException("--autopilot-delay slows the autopilot; give --autopilot too.");
         return parsed;
     }
 
@@ -149,6 +153,13 @@ public static class SimulateCommand
     {
         if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
             throw new UsageException($"{flag} takes a number of seconds above 0, not \"{value}\".");
+        return seconds;
+    }
+
+    private static float Delay(string flag, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || float.IsInfinity(seconds))
+            throw new UsageException($"{flag} takes a number of seconds, 0 or more, not \"{value}\".");
         return seconds;
     }
 

@@ -56,8 +56,9 @@ internal sealed class SceneRenderer : IDisposable
             DirectGl.ClearAll(Blank);
             return 1;
         }
-        var eye = ToRaylibCamera(camera);
-        var view = ViewVolume.Of(camera, (float)width / height);
+        var aspect = width / (float)Math.Max(height, 1);
+        var eye = ToRaylibCamera(camera, aspect);
+        var view = ViewVolume.Of(camera, aspect);
         var light = registry.MainLight;
         var lighting = new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
             light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
@@ -66,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         int calls = 0;
         var mirror = Reflection.Enabled ? WaterRenderer.MirrorFor(registry, view, eye.Position) : null;
         LastMirrorSize = mirror == null ? null : water.MirrorSize(width, height);
-        if (mirror != null) calls += DrawMirrored(registry, camera, lighting, mirror, width, height);
+        if (mirror != null) calls += DrawMirrored(registry, camera, lighting, mirror, width, height, aspect);
         calls += DrawSky(camera, eye, width, height);
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -92,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
     /// mirrored in it: upside down, and mirrored in x, which undoes the view's own mirroring of x.
     /// What lies below the water is cut away, and what the mirrored eye cannot see through the water is not drawn.
     /// </summary>
-    private int DrawMirrored(RenderRegistry registry, Camera camera, in SceneLighting lighting, WaterSurface mirror, int width, int height)
+    private int DrawMirrored(RenderRegistry registry, Camera camera, in SceneLighting lighting, WaterSurface mirror, int width, int height, float aspect)
     {
         float waterHeight = mirror.Height;
         var t = camera.Transform;
@@ -101,12 +102,13 @@ internal sealed class SceneRenderer : IDisposable
         var forward = t.Forward * new Vector3(1f, -1f, 1f);
         var up = t.Up * new Vector3(1f, -1f, 1f);
         float cut = waterHeight + Reflection.ClipOffset;
-        var view = new ViewVolume(eye, forward, up, camera.FieldOfView, (float)width / height, camera.Near, MathF.Min(camera.Far, camera.FogEnd))
+        float fieldOfView = camera.VerticalFieldOfView(aspect);
+        var view = new ViewVolume(eye, forward, up, fieldOfView, aspect, camera.Near, MathF.Min(camera.Far, camera.FogEnd))
             .ThroughWindow(eye, mirror.Bounds);
 
         water.BeginMirror(width, height, camera.Background);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
+        BeginMode3D(new Camera3D(eye, eye + forward, up, fieldOfView, CameraProjection.Perspective));
         material.SetScene(lighting with { ViewPosition = eye });
         material.ClipBelow(cut);
         DirectGl.ClipAtPlane(true);
@@ -120,11 +122,11 @@ internal sealed class SceneRenderer : IDisposable
         return calls;
     }
 
-    private static Camera3D ToRaylibCamera(Camera camera)
+    private static Camera3D ToRaylibCamera(Camera camera, float aspect)
     {
         var t = camera.Transform;
         var position = t.Position;
-        return new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        return new Camera3D(position, position + t.Forward, t.Up, camera.VerticalFieldOfView(aspect), CameraProjection.Perspective);
     }
 
     /// <summary>A gradient from the zenith colour down to the horizon colour at the horizon's height on screen.</summary>

@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
+    private TextureCache? uiTextures;
     private SceneRenderer? scene;
     private UiLayer? ui;
     private GameFont? font;
@@ -69,7 +70,8 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
-        ui = new UiLayer(font, new UiRenderer(font, textures));
+        uiTextures = new TextureCache(TextureWrap.Clamp);
+        ui = new UiLayer(font, new UiRenderer(font, uiTextures));
         World.FrameStartSystems.Insert(0, input);
     }
 
@@ -230,6 +232,7 @@ public sealed class WindowHost : IDisposable
         font?.Dispose();
         scene?.Dispose();
         textures?.Dispose();
+        uiTextures?.Dispose();
         if (audio != null)
         {
             AudioOutput.Backend = new SilentAudioBackend();

@@ -69,7 +69,7 @@ public readonly struct ViewVolume
     public static ViewVolume Of(Camera camera, float aspect)
     {
         var t = camera.Transform;
-        return new ViewVolume(t.Position, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, MathF.Min(camera.Far, camera.FogEnd));
+        return new ViewVolume(t.Position, t.Forward, t.Up, camera.VerticalFieldOfView(aspect), aspect, camera.Near, MathF.Min(camera.Far, camera.FogEnd));
     }
 
     /// <summary>Whether any part of the box may be seen; a box that only touches the volume counts as seen.</summary>

@@ -90,6 +90,19 @@ public class ViewVolumeTests
     }
 
     [Fact]
+    public void A_camera_holding_its_width_in_a_tall_window_sees_as_far_to_the_side_as_it_is_drawn()
+    {
+        var world = new World();
+        world.Scenes.Register("View", () => new SceneObject("Camera").AddComponent<Camera>().HorizontalFieldOfView = 60f);
+        world.LoadSceneNow("View");
+        var view = ViewVolume.Of(RenderRegistry.For(world).MainCamera!, 540f / 960f);
+
+        // 60 degrees across: at z = 50 the view reaches about 29 to each side, where 60 degrees high alone reaches 16.
+        Assert.True(view.CanSee(Box(26f, 0f, 50f)));
+        Assert.False(view.CanSee(Box(33f, 0f, 50f)));
+    }
+
+    [Fact]
     public void A_view_with_no_width_is_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new ViewVolume(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 0f, 0.1f, 300f));

@@ -16,8 +16,8 @@ public sealed class SceneViewWindowTests : IDisposable
 
     public void Dispose() => window.Dispose();
 
-    /// <summary>A camera at the origin looking level along +z at what <paramref name="build"/> places.</summary>
-    private Picture Draw(Action build)
+    /// <summary>A camera at the origin looking level along +z (unless <paramref name="aim"/> places it otherwise) at what <paramref name="build"/> places.</summary>
+    private Picture Draw(Action build, Action<Camera>? aim = null)
     {
         var world = new World();
         world.Scenes.Register("View", () =>
@@ -25,6 +25,7 @@ public sealed class SceneViewWindowTests : IDisposable
             var camera = new SceneObject("Camera").AddComponent<Camera>();
             camera.Background = Horizon;
             camera.SkyTop = Zenith;
+            aim?.Invoke(camera);
             new SceneObject("Sun").AddComponent<DirectionalLight>();
             build();
         });
@@ -113,6 +114,43 @@ public sealed class SceneViewWindowTests : IDisposable
         AssertNear(spot, picture[270, 480], 6, "the middle of the spot");
         AssertNear(Color.Lerp(Horizon, spot, 0.5f), picture[270 + 83, 480], 12, "half way to the rim");
         AssertNear(Horizon, picture[270 + 130, 480 + 130], 1, "in the corner of the particle's square, past its rim");
+    }
+
+    [Fact]
+    public void A_point_is_drawn_where_the_camera_says_it_lands_in_a_tall_window_holding_a_wide_view()
+    {
+        // Turned and tilted, with a horizontal view wider than the tall window's upright 60° would allow.
+        var marks = new (Vector3 At, Color Color)[]
+        {
+            (new Vector3(-9f, -1f, 14f), new Color(230, 30, 30)),
+            (new Vector3(-1f, -4f, 9f), new Color(30, 200, 40)),
+            (new Vector3(-14f, 5f, 18f), new Color(30, 40, 230)),
+        };
+        Camera camera = null!;
+        var picture = Draw(() =>
+        {
+            foreach (var (at, color) in marks) Box(at, new Vector3(0.6f), color, isStatic: false);
+        }, aim: c =>
+        {
+            c.HorizontalFieldOfView = 70f;
+            c.Transform.Position = new Vector3(0f, 2f, 0f);
+            c.Transform.LocalEulerAngles = new Vector3(15f, -30f, 0f);
+            camera = c;
+        });
+
+        var aspect = picture.Width / (float)picture.Height;
+        Assert.True(camera.VerticalFieldOfView(aspect) > 100f, "a tall window holding 70° across opens the upright view past 100°");
+        foreach (var (at, color) in marks)
+        {
+            var view = camera.ViewPoint(at, aspect);
+            Assert.InRange(view.X, -0.9f, 0.9f);
+            Assert.InRange(view.Y, -0.9f, 0.9f);
+            var x = (int)MathF.Round((view.X + 1f) * 0.5f * picture.Width);
+            var y = (int)MathF.Round((1f - view.Y) * 0.5f * picture.Height);
+            var drawn = picture[x, y];
+            Assert.True(Math.Abs(drawn.R - color.R) < 90 && Math.Abs(drawn.G - color.G) < 90 && Math.Abs(drawn.B - color.B) < 90,
+                $"the box at {at} should be drawn at pixel ({x}, {y}) where its view point {view} lands; that pixel is {drawn}");
+        }
     }
 
     [Theory]

@@ -26,6 +26,8 @@ public sealed class SimulateCommandTests : IDisposable
         using var doc = JsonDocument.Parse(output);
         var root = doc.RootElement;
         Assert.Equal(new[] { "level", "seed", "gameSeconds", "wallSeconds", "speed", "racers" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "name", "player", "place", "time", "forms", "formSeconds", "longestStill", "stillAtZ" },
+            root.GetProperty("racers")[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal(1, root.GetProperty("level").GetInt32());
         Assert.Equal(5, root.GetProperty("seed").GetInt32());
         double game = root.GetProperty("gameSeconds").GetDouble(), wall = root.GetProperty("wallSeconds").GetDouble();
@@ -104,6 +106,8 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData(new[] { "--level", "1", "--max-seconds", "--json" }, "--max-seconds needs a value")]
     [InlineData(new[] { "--level", "1", "--fast" }, "Unknown argument \"--fast\"")]
     [InlineData(new[] { "--level", "1", "now" }, "Unexpected argument \"now\"")]
+    [InlineData(new[] { "--level", "1", "--autopilot-delay", "1" }, "--autopilot-delay slows the autopilot; give --autopilot too")]
+    [InlineData(new[] { "--level", "1", "--autopilot", "--autopilot-delay", "soon" }, "--autopilot-delay takes a number of seconds, 0 or more, not \"soon\"")]
     public void Arguments_it_cannot_use_are_refused_naming_the_argument(string[] args, string message)
     {
         var (exit, output, errors) = Simulate(args);
