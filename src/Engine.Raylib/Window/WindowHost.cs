@@ -51,6 +51,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Whether sounds reach a device (false: the silent backend keeps their timing).</summary>
     public bool HasSound => audio != null;
 
+    /// <summary>How the water mirrors the view (the F6 overlay tunes it).</summary>
+    public ReflectionSettings Reflection => (scene ?? throw new InvalidOperationException("The window is not open.")).Reflection;
+
     /// <summary>The font the UI is drawn in.</summary>
     public GameFont Font => font ?? throw new InvalidOperationException("The window is not open.");
 
