@@ -210,10 +210,18 @@ public sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool saved = ExportImage(image, full);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        // Written beside the target, then renamed onto it: a link in the target's place is replaced, never followed.
+        var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}-{Environment.ProcessId}.png");
+        bool saved = ExportImage(image, temp);
         UnloadImage(image);
-        if (!saved) throw new IOException($"The screenshot could not be written to \"{full}\".");
+        if (!saved)
+        {
+            File.Delete(temp);
+            throw new IOException($"The screenshot could not be written to \"{full}\".");
+        }
+        File.Move(temp, full, overwrite: true);
     }
 
     /// <summary>What a frame draws: the benchmark times the 3D view and the UI apart too.</summary>
