@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Storage;
 
@@ -30,11 +29,7 @@ public static class SimulateCommand
     private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, float AutopilotDelay, bool Json, bool Help, string? DataDir = null);
 
     /// <summary>The command as the program runs it, on the console.</summary>
-    public static int RunOnConsole(IReadOnlyList<string> args)
-    {
-        CompileAhead(args);
-        return Run(args, Console.Out, Console.Error);
-    }
+    public static int RunOnConsole(IReadOnlyList<string> args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -83,42 +78,6 @@ public static class SimulateCommand
         if (parsed.Json) SimulationReport.WriteJson(result, output);
         else SimulationReport.WriteText(result, output);
         return result.AllFinished ? Program.ExitOk : Program.ExitFailed;
-    }
-
-    /// <summary>
-    /// Much of a short race's wall time would go to compiling the game's code as it first runs. The
-    /// runtime notes what a race of this level compiled and, on the next run, compiles it on another
-    /// core while the level is built; a few more threads compile the game, the engine and the physics
-    /// library meanwhile, so the race itself finds its code compiled.
-    /// </summary>
-    private static void CompileAhead(IReadOnlyList<string> args)
-    {
-        var level = ValueOf(args, "--level");
-        if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return;
-        StartProfile(ValueOf(args, "--data-dir") ?? SettingsStore.DefaultFolder(), number);
-        AheadCompiler.Start(typeof(RaceSimulation).Assembly, typeof(Tenform.Engine.World).Assembly, typeof(Jitter2.World).Assembly);
-    }
-
-    private static void StartProfile(string dataFolder, int level)
-    {
-        var folder = Path.Combine(dataFolder, "jit");
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile($"simulate-level{level}.jitprofile");
-    }
-
-    private static string? ValueOf(IReadOnlyList<string> args, string flag)
-    {
-        for (int i = 0; i + 1 < args.Count; i++)
-            if (args[i] == flag) return args[i + 1];
-        return null;
     }
 
     private static Arguments Parse(IReadOnlyList<string> args)
