@@ -55,7 +55,7 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
         SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey);
         LaunchOptions.Current = new LaunchOptions { Language = options.Language };
         HostSelection.Install(options.Host, windowed: true, dataDir);
