@@ -126,5 +126,6 @@ public sealed class ADManager : Component
         SceneObject.MarkPersistent();
     }
 
-    private static bool IsLive(ADManager? manager) => manager != null && !manager.IsDestroyed;
+    // A manager left in a world that no longer runs (an earlier race of this process) is not the live one.
+    private static bool IsLive(ADManager? manager) => manager != null && !manager.IsDestroyed && manager.World == World.Current;
 }

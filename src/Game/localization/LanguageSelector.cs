@@ -31,7 +31,8 @@ public sealed class LanguageSelector : Component
     {
         get
         {
-            if (instance == null || instance.IsDestroyed) CreateInstance();
+            // One left in a world that no longer runs (an earlier race of this process) is not the current one.
+            if (instance == null || instance.IsDestroyed || instance.World != World.Current) CreateInstance();
             return instance!;
         }
     }
