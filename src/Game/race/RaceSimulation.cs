@@ -33,6 +33,8 @@ public sealed class RaceSimulation
         var scene = LevelManager.ScenePrefix + options.Level;
         if (!host.World.Scenes.Contains(scene)) throw new InvalidOperationException($"There is no level scene \"{scene}\".");
         host.World.LoadSceneNow(scene);
+        // A level whose files are at fault is refused with their message before it runs a frame.
+        if (host.World.FindComponent<LevelErrorPanel>() is { } refused) throw new InvalidOperationException(refused.message);
         host.RunFrame();
 
         var level = LevelManager.instance;
