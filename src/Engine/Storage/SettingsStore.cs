@@ -19,9 +19,6 @@ public sealed class SettingsStore
 
     public string FilePath { get; }
 
-    /// <summary>The store the game uses; set by the host at start-up.</summary>
-    public static SettingsStore? Current { get; set; }
-
     public static string DefaultFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
