@@ -1,12 +1,15 @@
 using System.Numerics;
+using Tenform.Engine.Physics;
 
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Pieces that share a texture and either all hide what is behind them or all let it show through,
 /// merged into world-space vertex lists with the pieces' colours baked into the vertices; split
-/// into chunks that 16-bit indices can address. The course's static pieces are merged once; the
-/// moving ones are merged anew each frame, into a batch that is cleared and refilled.
+/// into chunks that 16-bit indices can address. Pieces are added slice by slice along the course;
+/// each chunk knows where every slice's triangles lie and the box they fill, so the slices out of
+/// view are left undrawn. The course's static pieces are merged once; the moving ones are merged
+/// anew each frame, into a batch that is cleared and refilled.
 /// </summary>
 public sealed class CourseBatch
 {
@@ -33,13 +36,13 @@ public sealed class CourseBatch
     /// <summary>The chunks in the order they filled; after a clear and a smaller refill the last ones may be empty.</summary>
     public IReadOnlyList<Chunk> Chunks => chunks;
 
-    /// <summary>Adds a primitive placed by a mesh-to-world matrix, in one colour.</summary>
-    public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color)
+    /// <summary>Adds a primitive placed by a mesh-to-world matrix, in one colour, to a slice of the course (added in order).</summary>
+    public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice = 0)
     {
         if (shape.VertexCount > MaxVerticesPerChunk) throw new ArgumentException("A single shape is too large for a chunk.", nameof(shape));
         if (filling == chunks.Count) chunks.Add(new Chunk());
         if (chunks[filling].Positions.Count + shape.VertexCount > MaxVerticesPerChunk && ++filling == chunks.Count) chunks.Add(new Chunk());
-        chunks[filling].Append(shape, meshToWorld, color);
+        chunks[filling].Append(shape, meshToWorld, color, slice);
     }
 
     /// <summary>Empties every chunk; they keep their room, so refilling the batch allocates nothing once it has grown.</summary>
@@ -58,6 +61,9 @@ public sealed class CourseBatch
         public List<Color> Colors { get; } = new();
         public List<ushort> Indices { get; } = new();
 
+        /// <summary>The runs of triangles of one slice each, in the order added.</summary>
+        public List<Section> Sections { get; } = new();
+
         public bool IsEmpty => Positions.Count == 0;
 
         internal void Clear()
@@ -67,17 +73,25 @@ public sealed class CourseBatch
             Uvs.Clear();
             Colors.Clear();
             Indices.Clear();
+            Sections.Clear();
         }
 
-        internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color)
+        internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice)
         {
             var offset = Positions.Count;
+            if (Sections.Count == 0 || Sections[^1].Slice != slice)
+                Sections.Add(new Section(slice, Indices.Count, 0, new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue))));
+            var min = Sections[^1].Bounds.Min;
+            var max = Sections[^1].Bounds.Max;
             // Normals follow the inverse transpose, so stretched pieces stay lit correctly.
             Matrix4x4.Invert(meshToWorld, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             for (int i = 0; i < shape.VertexCount; i++)
             {
-                Positions.Add(Vector3.Transform(shape.Positions[i], meshToWorld));
+                var position = Vector3.Transform(shape.Positions[i], meshToWorld);
+                min = Vector3.Min(min, position);
+                max = Vector3.Max(max, position);
+                Positions.Add(position);
                 Normals.Add(Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix)));
                 Uvs.Add(shape.Uvs[i]);
                 Colors.Add(color);
@@ -91,6 +105,11 @@ public sealed class CourseBatch
                 Indices.Add((ushort)(offset + indices[mirrored ? i + 2 : i + 1]));
                 Indices.Add((ushort)(offset + indices[mirrored ? i + 1 : i + 2]));
             }
+            var section = Sections[^1];
+            Sections[^1] = section with { IndexCount = Indices.Count - section.FirstIndex, Bounds = new Bounds(min, max) };
         }
     }
+
+    /// <summary>The triangles of one slice within a chunk: where its indices start, how many there are, and the box its vertices fill.</summary>
+    public readonly record struct Section(int Slice, int FirstIndex, int IndexCount, Bounds Bounds);
 }

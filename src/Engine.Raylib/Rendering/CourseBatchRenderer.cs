@@ -6,12 +6,16 @@ using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Rendering;
 
-/// <summary>Keeps a world's static pieces uploaded as merged meshes, rebuilt when the static set changes.</summary>
+/// <summary>
+/// Keeps a world's static pieces uploaded as merged meshes, rebuilt when the static set changes,
+/// and draws of each mesh only the slices of the course the view can see: neighbouring slices
+/// lie side by side in a mesh, so the slices in view cost one call per mesh.
+/// </summary>
 internal sealed class CourseBatchRenderer : IDisposable
 {
     private readonly TextureCache textures;
     private readonly Func<PrimitiveMesh, MeshData> shapeOf;
-    private readonly List<(Mesh Mesh, string? Texture, bool Blended)> uploaded = new();
+    private readonly List<Uploaded> uploaded = new();
     private RenderRegistry? builtFor;
     private int builtVersion = -1;
 
@@ -21,8 +25,11 @@ internal sealed class CourseBatchRenderer : IDisposable
         shapeOf = library.Shape;
     }
 
-    /// <summary>Draws the batches that are blended over what is behind them, or those that are not; returns the draw calls made.</summary>
-    public int Draw(RenderRegistry registry, SurfaceMaterial material, bool blended)
+    /// <summary>
+    /// Draws the slices in view of the batches that are blended over what is behind them, or of
+    /// those that are not; returns the draw calls made.
+    /// </summary>
+    public int Draw(RenderRegistry registry, SurfaceMaterial material, in ViewVolume view, bool blended)
     {
         if (registry != builtFor || registry.StaticVersion != builtVersion) Rebuild(registry);
         material.PlainShader.SetTint(Color.White);
@@ -30,12 +37,40 @@ internal sealed class CourseBatchRenderer : IDisposable
         int calls = 0;
         for (int i = 0; i < uploaded.Count; i++)
         {
-            var (mesh, texture, isBlended) = uploaded[i];
-            if (isBlended != blended) continue;
-            DrawMesh(mesh, material.With(texture == null ? null : textures.Get(texture)), Matrix4x4.Identity);
-            calls++;
+            var piece = uploaded[i];
+            if (piece.Blended != blended) continue;
+            Texture2D? texture = piece.Texture == null ? null : textures.Get(piece.Texture);
+            if (!DirectGl.CanDrawRanges)
+            {
+                DrawMesh(piece.Mesh, material.With(texture), Matrix4x4.Identity);
+                calls++;
+                continue;
+            }
+            calls += DrawInView(piece, material.ShaderFor(texture), texture, view);
         }
         return calls;
+    }
+
+    /// <summary>Draws each unbroken run of sections in view with one call.</summary>
+    private static int DrawInView(Uploaded piece, LitShader shader, Texture2D? texture, in ViewVolume view)
+    {
+        int calls = 0, runStart = -1, runEnd = -1;
+        foreach (var section in piece.Sections)
+        {
+            if (view.CanSee(section.Bounds))
+            {
+                if (runStart < 0) runStart = section.FirstIndex;
+                runEnd = section.FirstIndex + section.IndexCount;
+                continue;
+            }
+            if (runStart < 0) continue;
+            shader.DrawRange(piece.Mesh, texture, runStart, runEnd - runStart);
+            calls++;
+            runStart = -1;
+        }
+        if (runStart < 0) return calls;
+        shader.DrawRange(piece.Mesh, texture, runStart, runEnd - runStart);
+        return calls + 1;
     }
 
     private void Rebuild(RenderRegistry registry)
@@ -47,7 +82,7 @@ internal sealed class CourseBatchRenderer : IDisposable
                 var colors = MemoryMarshal.Cast<Color, Raylib_cs.Color>(CollectionsMarshal.AsSpan(chunk.Colors));
                 var mesh = GpuMesh.Upload(CollectionsMarshal.AsSpan(chunk.Positions), CollectionsMarshal.AsSpan(chunk.Normals),
                     CollectionsMarshal.AsSpan(chunk.Uvs), colors, CollectionsMarshal.AsSpan(chunk.Indices));
-                uploaded.Add((mesh, batch.TexturePath, batch.Blended));
+                uploaded.Add(new Uploaded(mesh, batch.TexturePath, batch.Blended, chunk.Sections.ToArray()));
             }
         builtFor = registry;
         builtVersion = registry.StaticVersion;
@@ -55,9 +90,11 @@ internal sealed class CourseBatchRenderer : IDisposable
 
     private void Unload()
     {
-        foreach (var (mesh, _, _) in uploaded) UnloadMesh(mesh);
+        foreach (var piece in uploaded) UnloadMesh(piece.Mesh);
         uploaded.Clear();
     }
 
     public void Dispose() => Unload();
+
+    private sealed record Uploaded(Mesh Mesh, string? Texture, bool Blended, CourseBatch.Section[] Sections);
 }

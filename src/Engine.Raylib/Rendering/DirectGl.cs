@@ -5,18 +5,23 @@ using static Raylib_cs.Raylib;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The OpenGL call the frame needs that raylib does not offer, made straight to the system's OpenGL
-/// library (glClear is OpenGL 1.0, so every such library exports it by name). Without the library
-/// the frame does as raylib alone would.
+/// The OpenGL calls the frame needs that raylib does not offer, made straight to the system's
+/// OpenGL library (glClear and glDrawElements are OpenGL 1.0 and 1.1, so every such library exports
+/// them by name). Without the library the frame does as raylib alone would.
 /// </summary>
 internal static class DirectGl
 {
     private const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x0100, StencilBufferBit = 0x0400;
+    private const uint Triangles = 0x0004, UnsignedShort = 0x1403;
 
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate void ClearBuffers(uint mask);
 
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void DrawElements(uint mode, int count, uint type, IntPtr indices);
+
     private static readonly ClearBuffers? GlClear;
+    private static readonly DrawElements? GlDrawElements;
 
     static DirectGl()
     {
@@ -24,7 +29,11 @@ internal static class DirectGl
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
         if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glClear", out var clear))
+        {
             GlClear = Marshal.GetDelegateForFunctionPointer<ClearBuffers>(clear);
+            if (NativeLibrary.TryGetExport(handle, "glDrawElements", out var draw))
+                GlDrawElements = Marshal.GetDelegateForFunctionPointer<DrawElements>(draw);
+        }
         else
             Log.Warning($"OpenGL's glClear was not found in \"{library}\"; the view is cleared with raylib's call.");
     }
@@ -45,4 +54,11 @@ internal static class DirectGl
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         GlClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
+
+    /// <summary>Whether part of a mesh's triangles can be drawn on their own (else whole meshes are drawn).</summary>
+    public static bool CanDrawRanges => GlDrawElements != null;
+
+    /// <summary>Draws a run of the bound vertex array's 16-bit indexed triangles, from an index on.</summary>
+    public static void DrawTriangleRange(int firstIndex, int indexCount) =>
+        GlDrawElements!(Triangles, indexCount, UnsignedShort, firstIndex * sizeof(ushort));
 }

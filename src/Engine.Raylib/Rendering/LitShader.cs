@@ -73,6 +73,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private readonly int mvpLocation;
+    private readonly int modelLocation;
+    private readonly int normalLocation;
+    private readonly int diffuseLocation;
     private readonly int tintLocation;
     private readonly int lightDirectionLocation;
     private readonly int lightColorLocation;
@@ -86,6 +90,10 @@ internal sealed class LitShader : IDisposable
     {
         Shader = LoadShaderFromMemory(VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The mesh shader did not compile (is OpenGL 3.3 available?).");
+        mvpLocation = GetShaderLocation(Shader, "mvp");
+        modelLocation = GetShaderLocation(Shader, "matModel");
+        normalLocation = GetShaderLocation(Shader, "matNormal");
+        diffuseLocation = GetShaderLocation(Shader, "colDiffuse");
         tintLocation = GetShaderLocation(Shader, "tint");
         lightDirectionLocation = GetShaderLocation(Shader, "lightDirection");
         lightColorLocation = GetShaderLocation(Shader, "lightColor");
@@ -109,6 +117,29 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>The colour the next meshes are drawn in.</summary>
     public void SetTint(Color tint) => SetShaderValue(Shader, tintLocation, tint.ToVector4(), ShaderUniformDataType.Vec4);
+
+    /// <summary>
+    /// Draws a run of a world-space mesh's triangles (indices from <paramref name="firstIndex"/> on)
+    /// in the current view, wearing a picture or none: what raylib's mesh drawing does, for part of a mesh.
+    /// </summary>
+    public void DrawRange(Mesh mesh, Texture2D? texture, int firstIndex, int indexCount)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        SetShaderValue(Shader, diffuseLocation, Vector4.One, ShaderUniformDataType.Vec4);
+        Rlgl.SetUniformMatrix(modelLocation, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(normalLocation, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        if (texture is { } picture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(picture.Id);
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        DirectGl.DrawTriangleRange(firstIndex, indexCount);
+        Rlgl.DisableVertexArray();
+        if (texture != null) Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
 
     public void Dispose() => UnloadShader(Shader);
 

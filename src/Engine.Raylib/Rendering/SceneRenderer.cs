@@ -48,7 +48,8 @@ internal sealed class SceneRenderer : IDisposable
             DirectGl.ClearAll(Blank);
             return 1;
         }
-        var eye = ToRaylibCamera(camera);
+        var aspect = width / (float)Math.Max(height, 1);
+        var eye = ToRaylibCamera(camera, aspect);
         int calls = DrawSky(camera, eye, width, height);
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -58,13 +59,14 @@ internal sealed class SceneRenderer : IDisposable
         material.SetScene(new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
             light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
             eye.Position, camera.Background, camera.FogStart, camera.FogEnd));
+        var view = ViewVolume.Of(camera, aspect);
         moving.Sort(registry);
         // Blending reads back every pixel it writes; opaque surfaces do without it.
         Rlgl.DisableColorBlend();
         calls += moving.DrawSolid(material);
-        calls += course.Draw(registry, material, blended: false);
+        calls += course.Draw(registry, material, view, blended: false);
         Rlgl.EnableColorBlend();
-        calls += course.Draw(registry, material, blended: true);
+        calls += course.Draw(registry, material, view, blended: true);
         calls += moving.DrawBlended(material);
         calls += DrawParticles(registry, eye);
         EndMode3D();
@@ -72,11 +74,11 @@ internal sealed class SceneRenderer : IDisposable
         return calls;
     }
 
-    private static Camera3D ToRaylibCamera(Camera camera)
+    private static Camera3D ToRaylibCamera(Camera camera, float aspect)
     {
         var t = camera.Transform;
         var position = t.Position;
-        return new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        return new Camera3D(position, position + t.Forward, t.Up, camera.VerticalFieldOfView(aspect), CameraProjection.Perspective);
     }
 
     /// <summary>A gradient from the zenith colour down to the horizon colour at the horizon's height on screen.</summary>

@@ -18,6 +18,7 @@ public static class AssetStore
     private static readonly object gate = new();
     private static readonly Dictionary<(string Root, Type Kind, string Key), object?> cache = new();
     private static readonly Dictionary<Type, Func<string, object?>> loaders = new();
+    private static readonly Dictionary<Type, string> brokenAsMissing = new();
     private static readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
     private static readonly Dictionary<string, SceneObject> templates = new();
     private static readonly string programRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -43,10 +44,24 @@ public static class AssetStore
         }
     }
 
-    /// <summary>Teaches the store to load another kind of asset from a full path without extension.</summary>
-    public static void RegisterLoader<T>(Func<string, T?> load) where T : class
+    /// <summary>
+    /// Teaches the store to load another kind of asset from a full path without extension. With
+    /// <paramref name="whenBroken"/> a file of that kind that cannot be read counts as missing: the
+    /// store logs its fault once, with that note ("it plays as silence"), and answers none.
+    /// </summary>
+    public static void RegisterLoader<T>(Func<string, T?> load, string? whenBroken = null) where T : class
     {
-        lock (gate) loaders[typeof(T)] = load;
+        lock (gate)
+        {
+            loaders[typeof(T)] = load;
+            if (whenBroken != null) brokenAsMissing[typeof(T)] = whenBroken;
+            else brokenAsMissing.Remove(typeof(T));
+        }
+    }
+
+    private static string? BrokenNote(Type kind)
+    {
+        lock (gate) return brokenAsMissing.TryGetValue(kind, out var note) ? note : null;
     }
 
     /// <summary>Registers a code-defined template, built the first time it is loaded.</summary>
@@ -79,8 +94,19 @@ public static class AssetStore
             if (cache.TryGetValue((root, typeof(T), key), out var cached)) return (T?)cached;
         }
         // Two threads asking for the same asset at once may both read it; the first one kept wins.
-        object? asset = LoadUncached<T>(Path.Combine(root, key), key);
-        if (asset == null) Log.Warning($"Asset not found: \"{path}\"");
+        object? asset;
+        try
+        {
+            asset = LoadUncached<T>(Path.Combine(root, key), key);
+            if (asset == null) Log.Warning($"Asset not found: \"{path}\"");
+        }
+        catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException
+            && BrokenNote(typeof(T)) is { } note)
+        {
+            // Kept as missing, so the fault is said once however often the asset is asked for.
+            Log.Warning($"{ex.Message} {note}");
+            asset = null;
+        }
         lock (gate)
         {
             if (cache.TryGetValue((root, typeof(T), key), out var kept)) return (T?)kept;
@@ -153,6 +179,10 @@ public static class AssetStore
         try
         {
             data = JsonSerializer.Deserialize<T>(File.ReadAllText(file), jsonOptions);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(shown, $"the file cannot be read: {ex.Message}", ex);
         }
         catch (JsonException ex)
         {

@@ -1,13 +1,31 @@
+using System.Numerics;
+
 namespace Tenform.Engine.Rendering;
 
 /// <summary>
-/// The eye the scene is drawn from: its object's placement, a vertical field of view, clip
-/// distances, and the sky behind everything, which the fog fades distant geometry into.
+/// The eye the scene is drawn from: its object's placement, a field of view, clip distances, and
+/// the sky behind everything, which the fog fades distant geometry into. A window of any shape
+/// sees at least <see cref="FieldOfView"/> upright and <see cref="HorizontalFieldOfView"/> across:
+/// a tall window opens the upright angle so the width is still seen.
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    private float fieldOfView = 60f;
+    private float horizontalFieldOfView;
+
+    /// <summary>The least vertical field of view in degrees.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = CheckAngle(value, allowZero: false);
+    }
+
+    /// <summary>The least horizontal field of view in degrees; 0 holds none.</summary>
+    public float HorizontalFieldOfView
+    {
+        get => horizontalFieldOfView;
+        set => horizontalFieldOfView = CheckAngle(value, allowZero: true);
+    }
 
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 1000f;
@@ -24,7 +42,39 @@ public sealed class Camera : Component
     /// <summary>Distance at which geometry has faded fully into the horizon colour.</summary>
     public float FogEnd { get; set; } = 300f;
 
+    /// <summary>The vertical field of view in degrees that a view of this width over height is drawn with.</summary>
+    public float VerticalFieldOfView(float aspect)
+    {
+        if (!(aspect > 0f)) throw new ArgumentOutOfRangeException(nameof(aspect), aspect, "A view needs a width and a height.");
+        if (horizontalFieldOfView <= 0f) return fieldOfView;
+        var holdsWidth = 2f * MathF.Atan(MathF.Tan(horizontalFieldOfView * DegToRad * 0.5f) / aspect) / DegToRad;
+        return MathF.Min(MathF.Max(fieldOfView, holdsWidth), MaxAngle);
+    }
+
+    /// <summary>
+    /// Where a world point lands in a view of this aspect: x and y from -1 to 1 across the view (x to
+    /// the right, y up) and, as z, its distance in front of the eye (negative behind it).
+    /// </summary>
+    public Vector3 ViewPoint(Vector3 world, float aspect)
+    {
+        var t = Transform;
+        var offset = world - t.Position;
+        var depth = Vector3.Dot(offset, t.Forward);
+        var halfHeight = MathF.Tan(VerticalFieldOfView(aspect) * DegToRad * 0.5f) * depth;
+        return new Vector3(Vector3.Dot(offset, t.Right) / (halfHeight * aspect), Vector3.Dot(offset, t.Up) / halfHeight, depth);
+    }
+
     protected override void OnEnable() => RenderRegistry.For(World!).Add(this);
 
     protected override void OnDisable() => RenderRegistry.For(World!).Remove(this);
+
+    private const float DegToRad = MathF.PI / 180f;
+    private const float MaxAngle = 170f;
+
+    private static float CheckAngle(float degrees, bool allowZero)
+    {
+        if (float.IsNaN(degrees) || degrees < 0f || (!allowZero && degrees == 0f) || degrees > MaxAngle)
+            throw new ArgumentOutOfRangeException(nameof(degrees), degrees, $"A field of view lies between 0 and {MaxAngle} degrees.");
+        return degrees;
+    }
 }

@@ -20,4 +20,7 @@ public sealed record SimulationOptions
     /// player's progress.
     /// </summary>
     public SettingsStore? Settings { get; init; }
+
+    /// <summary>Seconds the autopilot wants a form before it taps it, as a player slow to react would.</summary>
+    public float AutopilotDelay { get; init; }
 }

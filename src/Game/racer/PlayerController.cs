@@ -11,12 +11,27 @@ using Tenform.Engine.Rendering;
 /// </summary>
 public sealed class PlayerController : Component
 {
-    /// <summary>The camera point trails the racer by this much while it races.</summary>
-    public static readonly Vector3 CameraOffset = new(6.12f, 6.52f, -5.59f);
+    /// <summary>
+    /// The camera point trails the racer by this much while it races: far enough back that a
+    /// helicopter's tail or a train stays in a tall window, high enough to see 40 units and more
+    /// of the racer's own lane ahead below the progress panel.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(4f, 8f, -10f);
 
-    /// <summary>Where the camera point sits before the race, relative to the racer, and how it looks at it.</summary>
+    /// <summary>How the camera point looks while the racer races: down the course, turned a little across the lanes.</summary>
+    public static readonly Vector3 RaceCameraAngles = new(22f, -14f, 0f);
+    private static readonly Quaternion RaceCameraRotation = EulerAngles.ToQuaternion(RaceCameraAngles);
+
+    /// <summary>
+    /// Where the camera point sits before the race, relative to the racer, and how it looks: from
+    /// the player's side across the start line, so all four racers stand in view one behind the
+    /// other, the player nearest, clear of the form buttons and the countdown.
+    /// </summary>
     public static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
-    public static readonly Vector3 CameraRootAngles = new(31.597f, -41.49f, 0f);
+    public static readonly Vector3 CameraRootAngles = new(14f, -74f, 0f);
+
+    /// <summary>Seconds the camera takes to swing from the start line into its place behind the racer once the race begins.</summary>
+    public const float CameraSwingSeconds = 1.2f;
 
     public const string CameraRootName = "PlayerCameraRoot";
 
@@ -28,6 +43,9 @@ public sealed class PlayerController : Component
     private Dictionary<VehicleType, float> boosts = null!;
     private FollowCamera? cam;
     private Transform camTarget = null!;
+    private Vector3 swingFrom;
+    private Quaternion swingFromRotation;
+    private float racingFor = -1f;
 
     protected override void OnCreate()
     {
@@ -87,10 +105,29 @@ public sealed class PlayerController : Component
 
     public void Finish() => tsm.raceStart = false;
 
-    /// <summary>Keeps the camera point behind the racer while it races; before and after, it stays put.</summary>
+    /// <summary>
+    /// Keeps the camera point behind the racer while it races, easing in from the start line over
+    /// the race's first moments rather than cutting; before and after the race, it stays put.
+    /// </summary>
     private void FollowRacer()
     {
-        if (tsm.raceStart) camTarget.Position = tsm.avatarPos + CameraOffset;
+        if (!tsm.raceStart) return;
+        if (racingFor < 0f)
+        {
+            swingFrom = camTarget.Position;
+            swingFromRotation = camTarget.Rotation;
+            racingFor = 0f;
+        }
+        else racingFor += World!.Clock.DeltaTime;
+        var swung = SmoothStep(racingFor / CameraSwingSeconds);
+        camTarget.Position = Vector3.Lerp(swingFrom, tsm.avatarPos + CameraOffset, swung);
+        camTarget.Rotation = Quaternion.Slerp(swingFromRotation, RaceCameraRotation, swung);
+    }
+
+    private static float SmoothStep(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private Transform CreateCameraRoot()

@@ -12,15 +12,29 @@ public static class LevelSceneBuilder
 {
     private static readonly Vector3 SunAngles = new(50f, -35f, 0f);
 
+    /// <summary>Seconds in which the race camera closes about two thirds of its gap to the camera point.</summary>
+    private const float RaceCameraDamping = 0.08f;
+
     public static string SceneName(int level) => $"Level_{level}";
 
     public static string CoursePath(int level) => $"Levels/Level_{level}";
 
-    /// <summary>Builds the level's objects in the world being built; a malformed course file throws naming the file and the entry.</summary>
-    public static LevelScene Build(int level, RacerFactory? racers = null)
+    /// <summary>
+    /// Builds the level's objects in the world being built, or, when a file the level reads is at
+    /// fault, the error screen with the message naming it, and answers none.
+    /// </summary>
+    public static LevelScene? Build(int level, RacerFactory? racers = null)
     {
-        var data = AssetStore.Load<LevelData>(CoursePath(level))
-            ?? throw new InvalidOperationException($"Level {level} has no course file \"{CoursePath(level)}.json\".");
+        LevelData data;
+        try
+        {
+            data = LevelContent.Check(level);
+        }
+        catch (ContentException ex)
+        {
+            LevelErrorScreen.Build(level, ex.Message);
+            return null;
+        }
         var course = CourseBuilder.Build(data);
 
         new SceneObject(GUIManager.AudioObjectName);
@@ -29,7 +43,10 @@ public static class LevelSceneBuilder
         cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
         cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
         var eye = cameraObject.AddComponent<Camera>();
-        cameraObject.AddComponent<FollowCamera>();
+        eye.HorizontalFieldOfView = SpeedFeel.Across;
+        // A short lag smooths the racer's bumps and steps out of the view.
+        cameraObject.AddComponent<FollowCamera>().Damping = RaceCameraDamping;
+        cameraObject.AddComponent<SpeedFeel>();
         cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");

@@ -140,4 +140,32 @@ public class CourseBatchTests
         Assert.Equal(5.5f, chunk.Positions.Max(p => p.X), 4);
         Assert.True(chunk.Indices.Max() < chunk.Positions.Count);
     }
+
+    [Fact]
+    public void Pieces_go_slice_by_slice_along_the_course_each_slice_a_run_of_triangles_with_its_box()
+    {
+        _ = new HeadlessHost();
+        // Met out of order: far, near, far again, middle; a long piece belongs to the slice of its centre.
+        var pieces = new[]
+        {
+            Piece(new Vector3(0, 0, 70), Vector3.One, Color.Red),
+            Piece(new Vector3(0, 0, 5), Vector3.One, Color.Blue),
+            Piece(new Vector3(3, 0, 80), Vector3.One, Color.Green),
+            Piece(new Vector3(0, 0, 45), new Vector3(2, 1, 20), Color.Gray),
+        };
+
+        var chunk = Assert.Single(CourseBatches.Build(pieces, _ => Box)[0].Chunks);
+
+        Assert.Equal(new[] { 0, 1, 2 }, chunk.Sections.Select(s => s.Slice));
+        Assert.Equal(new[] { 1, 1, 2 }, chunk.Sections.Select(s => s.IndexCount / Box.Indices.Length));
+        // The runs follow one another and cover every triangle.
+        Assert.Equal(new[] { 0, Box.Indices.Length, 2 * Box.Indices.Length }, chunk.Sections.Select(s => s.FirstIndex));
+        Assert.Equal(new[] { Color.Blue, Color.Gray, Color.Red, Color.Green }, chunk.Colors.Where((_, i) => i % Box.VertexCount == 0));
+        var middle = chunk.Sections[1].Bounds;
+        Assert.Equal(new Vector3(-1f, -0.5f, 35f), middle.Min);
+        Assert.Equal(new Vector3(1f, 0.5f, 55f), middle.Max);
+        var far = chunk.Sections[2].Bounds;
+        Assert.Equal(new Vector3(-0.5f, -0.5f, 69.5f), far.Min);
+        Assert.Equal(new Vector3(3.5f, 0.5f, 80.5f), far.Max);
+    }
 }

@@ -16,8 +16,8 @@ public sealed class SceneViewWindowTests : IDisposable
 
     public void Dispose() => window.Dispose();
 
-    /// <summary>A camera at the origin looking level along +z at what <paramref name="build"/> places.</summary>
-    private Picture Draw(Action build)
+    /// <summary>A camera at the origin looking level along +z (unless <paramref name="aim"/> places it otherwise) at what <paramref name="build"/> places.</summary>
+    private Picture Draw(Action build, Action<Camera>? aim = null)
     {
         var world = new World();
         world.Scenes.Register("View", () =>
@@ -25,6 +25,7 @@ public sealed class SceneViewWindowTests : IDisposable
             var camera = new SceneObject("Camera").AddComponent<Camera>();
             camera.Background = Horizon;
             camera.SkyTop = Zenith;
+            aim?.Invoke(camera);
             new SceneObject("Sun").AddComponent<DirectionalLight>();
             build();
         });
@@ -113,5 +114,75 @@ public sealed class SceneViewWindowTests : IDisposable
         AssertNear(spot, picture[270, 480], 6, "the middle of the spot");
         AssertNear(Color.Lerp(Horizon, spot, 0.5f), picture[270 + 83, 480], 12, "half way to the rim");
         AssertNear(Horizon, picture[270 + 130, 480 + 130], 1, "in the corner of the particle's square, past its rim");
+    }
+
+    [Fact]
+    public void A_point_is_drawn_where_the_camera_says_it_lands_in_a_tall_window_holding_a_wide_view()
+    {
+        // Turned and tilted, with a horizontal view wider than the tall window's upright 60° would allow.
+        var marks = new (Vector3 At, Color Color)[]
+        {
+            (new Vector3(-9f, -1f, 14f), new Color(230, 30, 30)),
+            (new Vector3(-1f, -4f, 9f), new Color(30, 200, 40)),
+            (new Vector3(-14f, 5f, 18f), new Color(30, 40, 230)),
+        };
+        Camera camera = null!;
+        var picture = Draw(() =>
+        {
+            foreach (var (at, color) in marks) Box(at, new Vector3(0.6f), color, isStatic: false);
+        }, aim: c =>
+        {
+            c.HorizontalFieldOfView = 70f;
+            c.Transform.Position = new Vector3(0f, 2f, 0f);
+            c.Transform.LocalEulerAngles = new Vector3(15f, -30f, 0f);
+            camera = c;
+        });
+
+        var aspect = picture.Width / (float)picture.Height;
+        Assert.True(camera.VerticalFieldOfView(aspect) > 100f, "a tall window holding 70° across opens the upright view past 100°");
+        foreach (var (at, color) in marks)
+        {
+            var view = camera.ViewPoint(at, aspect);
+            Assert.InRange(view.X, -0.9f, 0.9f);
+            Assert.InRange(view.Y, -0.9f, 0.9f);
+            var x = (int)MathF.Round((view.X + 1f) * 0.5f * picture.Width);
+            var y = (int)MathF.Round((1f - view.Y) * 0.5f * picture.Height);
+            var drawn = picture[x, y];
+            Assert.True(Math.Abs(drawn.R - color.R) < 90 && Math.Abs(drawn.G - color.G) < 90 && Math.Abs(drawn.B - color.B) < 90,
+                $"the box at {at} should be drawn at pixel ({x}, {y}) where its view point {view} lands; that pixel is {drawn}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1)]      // the first stretch in view, all in one mesh
+    [InlineData(3000f, 0f, 1)]   // the middle of the course
+    [InlineData(0f, 180f, 0)]    // looking back from the start, where nothing lies
+    public void Only_the_stretch_of_a_long_course_in_view_is_drawn(float eyeZ, float heading, int courseCalls)
+    {
+        // 6,000 boxes one unit apart: three meshes' worth of vertices, 6 km of course.
+        var world = new World();
+        Camera? eye = null;
+        world.Scenes.Register("Course", () =>
+        {
+            eye = new SceneObject("Camera").AddComponent<Camera>();
+            eye.FogEnd = 300f;
+            new SceneObject("Sun").AddComponent<DirectionalLight>();
+            for (int z = 0; z < 6000; z++) Box(new Vector3(0f, -2f, z), new Vector3(4f, 1f, 0.8f), new Color(230, 30, 30), isStatic: true);
+        });
+        var host = window.Open(world);
+        world.LoadSceneNow("Course");
+        eye!.Transform.Position = new Vector3(0f, 0f, eyeZ);
+        eye.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
+        host.RunFrames(2);
+        var picture = window.Frame("course");
+        int calls = host.Stats.DrawCalls;
+
+        // The sky and the empty UI cost the same whatever is in view; the course, one call for what the eye can see.
+        eye.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        eye.Transform.Position = new Vector3(-10000f, 0f, eyeZ);
+        window.Frame("empty");
+        Assert.Equal(courseCalls, calls - host.Stats.DrawCalls);
+        var road = picture[270, 700];
+        Assert.True((road.R > road.G + 60) == (courseCalls > 0), $"the course ahead {(courseCalls > 0 ? "is not" : "is")} drawn: {road}");
     }
 }

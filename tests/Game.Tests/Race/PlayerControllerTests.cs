@@ -164,15 +164,15 @@ public sealed class PlayerControllerTests : IDisposable
         settings.OpenIn(scene.World);
 
         var root = scene.Player.Transform.Find(PlayerController.CameraRootName)!;
-        AssertClose(new Vector3(9.0079f, 5.868f, -3.031f), root.LocalPosition);
-        var turn = EulerAngles.ToQuaternion(new Vector3(31.597f, -41.49f, 0f));
+        AssertClose(PlayerController.CameraRootPosition, root.LocalPosition);
+        var turn = EulerAngles.ToQuaternion(PlayerController.CameraRootAngles);
         Assert.True(MathF.Abs(Quaternion.Dot(turn, root.LocalRotation)) > 0.99999f, $"Turned {root.LocalEulerAngles}.");
         Assert.Same(root, scene.Camera.Target);
         AssertClose(root.Position, scene.Camera.Transform.Position);
     }
 
     [Fact]
-    public void The_camera_point_waits_before_the_race_trails_the_racer_in_it_and_stays_where_the_player_finished()
+    public void The_camera_point_waits_before_the_race_swings_in_behind_the_racer_and_stays_where_the_player_finished()
     {
         var placed = new Vector3(1f, 2f, 3f);
         var scene = new LevelFixture(1, new LevelFixture.Layout { CameraRoot = placed });
@@ -180,10 +180,21 @@ public sealed class PlayerControllerTests : IDisposable
         var root = scene.Player.Transform.Find(PlayerController.CameraRootName)!;
         scene.host.RunSeconds(0.5f);
         AssertClose(placed, root.LocalPosition);
+        var waiting = root.Position;
 
+        // The race's first frame still sees from the start line; the swing takes its time.
         scene.Level.RaceBegin();
-        scene.host.RunSeconds(1f);
-        AssertClose(scene.Racer.avatarPos + new Vector3(6.12f, 6.52f, -5.59f), root.Position);
+        scene.host.RunFrame();
+        AssertClose(waiting, root.Position);
+        scene.host.RunSeconds(PlayerController.CameraSwingSeconds / 2f);
+        var halfWay = root.Position;
+        Assert.True(Vector3.Distance(waiting, halfWay) > 1f && Vector3.Distance(scene.Racer.avatarPos + PlayerController.CameraOffset, halfWay) > 1f,
+            $"Half way through the swing the camera point is at {halfWay}, not between the start line and the racer.");
+
+        scene.host.RunSeconds(PlayerController.CameraSwingSeconds / 2f + 0.1f);
+        AssertClose(scene.Racer.avatarPos + PlayerController.CameraOffset, root.Position);
+        var raceTurn = EulerAngles.ToQuaternion(PlayerController.RaceCameraAngles);
+        Assert.True(MathF.Abs(Quaternion.Dot(raceTurn, root.Rotation)) > 0.99999f, $"Turned {root.EulerAnglesWorld} in the race.");
         AssertClose(root.Position, scene.Camera.Transform.Position);
 
         scene.RunUntil(() => !scene.Racer.raceStart, 10f, "The player's finish");

@@ -8,7 +8,7 @@ internal sealed class TempSettings : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-race-").FullName;
 
-    public TempSettings() => Store = new SettingsStore(FilePath);
+    public TempSettings() => Store = new SettingsStore(FilePath, CModel.IsStoredKey);
 
     public string FilePath => Path.Combine(folder, "settings.json");
 
@@ -22,7 +22,7 @@ internal sealed class TempSettings : IDisposable
     }
 
     /// <summary>What a program started now would read from the file.</summary>
-    public SettingsStore Reopen() => new(FilePath);
+    public SettingsStore Reopen() => new(FilePath, CModel.IsStoredKey);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

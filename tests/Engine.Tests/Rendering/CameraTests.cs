@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tenform.Engine.Rendering;
+
+namespace Tenform.Engine.Tests.Rendering;
+
+public class CameraTests
+{
+    private static Camera Eye(float vertical, float horizontal)
+    {
+        var world = new World();
+        Camera camera = null!;
+        world.Build(() => camera = new SceneObject("Camera").AddComponent<Camera>());
+        camera.FieldOfView = vertical;
+        camera.HorizontalFieldOfView = horizontal;
+        return camera;
+    }
+
+    /// <summary>Vertical and horizontal least angles, the window's aspect, the upright angle it is drawn with.</summary>
+    public static TheoryData<float, float, float, float> Views => new()
+    {
+        { 60f, 0f, 540f / 960f, 60f },       // nothing held across: the upright angle alone
+        { 60f, 60f, 16f / 9f, 60f },         // a wide window already sees 60° across
+        { 60f, 60f, 1f, 60f },               // a square window sees as much across as upright
+        { 60f, 60f, 540f / 960f, 91.5f },    // a tall window opens upright to keep 60° across
+        { 40f, 90f, 0.5f, 126.9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void A_tall_window_opens_the_upright_view_so_the_width_held_is_still_seen(float vertical, float horizontal, float aspect, float drawnWith)
+    {
+        var camera = Eye(vertical, horizontal);
+
+        Assert.Equal(drawnWith, camera.VerticalFieldOfView(aspect), 0.1f);
+        // A point on the edge of the held width lands on the view's side edge (or inside it).
+        if (horizontal > 0f)
+        {
+            var edge = new Vector3(MathF.Tan(horizontal * MathF.PI / 360f) * 10f, 0f, 10f);
+            Assert.True(camera.ViewPoint(edge, aspect).X <= 1.0001f, "the held width is cut off");
+        }
+    }
+
+    [Fact]
+    public void A_point_lands_right_of_and_above_the_middle_of_the_view_as_it_lies_from_the_eye()
+    {
+        var camera = Eye(90f, 0f);
+        camera.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f); // looking along +x: +z is to the left
+
+        var view = camera.ViewPoint(new Vector3(10f, 5f, -5f), 1f);
+
+        Assert.Equal(new Vector3(0.5f, 0.5f, 10f), view, new Vector3Comparer(1e-4f));
+        Assert.True(camera.ViewPoint(new Vector3(-3f, 0f, 0f), 1f).Z < 0f, "a point behind the eye has a negative depth");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(60f, -1f)]
+    [InlineData(60f, 175f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_field_of_view_outside_what_an_eye_can_see_is_refused(float vertical, float horizontal)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Eye(vertical, horizontal));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
