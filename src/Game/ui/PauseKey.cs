@@ -14,7 +14,7 @@ public sealed class PauseKey : Component
 
     protected override void OnUpdate()
     {
-        if (!InputState.Current.WasKeyPressed(Key.Escape) || RewardedVideo.IsPlaying(World!)) return;
+        if (!World!.Input.WasKeyPressed(Key.Escape) || RewardedVideo.IsPlaying(World)) return;
         if (resumeButton != null && resumeButton.AcceptsClicks) resumeButton.Click();
         else pauseButton?.Click();
     }

@@ -20,7 +20,7 @@ public sealed class RivalLookTests : IDisposable
 
     public RivalLookTests()
     {
-        Rng.Seed(1);
+        host.World.Random.Seed(1);
         RaceLevels.Register(host.World.Scenes);
     }
 
