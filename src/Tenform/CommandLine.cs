@@ -20,6 +20,7 @@ public static class CommandLine
           --bench-frames N   time N frames against N empty frames and print both (and the 3D view and the UI alone)
           --help             show this text
         tenform simulate --help: race a level headless and report the result
+        tenform levels --help: race every level over many seeds and report how they race
         """;
 
     /// <summary>The usage, then the scenes there are to open and the levels there are to race.</summary>
@@ -40,9 +41,11 @@ public static class CommandLine
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var options = new PlayOptions();
+        var given = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            FlagValues.Once(given, flag);
             options = flag switch
             {
                 "--scene" => options with { Scene = FlagValues.Next(args, ref i) },

@@ -16,6 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.RunOnConsole(args[1..]);
+        if (args.Length > 0 && args[0] == LevelsCommand.Name) return LevelsCommand.Run(args[1..], Console.Out, Console.Error);
         PlayOptions options;
         try
         {
@@ -32,14 +33,30 @@ public static class Program
             Console.WriteLine(CommandLine.Help());
             return ExitOk;
         }
+        try
+        {
+            CheckMachine(options);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"tenform: {ex.Message}");
+            return ExitUsage;
+        }
         return Play(options);
+    }
+
+    private static void CheckMachine(PlayOptions options)
+    {
+        LaunchChecks.DataFolder(options.DataDir ?? SettingsStore.DefaultFolder());
+        if (options.ScreenshotFile is { } shot) LaunchChecks.ScreenshotTarget(shot);
+        LaunchChecks.Display();
     }
 
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
-        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"));
+        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey);
         LaunchOptions.Current = new LaunchOptions { Language = options.Language };
         HostSelection.Install(options.Host, windowed: true, dataDir);
 
@@ -76,7 +93,15 @@ public static class Program
                 $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls; the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
             return ExitOk;
         }
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"tenform: {ex.Message}");
+            return ExitFailed;
+        }
         if (options.ScreenshotFile != null) Console.WriteLine($"Saved {Path.GetFullPath(options.ScreenshotFile)}");
         return ExitOk;
     }

@@ -16,16 +16,18 @@ public static class SimulateCommand
     public const string Name = "simulate";
 
     public const string Usage = """
-        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot] [--json]
+        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot [--autopilot-delay D]] [--json] [--data-dir DIR]
           --level N          the level to race
           --seed S           seed of the random numbers (default 1); the same seed gives the same race
           --max-seconds T    game seconds the racers have to finish (default 300)
           --autopilot        the player's racer changes to the offered form fastest on the surface ahead
+          --autopilot-delay D  the autopilot wants a form D seconds before it taps it (default 0)
           --json             print one JSON object on standard output; the log goes to standard error
+          --data-dir DIR     keep the notes that speed up the next start (jit/) in DIR (default: the user's data folder)
           --help             show this text
         """;
 
-    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, bool Json, bool Help);
+    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, float AutopilotDelay, bool Json, bool Help, string? DataDir = null);
 
     /// <summary>The command as the program runs it, on the console.</summary>
     public static int RunOnConsole(IReadOnlyList<string> args)
@@ -40,6 +42,7 @@ public static class SimulateCommand
         try
         {
             parsed = Parse(args);
+            if (parsed.DataDir != null) LaunchChecks.DataFolder(parsed.DataDir);
         }
         catch (UsageException ex)
         {
@@ -60,6 +63,7 @@ public static class SimulateCommand
             Seed = parsed.Seed,
             MaxSeconds = parsed.MaxSeconds,
             Autopilot = parsed.Autopilot,
+            AutopilotDelay = parsed.AutopilotDelay,
         };
         SimulationResult result;
         try
@@ -89,16 +93,15 @@ public static class SimulateCommand
     /// </summary>
     private static void CompileAhead(IReadOnlyList<string> args)
     {
-        int at = IndexOf(args, "--level");
-        var level = at >= 0 && at + 1 < args.Count ? args[at + 1] : "";
+        var level = ValueOf(args, "--level");
         if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return;
-        StartProfile(number);
+        StartProfile(ValueOf(args, "--data-dir") ?? SettingsStore.DefaultFolder(), number);
         AheadCompiler.Start(typeof(RaceSimulation).Assembly, typeof(Tenform.Engine.World).Assembly, typeof(Jitter2.World).Assembly);
     }
 
-    private static void StartProfile(int level)
+    private static void StartProfile(string dataFolder, int level)
     {
-        var folder = Path.Combine(SettingsStore.DefaultFolder(), "jit");
+        var folder = Path.Combine(dataFolder, "jit");
         try
         {
             Directory.CreateDirectory(folder);
@@ -111,32 +114,37 @@ public static class SimulateCommand
         ProfileOptimization.StartProfile($"simulate-level{level}.jitprofile");
     }
 
-    private static int IndexOf(IReadOnlyList<string> args, string flag)
+    private static string? ValueOf(IReadOnlyList<string> args, string flag)
     {
-        for (int i = 0; i < args.Count; i++)
-            if (args[i] == flag) return i;
-        return -1;
+        for (int i = 0; i + 1 < args.Count; i++)
+            if (args[i] == flag) return args[i + 1];
+        return null;
     }
 
     private static Arguments Parse(IReadOnlyList<string> args)
     {
-        var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, false, false);
+        var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, 0f, false, false);
+        var given = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            FlagValues.Once(given, flag);
             parsed = flag switch
             {
                 "--level" => parsed with { Level = FlagValues.LevelNumber(flag, FlagValues.Next(args, ref i)) },
                 "--seed" => parsed with { Seed = Seed(flag, FlagValues.Next(args, ref i)) },
                 "--max-seconds" => parsed with { MaxSeconds = Seconds(flag, FlagValues.Next(args, ref i)) },
                 "--autopilot" => parsed with { Autopilot = true },
+                "--autopilot-delay" => parsed with { AutopilotDelay = Delay(flag, FlagValues.Next(args, ref i)) },
                 "--json" => parsed with { Json = true },
+                "--data-dir" => parsed with { DataDir = FlagValues.Next(args, ref i) },
                 "--help" or "-h" => parsed with { Help = true },
                 _ when flag.StartsWith('-') => throw new UsageException($"Unknown argument \"{flag}\"."),
                 _ => throw new UsageException($"Unexpected argument \"{flag}\"."),
             };
         }
         if (parsed.Level == null && !parsed.Help) throw new UsageException("--level is missing: say which level to race.");
+        if (parsed.AutopilotDelay > 0f && !parsed.Autopilot) throw new UsageException("--autopilot-delay slows the autopilot; give --autopilot too.");
         return parsed;
     }
 
@@ -152,6 +160,13 @@ public static class SimulateCommand
         return seconds;
     }
 
+    private static float Delay(string flag, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || float.IsInfinity(seconds))
+            throw new UsageException($"{flag} takes a number of seconds, 0 or more, not \"{value}\".");
+        return seconds;
+    }
+
     private static void CheckLevel(IReadOnlyList<int> levels, int level)
     {
         if (!levels.Contains(level))
@@ -163,7 +178,7 @@ public static class SimulateCommand
     {
         var folder = Directory.CreateTempSubdirectory("tenform-simulate-");
         var previous = SettingsStore.Current;
-        SettingsStore.Current = new SettingsStore(Path.Combine(folder.FullName, "settings.json"));
+        SettingsStore.Current = new SettingsStore(Path.Combine(folder.FullName, "settings.json"), CModel.IsStoredKey);
         try
         {
             return run();

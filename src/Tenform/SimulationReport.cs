@@ -6,17 +6,18 @@ namespace Tenform;
 /// <summary>What <c>tenform simulate</c> prints about a race: as lines to read, or as one JSON object.</summary>
 internal static class SimulationReport
 {
-    /// <summary>A line for the race, then one per racer: place, name, time and the forms it took.</summary>
+    /// <summary>A line for the race, then one per racer in finishing order (those who did not finish last): place, name, time and the forms it took.</summary>
     public static void WriteText(SimulationResult result, TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"Level {result.Level}, seed {result.Seed}: {result.GameSeconds:0.00} game seconds in {result.WallSeconds:0.000} wall seconds ({result.Speed:0} game seconds per wall second)"));
-        foreach (var racer in result.Racers)
+        foreach (var racer in result.Racers.OrderBy(r => r.Place ?? int.MaxValue))
         {
             var place = racer.Place is { } p ? string.Create(c, $"{p}.") : "-";
             var time = racer.Time is { } t ? string.Create(c, $"{t:0.00} s") : "did not finish";
             var who = racer.Player ? racer.Name + " (player)" : racer.Name;
-            output.WriteLine($"  {place,-3} {who,-16} {time,-15} {string.Join(", ", racer.Forms)}");
+            var stranded = racer.Stranded ? string.Create(c, $"  stranded {racer.LongestStill:0.0} s at z {racer.StillAtZ:0.0}") : "";
+            output.WriteLine($"  {place,-3} {who,-16} {time,-15} {string.Join(", ", racer.Forms)}{stranded}");
         }
     }
 
@@ -45,6 +46,11 @@ internal static class SimulationReport
                 json.WriteStartArray("forms");
                 foreach (var form in racer.Forms) json.WriteStringValue(form.ToString());
                 json.WriteEndArray();
+                json.WriteStartArray("formSeconds");
+                foreach (var seconds in racer.FormSeconds) json.WriteNumberValue(Math.Round(seconds, 3));
+                json.WriteEndArray();
+                json.WriteNumber("longestStill", Math.Round(racer.LongestStill, 3));
+                json.WriteNumber("stillAtZ", Math.Round(racer.StillAtZ, 2));
                 json.WriteEndObject();
             }
             json.WriteEndArray();

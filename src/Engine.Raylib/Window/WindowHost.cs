@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
+    private TextureCache? uiTextures;
     private SceneRenderer? scene;
     private UiLayer? ui;
     private GameFont? font;
@@ -69,7 +70,8 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
-        ui = new UiLayer(font, new UiRenderer(font, textures));
+        uiTextures = new TextureCache(TextureWrap.Clamp);
+        ui = new UiLayer(font, new UiRenderer(font, uiTextures));
         World.FrameStartSystems.Insert(0, input);
     }
 
@@ -200,10 +202,18 @@ public sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool saved = ExportImage(image, full);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        // Written beside the target, then renamed onto it: a link in the target's place is replaced, never followed.
+        var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}-{Environment.ProcessId}.png");
+        bool saved = ExportImage(image, temp);
         UnloadImage(image);
-        if (!saved) throw new IOException($"The screenshot could not be written to \"{full}\".");
+        if (!saved)
+        {
+            File.Delete(temp);
+            throw new IOException($"The screenshot could not be written to \"{full}\".");
+        }
+        File.Move(temp, full, overwrite: true);
     }
 
     /// <summary>What a frame draws: the benchmark times the 3D view and the UI apart too.</summary>
@@ -225,6 +235,7 @@ public sealed class WindowHost : IDisposable
         font?.Dispose();
         scene?.Dispose();
         textures?.Dispose();
+        uiTextures?.Dispose();
         if (audio != null)
         {
             AudioOutput.Backend = new SilentAudioBackend();

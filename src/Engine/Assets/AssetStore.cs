@@ -14,6 +14,7 @@ public static class AssetStore
 {
     private static readonly Dictionary<(Type, string), object?> cache = new();
     private static readonly Dictionary<Type, Func<string, object?>> loaders = new();
+    private static readonly Dictionary<Type, string> brokenAsMissing = new();
     private static readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
     private static readonly Dictionary<string, SceneObject> templates = new();
     private static string? root;
@@ -34,9 +35,17 @@ public static class AssetStore
         set { root = Path.GetFullPath(value); cache.Clear(); }
     }
 
-    /// <summary>Teaches the store to load another kind of asset from a full path without extension.</summary>
-    public static void RegisterLoader<T>(Func<string, T?> load) where T : class =>
+    /// <summary>
+    /// Teaches the store to load another kind of asset from a full path without extension. With
+    /// <paramref name="whenBroken"/> a file of that kind that cannot be read counts as missing: the
+    /// store logs its fault once, with that note ("it plays as silence"), and answers none.
+    /// </summary>
+    public static void RegisterLoader<T>(Func<string, T?> load, string? whenBroken = null) where T : class
+    {
         loaders[typeof(T)] = load;
+        if (whenBroken != null) brokenAsMissing[typeof(T)] = whenBroken;
+        else brokenAsMissing.Remove(typeof(T));
+    }
 
     /// <summary>Registers a code-defined template, built the first time it is loaded.</summary>
     public static void RegisterTemplate(string name, Func<SceneObject> build)
@@ -60,8 +69,19 @@ public static class AssetStore
         if (typeof(T) == typeof(SceneObject)) return LoadTemplate(key) as T;
         if (cache.TryGetValue((typeof(T), key), out var cached)) return (T?)cached;
         var full = Path.Combine(Root, key);
-        object? asset = LoadUncached<T>(full, key);
-        if (asset == null) Log.Warning($"Asset not found: \"{path}\"");
+        object? asset;
+        try
+        {
+            asset = LoadUncached<T>(full, key);
+            if (asset == null) Log.Warning($"Asset not found: \"{path}\"");
+        }
+        catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException
+            && brokenAsMissing.TryGetValue(typeof(T), out var note))
+        {
+            // Kept as missing, so the fault is said once however often the asset is asked for.
+            Log.Warning($"{ex.Message} {note}");
+            asset = null;
+        }
         cache[(typeof(T), key)] = asset;
         return (T?)asset;
     }
@@ -118,6 +138,10 @@ public static class AssetStore
         try
         {
             data = JsonSerializer.Deserialize<T>(File.ReadAllText(file), jsonOptions);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(shown, $"the file cannot be read: {ex.Message}", ex);
         }
         catch (JsonException ex)
         {

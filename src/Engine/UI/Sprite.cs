@@ -13,7 +13,7 @@ public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    static Sprite() => AssetStore.RegisterLoader(FindAndRead);
+    static Sprite() => AssetStore.RegisterLoader(FindAndRead, whenBroken: "It is left out of the screens.");
 
     public Sprite(string texturePath, Rect pixelRect, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null)
     {

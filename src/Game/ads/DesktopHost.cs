@@ -85,7 +85,7 @@ public sealed class DesktopHost : IHost
         var store = SettingsStore.Current;
         if (store == null) return;
         store.DeleteAll();
-        store.Save();
+        CModel.SaveProgress();
         // The game runs on after the clearing (a phone's host would end it), so the gem labels show the emptied count.
         GemText.UpdataAllText();
         Log.Info($"Desktop host: the stored settings in {store.FilePath} were cleared.");

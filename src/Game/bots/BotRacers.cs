@@ -10,8 +10,6 @@ public static class BotRacers
     public const string GroupName = "Bot";
     public const int Count = 3;
 
-    private static readonly Color[] Colors = { Color.Blue, Color.Green, new(150, 70, 200) };
-
     public static string BotName(int number) => "Bot_" + number;
 
     /// <summary>Builds the bots into the scene being built.</summary>
@@ -21,7 +19,7 @@ public static class BotRacers
         var bots = new List<BotController>(Count);
         for (int number = 1; number <= Count; number++)
         {
-            var racer = RacerTemplate.Copy(BotName(number), scene.Course.Starts[number].Position, Colors[number - 1], group.Transform);
+            var racer = RacerTemplate.Copy(BotName(number), scene.Course.Starts[number].Position, RacerColors.Bot(number), group.Transform);
             bots.Add(racer.AddComponent<BotController>());
         }
         BotOverlay.Create(bots);

@@ -7,6 +7,12 @@ using System.Text.Json.Serialization;
 /// </summary>
 public sealed class CourseStretch
 {
+    /// <summary>The longest a stretch may be: a level is a race of a minute or two, not of hours.</summary>
+    public const float MaxLength = 1000f;
+
+    /// <summary>The most a slope, stairs, a cliff or a ramp may rise, or a ramp drop.</summary>
+    public const float MaxHeight = 50f;
+
     public string? kind;
     public float? length;
     public float? height;
@@ -74,6 +80,8 @@ public sealed class CourseStretch
         }
         var value = given ?? need.Default ?? throw new InvalidDataException($"{kind} needs a {name}");
         if (!(value > 0f)) throw new InvalidDataException($"{name} must be more than 0 (is {value})");
+        var most = name == nameof(length) ? MaxLength : MaxHeight;
+        if (!(value <= most)) throw new InvalidDataException($"{name} must be at most {most} (is {value})");
         return value;
     }
 

@@ -44,6 +44,8 @@ public static class Localizor
     /// <summary>
     /// Reads the table. Without the asset it logs "TextAsset Load Failed" and stays unloaded, so the
     /// next lookup tries again. A later entry of a key adds to it, its texts replacing earlier ones.
+    /// A table that is not well-formed XML is said once, naming the file and where it breaks, and
+    /// counts as loaded and empty: every text shows its key, and the race goes on.
     /// </summary>
     public static void LoadTable()
     {
@@ -60,7 +62,9 @@ public static class Localizor
         }
         catch (XmlException ex)
         {
-            throw new ContentException(TableFileName, ex.Message, ex);
+            Log.Error($"{Path.GetFileName(AssetStore.Root)}/{TableFileName}: {ex.Message} Every text shows its key instead.");
+            inited = true;
+            return;
         }
         var entries = document.SelectNodes("Localizing/Data");
         if (entries != null)

@@ -38,8 +38,13 @@ public sealed class Autopilot : Component
     private const float StallTime = 0.5f;
 
     private PlayerController player = null!;
+    private int wanted = -1;
+    private float wantedFor;
     private Vector3 lastMovedFrom;
     private float stillFor;
+
+    /// <summary>Seconds it wants a form before it taps it: 0 taps at once, more plays a player slow to react.</summary>
+    public float ReactionDelay { get; set; }
 
     protected override void OnStart() =>
         player = GetComponent<PlayerController>() ?? throw new InvalidOperationException($"The autopilot on '{Name}' has no player's racer to drive.");
@@ -55,9 +60,28 @@ public sealed class Autopilot : Component
         var origin = tsm.avatarPos + SensorLift;
         if (!CourseSurface.TryReadBelow(origin, ReachBelow(current), Transform, out var under)) return;
         int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
-        if (choice < 0 || forms[choice] == current.GetType()) return;
+        if (choice < 0 || forms[choice] == current.GetType())
+        {
+            wanted = -1;
+            return;
+        }
+        if (!WantedLongEnough(choice)) return;
         stillFor = 0f;
         if (!ScreenPilot.TapForm(World!, choice)) player.SetForm(choice);
+    }
+
+    /// <summary>Whether the same form has been wanted for the reaction delay; a change of mind starts the wait again.</summary>
+    private bool WantedLongEnough(int choice)
+    {
+        if (choice != wanted)
+        {
+            wanted = choice;
+            wantedFor = 0f;
+        }
+        wantedFor += World!.Clock.DeltaTime;
+        if (wantedFor < ReactionDelay) return false;
+        wanted = -1;
+        return true;
     }
 
     private int ChooseForm(Type[] forms, BehaviourStateMachine current, RoadType under, RoadType ahead, bool stalled)

@@ -34,7 +34,7 @@ public static class CModel
         set
         {
             Store.SetInt(GemCountKey, Math.Clamp(value, 0, MAX_GEM));
-            Store.Save();
+            SaveProgress();
             GUIManager.Of(World.Current)?.UpdateGemText();
         }
     }
@@ -47,6 +47,36 @@ public static class CModel
     {
         var stored = SettingsStore.Current?.GetInt(RankKey(levelID), 0) ?? 0;
         return stored is >= 1 and <= WORST_RANK ? stored : 0;
+    }
+
+    /// <summary>The localised text of the toast that tells the player a save did not reach the disk.</summary>
+    public const string NotSavedKey = "Progress Not Saved!";
+
+    /// <summary>Whether a stored key is one of the game's: the gem count or a level's best rank.</summary>
+    public static bool IsStoredKey(string key)
+    {
+        if (key == GemCountKey) return true;
+        if (!key.StartsWith("Level", StringComparison.Ordinal) || !key.EndsWith("_Rank", StringComparison.Ordinal)) return false;
+        var number = key.AsSpan("Level".Length, key.Length - "Level".Length - "_Rank".Length);
+        return int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            && level is >= 1 and <= LEVEL_COUNT && RankKey(level) == key;
+    }
+
+    /// <summary>
+    /// Saves the store at once. The first save that fails (after one that worked, or since the start)
+    /// tells the player with a toast on the screen shown; the values stay and the next save tries again.
+    /// </summary>
+    internal static void SaveProgress()
+    {
+        if (Store.Save() != SaveOutcome.Failed) return;
+        var screen = GUIManager.Of(World.Current)?.Transform ?? LiveStartPage()?.Transform;
+        if (screen != null) CommonToast.Toast(Localizor.GetLoc(NotSavedKey), screen);
+    }
+
+    private static StartUI? LiveStartPage()
+    {
+        var page = StartUI.instance;
+        return page != null && !page.IsDestroyed && page.World == World.Current ? page : null;
     }
 
     /// <summary>Every level may be played from the start.</summary>

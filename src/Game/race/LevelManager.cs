@@ -144,8 +144,7 @@ public sealed class LevelManager : Component
     {
         var best = CModel.BestRank(levelID);
         if (best != 0 && best <= rank) return;
-        var store = CModel.Store;
-        store.SetInt(CModel.RankKey(levelID), rank);
-        store.Save();
+        CModel.Store.SetInt(CModel.RankKey(levelID), rank);
+        CModel.SaveProgress();
     }
 }

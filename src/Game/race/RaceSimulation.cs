@@ -24,6 +24,8 @@ public sealed class RaceSimulation
             throw new ArgumentOutOfRangeException(nameof(options), options.Level, $"Levels are numbered 1 to {CModel.LEVEL_COUNT}.");
         if (!(options.MaxSeconds > 0f))
             throw new ArgumentOutOfRangeException(nameof(options), options.MaxSeconds, "A race needs some time to run.");
+        if (!(options.AutopilotDelay >= 0f))
+            throw new ArgumentOutOfRangeException(nameof(options), options.AutopilotDelay, "The autopilot cannot change form before it has seen why.");
 
         Rng.Seed(options.Seed);
         var host = new HeadlessHost();
@@ -31,13 +33,15 @@ public sealed class RaceSimulation
         var scene = LevelManager.ScenePrefix + options.Level;
         if (!host.World.Scenes.Contains(scene)) throw new InvalidOperationException($"There is no level scene \"{scene}\".");
         host.World.LoadSceneNow(scene);
+        // A level whose files are at fault is refused with their message before it runs a frame.
+        if (host.World.FindComponent<LevelErrorPanel>() is { } refused) throw new InvalidOperationException(refused.message);
         host.RunFrame();
 
         var level = LevelManager.instance;
         if (level == null || level.World != host.World) throw new InvalidOperationException($"The scene \"{scene}\" has no level manager.");
         if (!level.inited) throw new InvalidOperationException($"Level {options.Level} could not load its data; see the log.");
         var tracks = Racers(host.World);
-        if (options.Autopilot) PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        if (options.Autopilot) PlayerController.instance!.SceneObject.AddComponent<Autopilot>().ReactionDelay = options.AutopilotDelay;
 
         ReachTheStart(host, level);
         var clock = host.World.Clock;
@@ -47,7 +51,7 @@ public sealed class RaceSimulation
         while (ranked < tracks.Count && clock.ScaledTime - start < options.MaxSeconds - 1e-6)
         {
             host.RunFrame();
-            for (int i = 0; i < tracks.Count; i++) tracks[i].Observe();
+            for (int i = 0; i < tracks.Count; i++) tracks[i].Observe(clock.DeltaTime);
             for (; ranked < level.rankList.Count; ranked++)
                 TrackOf(tracks, level.rankList[ranked])?.Finished(ranked + 1, clock.ScaledTime - start);
         }

@@ -11,4 +11,7 @@ public sealed record SimulationOptions
     public float MaxSeconds { get; init; } = DefaultMaxSeconds;
 
     public bool Autopilot { get; init; }
+
+    /// <summary>Seconds the autopilot wants a form before it taps it, as a player slow to react would.</summary>
+    public float AutopilotDelay { get; init; }
 }

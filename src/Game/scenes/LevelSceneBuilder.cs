@@ -19,11 +19,22 @@ public static class LevelSceneBuilder
 
     public static string CoursePath(int level) => $"Levels/Level_{level}";
 
-    /// <summary>Builds the level's objects in the world being built; a malformed course file throws naming the file and the entry.</summary>
-    public static LevelScene Build(int level, RacerFactory? racers = null)
+    /// <summary>
+    /// Builds the level's objects in the world being built, or, when a file the level reads is at
+    /// fault, the error screen with the message naming it, and answers none.
+    /// </summary>
+    public static LevelScene? Build(int level, RacerFactory? racers = null)
     {
-        var data = AssetStore.Load<LevelData>(CoursePath(level))
-            ?? throw new InvalidOperationException($"Level {level} has no course file \"{CoursePath(level)}.json\".");
+        LevelData data;
+        try
+        {
+            data = LevelContent.Check(level);
+        }
+        catch (ContentException ex)
+        {
+            LevelErrorScreen.Build(level, ex.Message);
+            return null;
+        }
         var course = CourseBuilder.Build(data);
 
         new SceneObject(GUIManager.AudioObjectName);

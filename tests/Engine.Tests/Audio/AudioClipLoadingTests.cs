@@ -59,10 +59,14 @@ public sealed class AudioClipLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_is_no_sound_is_reported_by_name()
+    public void A_file_that_is_no_sound_plays_as_silence_and_is_reported_once_by_name()
     {
-        var error = Assert.Throws<ContentException>(() => AssetStore.Load<AudioClip>("AudioClip/Broken"));
+        using var log = Log.Capture();
 
-        Assert.EndsWith("Broken.wav", error.File);
+        Assert.Null(AssetStore.Load<AudioClip>("AudioClip/Broken"));
+        Assert.Null(AssetStore.Load<AudioClip>("AudioClip\\Broken"));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("Broken.wav: is not a RIFF/WAVE file. It plays as silence.", line);
     }
 }

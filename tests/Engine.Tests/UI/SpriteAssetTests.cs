@@ -55,14 +55,17 @@ public sealed class SpriteAssetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void A_file_that_is_not_a_readable_png_stops_with_a_message_naming_it(byte[] bytes, string reason)
+    public void A_file_that_is_not_a_readable_png_is_left_out_with_one_message_naming_it(byte[] bytes, string reason)
     {
         File.WriteAllBytes(Path.Combine(root, "Sprites", "Rank.png"), bytes);
+        using var log = Log.Capture();
 
-        var error = Assert.Throws<ContentException>(() => AssetStore.Load<Sprite>("Sprites/Rank"));
+        Assert.Null(AssetStore.Load<Sprite>("Sprites/Rank"));
+        Assert.Null(AssetStore.Load<Sprite>("Sprites/Rank"));
 
-        Assert.Contains("Rank.png", error.Message);
-        Assert.Contains(reason, error.Message);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("Rank.png", line);
+        Assert.Contains(reason, line);
     }
 
     private void WritePng(string path, int width, int height) =>

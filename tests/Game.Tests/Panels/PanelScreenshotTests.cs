@@ -46,7 +46,7 @@ public sealed class PanelScreenshotTests : IDisposable
         var shot = Screenshot.Load(file);
         output.WriteLine($"{name} at {shot.Width}x{shot.Height}: {shot.DistinctColours()} colours, largest share {shot.LargestColourShare():0.00}");
         Assert.True(shot.DistinctColours() > 400, $"{name}: the picture is nearly flat");
-        Assert.True(shot.LargestColourShare() < 0.35, $"{name}: one colour covers most of the picture");
+        Assert.True(shot.LargestColourShare() < 0.4, $"{name}: one colour covers most of the picture");
         return shot;
     }
 

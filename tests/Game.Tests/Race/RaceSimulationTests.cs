@@ -79,6 +79,34 @@ public sealed class RaceSimulationTests : IDisposable
     }
 
     [Fact]
+    public void A_racer_that_cannot_move_is_stranded_where_it_stood_and_one_that_runs_is_not()
+    {
+        var stuck = On(new LevelFixture.Layout { Human = false }).Run(new SimulationOptions { Level = 1, MaxSeconds = 6f }).Racers[0];
+        var running = On(new LevelFixture.Layout()).Run(new SimulationOptions { Level = 1 }).Racers[0];
+
+        Assert.True(stuck.Stranded);
+        Assert.InRange(stuck.LongestStill, 5.8, 6.0);
+        Assert.Equal(0f, stuck.StillAtZ, 1);
+        Assert.False(running.Stranded, $"still {running.LongestStill} s");
+        Assert.InRange(running.LongestStill, 0, 0.5);
+    }
+
+    [Fact]
+    public void The_seconds_in_each_form_add_up_to_the_race_and_a_slow_autopilot_loses_time_at_each_change()
+    {
+        var simulation = On(RiverCourse);
+
+        var quick = simulation.Run(new SimulationOptions { Level = 1, Autopilot = true }).Racers[0];
+        var slow = simulation.Run(new SimulationOptions { Level = 1, Autopilot = true, AutopilotDelay = 1.5f }).Racers[0];
+
+        Assert.Equal(quick.Forms, slow.Forms);
+        Assert.Equal(quick.Time!.Value, quick.FormSeconds.Sum(), 1);
+        Assert.Equal(slow.Time!.Value, slow.FormSeconds.Sum(), 1);
+        // It taps the swimmer at the river and the runner after it each 1.5 s late; the first of those seconds are lost, the rest partly won back.
+        Assert.InRange(slow.Time!.Value - quick.Time!.Value, 1.5, 3.0);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_race()
     {
         var simulation = On(RiverCourse);
@@ -99,4 +127,9 @@ public sealed class RaceSimulationTests : IDisposable
     public void A_level_outside_the_game_or_no_time_to_race_is_refused(int level, float maxSeconds) =>
         Assert.Throws<ArgumentOutOfRangeException>(() =>
             On(new LevelFixture.Layout()).Run(new SimulationOptions { Level = level, MaxSeconds = maxSeconds }));
+
+    [Fact]
+    public void An_autopilot_that_taps_before_it_has_seen_why_is_refused() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            On(new LevelFixture.Layout()).Run(new SimulationOptions { Level = 1, Autopilot = true, AutopilotDelay = -1f }));
 }

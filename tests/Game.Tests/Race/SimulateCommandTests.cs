@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
@@ -26,6 +27,8 @@ public sealed class SimulateCommandTests : IDisposable
         using var doc = JsonDocument.Parse(output);
         var root = doc.RootElement;
         Assert.Equal(new[] { "level", "seed", "gameSeconds", "wallSeconds", "speed", "racers" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "name", "player", "place", "time", "forms", "formSeconds", "longestStill", "stillAtZ" },
+            root.GetProperty("racers")[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal(1, root.GetProperty("level").GetInt32());
         Assert.Equal(5, root.GetProperty("seed").GetInt32());
         double game = root.GetProperty("gameSeconds").GetDouble(), wall = root.GetProperty("wallSeconds").GetDouble();
@@ -65,8 +68,27 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.StartsWith("Level 1, seed 1: ", lines[0]);
         Assert.Contains("game seconds per wall second", lines[0]);
         Assert.Equal(5, lines.Length);
-        Assert.Matches(@"^\s+[1-4]\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$", lines[1]);
-        Assert.Matches(@"^\s+[1-4]\.\s+Bot_1\s+\d+\.\d\d s\s+Human, ", lines[2]);
+        Assert.Single(lines, l => Regex.IsMatch(l, @"^\s+[1-4]\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$"));
+        Assert.Single(lines, l => Regex.IsMatch(l, @"^\s+[1-4]\.\s+Bot_1\s+\d+\.\d\d s\s+Human, "));
+    }
+
+    [Fact]
+    public void The_text_report_lists_the_racers_by_place_with_those_who_did_not_finish_last()
+    {
+        var race = new SimulationResult(4, 1, 80, 1, new RacerResult[]
+        {
+            new("Player", true, 3, 70.5, [VehicleType.Human]),
+            new("Bot_1", false, null, null, [VehicleType.Human]),
+            new("Bot_2", false, 1, 60.25, [VehicleType.Human]),
+            new("Bot_3", false, 2, 65, [VehicleType.Human]),
+        });
+        var text = new StringWriter();
+
+        SimulationReport.WriteText(race, text);
+
+        var racers = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1..]
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[..2]).ToArray();
+        Assert.Equal([["1.", "Bot_2"], ["2.", "Bot_3"], ["3.", "Player"], ["-", "Bot_1"]], racers);
     }
 
     [Fact]
@@ -104,6 +126,10 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData(new[] { "--level", "1", "--max-seconds", "--json" }, "--max-seconds needs a value")]
     [InlineData(new[] { "--level", "1", "--fast" }, "Unknown argument \"--fast\"")]
     [InlineData(new[] { "--level", "1", "now" }, "Unexpected argument \"now\"")]
+    [InlineData(new[] { "--level", "4", "--level", "5" }, "--level is given more than once")]
+    [InlineData(new[] { "--level", "1", "--data-dir", "--json" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--level", "1", "--autopilot-delay", "1" }, "--autopilot-delay slows the autopilot; give --autopilot too")]
+    [InlineData(new[] { "--level", "1", "--autopilot", "--autopilot-delay", "soon" }, "--autopilot-delay takes a number of seconds, 0 or more, not \"soon\"")]
     public void Arguments_it_cannot_use_are_refused_naming_the_argument(string[] args, string message)
     {
         var (exit, output, errors) = Simulate(args);

@@ -10,7 +10,7 @@ internal sealed class TempSettings : IDisposable
 
     public TempSettings()
     {
-        Store = new SettingsStore(FilePath);
+        Store = new SettingsStore(FilePath, CModel.IsStoredKey);
         SettingsStore.Current = Store;
     }
 
@@ -19,7 +19,7 @@ internal sealed class TempSettings : IDisposable
     public SettingsStore Store { get; }
 
     /// <summary>What a program started now would read from the file.</summary>
-    public SettingsStore Reopen() => new(FilePath);
+    public SettingsStore Reopen() => new(FilePath, CModel.IsStoredKey);
 
     public void Dispose()
     {
