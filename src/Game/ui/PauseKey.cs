@@ -13,7 +13,7 @@ public sealed class PauseKey : Component
 
     protected override void OnUpdate()
     {
-        if (!InputState.Current.WasKeyPressed(Key.Escape)) return;
+        if (!World!.Input.WasKeyPressed(Key.Escape)) return;
         if (resumeButton != null && resumeButton.AcceptsClicks) resumeButton.Click();
         else pauseButton?.Click();
     }

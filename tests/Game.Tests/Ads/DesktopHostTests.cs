@@ -27,21 +27,10 @@ public sealed class DesktopHostTests : IDisposable
     private readonly AdScene scene = new();
     private readonly List<string> granted = new();
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-host-").FullName;
-    private readonly SettingsStore? storeBefore = SettingsStore.Current;
 
-    public DesktopHostTests()
-    {
-        TextTableState.Reset();
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings());
-    }
+    public DesktopHostTests() => scene.World.Host = new DesktopHost(new DesktopHostSettings());
 
-    public void Dispose()
-    {
-        scene.Dispose();
-        TextTableState.Reset();
-        SettingsStore.Current = storeBefore;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private RewardedVideo? Video => scene.World.FindComponent<RewardedVideo>();
 
@@ -153,7 +142,7 @@ public sealed class DesktopHostTests : IDisposable
         var file = Path.Combine(folder, DesktopHostSettings.FileName);
         if (answers != null) File.WriteAllText(file, answers);
         var settings = DesktopHostSettings.Load(file);
-        HostCalls.Current = new DesktopHost(settings);
+        scene.World.Host = new DesktopHost(settings);
         var receiver = new SceneObject("MoreGames").AddComponent<QueryReceiver>();
 
         HostCalls.Call(method, "MoreGames", reply, "-1");
@@ -213,10 +202,10 @@ public sealed class DesktopHostTests : IDisposable
     public void Clearing_the_apps_data_empties_the_stored_settings_on_disk_and_the_gem_count_on_screen_follows()
     {
         var file = Path.Combine(folder, "settings.json");
-        SettingsStore.Current = new SettingsStore(file);
-        SettingsStore.Current.SetInt("GemCount", 1500);
-        SettingsStore.Current.SetInt("Level3_Rank", 1);
-        SettingsStore.Current.Save();
+        var store = scene.World.Settings = new SettingsStore(file);
+        store.SetInt("GemCount", 1500);
+        store.SetInt("Level3_Rank", 1);
+        store.Save();
         GemText gems = null!;
         scene.World.Build(() => gems = GemCounterLayout.Build(UiKit.Canvas("Page").Transform));
         scene.host.RunSeconds(1f);
@@ -225,7 +214,7 @@ public sealed class DesktopHostTests : IDisposable
         HostCalls.Call(HostMethod.CleanPackageData);
         scene.host.RunSeconds(1f);
 
-        Assert.Empty(SettingsStore.Current.All);
+        Assert.Empty(store.All);
         Assert.Empty(new SettingsStore(file).All);
         Assert.Equal("0", gems.text!.Text);
     }

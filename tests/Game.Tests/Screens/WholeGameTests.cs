@@ -17,19 +17,13 @@ public sealed class WholeGameTests : IDisposable
 
     public WholeGameTests()
     {
-        InputState.Current = new InputState();
-        ADManager.instance = null;
-        ADManager.callBackDictionary = null;
-        ADManager.currentAD = ADManager.ADName.None;
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings());
+        settings.OpenIn(host.World);
+        host.World.Host = new DesktopHost(new DesktopHostSettings());
         SceneCatalogue.RegisterAll(host.World.Scenes);
     }
 
     public void Dispose()
     {
-        HostCalls.Current = null;
-        ADManager.instance = null;
-        ADManager.callBackDictionary = null;
         settings.Dispose();
     }
 
