@@ -56,11 +56,12 @@ public static class Program
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
-        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey);
-        LaunchOptions.Current = new LaunchOptions { Language = options.Language };
-        HostSelection.Install(options.Host, windowed: true, dataDir);
-
-        var world = new World();
+        var world = new World
+        {
+            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),
+            Launch = new LaunchOptions { Language = options.Language },
+        };
+        HostSelection.Install(world, options.Host, windowed: true, dataDir);
         SceneCatalogue.RegisterAll(world.Scenes);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
@@ -90,7 +91,7 @@ public static class Program
         {
             var result = host.Benchmark(frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls; the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
+                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls; without the water's mirror {result.NoMirrorMs:0.000} ms (ratio {result.NoMirrorRatio:0.00}); the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
             return ExitOk;
         }
         try

@@ -1,14 +1,15 @@
 namespace Tenform.Engine;
 
 /// <summary>
-/// The engine's log: lines to the log file and any capture a test opened. Warnings and errors also
-/// go to the terminal; plain information (the host's replies, notes on what the game is doing)
-/// stays in the file, so the terminal shows only what needs someone's attention.
+/// The engine's log: lines to the log file and any capture opened on the writing thread (a
+/// test's, so worlds running on other threads never show up in it). Warnings and errors also go to
+/// the terminal; plain information (the host's replies, notes on what the game is doing) stays in
+/// the file, so the terminal shows only what needs someone's attention.
 /// </summary>
 public static class Log
 {
     private static readonly object gate = new();
-    private static readonly List<List<string>> captures = new();
+    [ThreadStatic] private static List<List<string>>? captures;
     private static LogFile? file;
 
     public static void Info(string message) => Write(message, toTerminal: false);
@@ -30,12 +31,13 @@ public static class Log
         return new Closer(opened);
     }
 
-    /// <summary>Collects the lines written until the returned capture is disposed.</summary>
+    /// <summary>Collects the lines this thread writes until the returned capture is disposed.</summary>
     public static LogCapture Capture()
     {
         var lines = new List<string>();
-        lock (gate) captures.Add(lines);
-        return new LogCapture(lines, () => { lock (gate) captures.Remove(lines); });
+        var open = captures ??= new List<List<string>>();
+        open.Add(lines);
+        return new LogCapture(lines, () => open.Remove(lines));
     }
 
     private static void Write(string line, bool toTerminal)
@@ -44,8 +46,9 @@ public static class Log
         {
             if (toTerminal) Console.Error.WriteLine(line);
             file?.WriteLine(line);
-            foreach (var c in captures) c.Add(line);
         }
+        if (captures == null) return;
+        foreach (var c in captures) c.Add(line);
     }
 
     private sealed class Closer(LogFile opened) : IDisposable

@@ -15,8 +15,11 @@ public sealed class LanguageSelector : Component
 
     public const string ObjectName = "LanguageSelector";
 
-    internal static LanguageSelector? instance;
-    internal static List<Language>? languageList;
+    private static readonly PerWorld<LanguageSelector?> instanceOfWorld = new(() => null);
+
+    internal static LanguageSelector? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
+    private static readonly PerWorld<List<Language>?> languageListOfWorld = new(() => null);
+    internal static List<Language>? languageList { get => languageListOfWorld.Value; set => languageListOfWorld.Value = value; }
 
     /// <summary>The current language; a selector placed in a scene may set another.</summary>
     public Language language = Language.CN;
@@ -31,8 +34,7 @@ public sealed class LanguageSelector : Component
     {
         get
         {
-            // One left in a world that no longer runs (an earlier race of this process) is not the current one.
-            if (instance == null || instance.IsDestroyed || instance.World != World.Current) CreateInstance();
+            if (instance == null || instance.IsDestroyed) CreateInstance();
             return instance!;
         }
     }

@@ -12,12 +12,9 @@ public sealed class GemText : Component
     /// <summary>How long a label takes to count to a new gem count.</summary>
     public const float CountTime = 0.6f;
 
-    /// <summary>
-    /// Every gem label that has started, in starting order. Labels of unloaded scenes are dropped on
-    /// the next refresh, and those of a world that is no longer run when a label of another starts,
-    /// so the list never keeps an old world alive.
-    /// </summary>
-    public static List<GemText>? all;
+    /// <summary>Every gem label that has started, in starting order; labels of unloaded scenes are dropped on the next refresh.</summary>
+    private static readonly PerWorld<List<GemText>?> allOfWorld = new(() => null);
+    public static List<GemText>? all { get => allOfWorld.Value; set => allOfWorld.Value = value; }
 
     public Label? text;
     [NotCopied] private Tween? counting;
@@ -48,8 +45,6 @@ public sealed class GemText : Component
     protected override void OnStart()
     {
         all ??= new List<GemText>();
-        var world = World;
-        all.RemoveAll(label => label.IsDestroyed || label.World != world);
         if (!all.Contains(this)) all.Add(this);
         text = GetComponent<Label>();
         UpdateText();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tenform.Engine;
-using Tenform.Game.Tests.Race;
 using Xunit.Abstractions;
 
 namespace Tenform.Game.Tests.Soak;
@@ -20,7 +19,6 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Races_one_after_another_leave_no_old_world_behind_and_the_heap_stays_within_a_tenth_of_its_size_after_the_fifth()
     {
-        using var settings = new TempSettings();
         var worlds = new List<WeakReference>();
         long afterFifth = 0, last = 0;
         for (int race = 1; race <= Races; race++)
