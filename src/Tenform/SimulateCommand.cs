@@ -68,7 +68,7 @@ public static class SimulateCommand
         SimulationResult result;
         try
         {
-            result = WithThrowawaySettings(() => simulation.Run(options));
+            result = simulation.Run(options);
         }
         catch (UsageException ex)
         {
@@ -171,22 +171,5 @@ public static class SimulateCommand
     {
         if (!levels.Contains(level))
             throw new UsageException($"--level {level}: there is no course for level {level}; the levels are {string.Join(", ", levels)}.");
-    }
-
-    /// <summary>A simulated race is not the player's: its best rank goes to a store that is thrown away.</summary>
-    private static T WithThrowawaySettings<T>(Func<T> run)
-    {
-        var folder = Directory.CreateTempSubdirectory("tenform-simulate-");
-        var previous = SettingsStore.Current;
-        SettingsStore.Current = new SettingsStore(Path.Combine(folder.FullName, "settings.json"), CModel.IsStoredKey);
-        try
-        {
-            return run();
-        }
-        finally
-        {
-            SettingsStore.Current = previous;
-            folder.Delete(recursive: true);
-        }
     }
 }

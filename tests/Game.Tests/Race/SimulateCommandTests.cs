@@ -4,12 +4,8 @@ using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
 
-public sealed class SimulateCommandTests : IDisposable
+public sealed class SimulateCommandTests
 {
-    private readonly TempSettings settings = new();
-
-    public void Dispose() => settings.Dispose();
-
     private static (int Exit, string Output, string Errors) Simulate(params string[] args)
     {
         var output = new StringWriter();
@@ -19,7 +15,7 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Fact]
-    public void With_json_it_prints_one_object_with_the_race_and_its_speed_and_keeps_the_player_progress_apart()
+    public void With_json_it_prints_one_object_with_the_race_and_its_speed()
     {
         var (exit, output, _) = Simulate("--level", "1", "--seed", "5", "--autopilot", "--json");
 
@@ -40,7 +36,6 @@ public sealed class SimulateCommandTests : IDisposable
         // The race lasts until the last racer is in.
         Assert.Equal(game, racers.Max(r => r.GetProperty("time").GetDouble()), 3);
         Assert.All(racers, r => Assert.Equal("Human", r.GetProperty("forms")[0].GetString()));
-        Assert.Empty(settings.Reopen().All);
     }
 
     [Fact]
