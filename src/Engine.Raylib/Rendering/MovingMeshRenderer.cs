@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tenform.Engine.Rendering;
 using Raylib_cs;
+using Tenform.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Rendering;
