@@ -55,7 +55,7 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
         var world = new World
         {
             Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Tenform.Engine.Audio;
 using Tenform.Engine.HostBridge;
@@ -26,7 +25,6 @@ public sealed class World
     private readonly List<Component> startQueue = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private int updaterHoles;
     private int lateUpdaterHoles;
     private int building;
@@ -90,15 +88,18 @@ public sealed class World
     public const int MaxStepsPerFrame = 8;
     private double fixedAccumulator;
 
-    /// <summary>Runs an action on the main thread at the start of the next frame; safe from any thread.</summary>
-    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+    /// <summary>The work waiting for the main thread (the host's messages), a bounded share run each frame.</summary>
+    public PostedWork Posted { get; } = new();
+
+    /// <summary>Runs an action on the main thread at the start of a coming frame, in order; safe from any thread.</summary>
+    public void Post(Action action) => Posted.Post(action);
 
     /// <summary>Advances the world by one frame of the given unscaled length.</summary>
     public void Frame(float unscaledDelta)
     {
         Current = this;
         Clock.Advance(unscaledDelta);
-        RunPosted();
+        Posted.RunDue();
         RunFrameStartSystems();
         StepSimulation();
         RunStarts();
@@ -110,15 +111,6 @@ public sealed class World
         if (pendingScene != null) LoadPendingScene();
         // What came alive during this frame starts before it is first drawn.
         RunStarts();
-    }
-
-    private void RunPosted()
-    {
-        while (mainThreadQueue.TryDequeue(out var action))
-        {
-            try { action(); }
-            catch (Exception ex) { Log.Exception(ex, "host message"); }
-        }
     }
 
     private void RunFrameStartSystems()
