@@ -55,13 +55,14 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
-        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey);
-        LaunchOptions.Current = new LaunchOptions { Language = options.Language };
-        HostSelection.Install(options.Host, windowed: true, dataDir);
-
-        var world = new World();
-        SceneCatalogue.RegisterAll(world.Scenes);
+        using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        var world = new World
+        {
+            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),
+            Launch = new LaunchOptions { Language = options.Language },
+        };
+        HostSelection.Install(world, options.Host, windowed: true, dataDir);
+        SceneCatalogue.RegisterAll(world);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
         {

@@ -28,7 +28,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>The frame time used when frames are drawn to be looked at afterwards (screenshots, benchmarks).</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
     private TextureCache? uiTextures;
@@ -41,6 +41,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(World world, WindowOptions? options = null)
     {
         World = world;
+        input = new RaylibInput(world);
         Options = options ?? new WindowOptions();
     }
 
@@ -183,7 +184,7 @@ public sealed class WindowHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        var keys = InputState.Current;
+        var keys = World.Input;
         if (keys.WasKeyPressed(Key.F11)) ToggleBorderlessWindowed();
         if (keys.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
     }
@@ -197,11 +198,11 @@ public sealed class WindowHost : IDisposable
         if (!IsAudioDeviceReady())
         {
             Log.Info("No sound device: the game runs silent.");
-            AudioOutput.Backend = new SilentAudioBackend();
+            World.Audio = new SilentAudioBackend();
             return;
         }
         audio = new RaylibAudioBackend();
-        AudioOutput.Backend = audio;
+        World.Audio = audio;
     }
 
     private static void SaveScreen(string file)
@@ -246,7 +247,7 @@ public sealed class WindowHost : IDisposable
         uiTextures?.Dispose();
         if (audio != null)
         {
-            AudioOutput.Backend = new SilentAudioBackend();
+            World.Audio = new SilentAudioBackend();
             audio.Dispose();
             audio = null;
         }

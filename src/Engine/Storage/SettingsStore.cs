@@ -41,9 +41,6 @@ public sealed class SettingsStore
     /// <summary>Why nothing is written this run (a file that cannot be opened, or another program's); none when saves go ahead.</summary>
     public string? NotSaving { get; private set; }
 
-    /// <summary>The store the game uses; set by the host at start-up.</summary>
-    public static SettingsStore? Current { get; set; }
-
     public static string DefaultFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -82,7 +82,7 @@ public sealed class DesktopHost : IHost
 
     private static void ClearStoredSettings()
     {
-        var store = SettingsStore.Current;
+        var store = World.Current?.Settings;
         if (store == null) return;
         store.DeleteAll();
         CModel.SaveProgress();

@@ -3,7 +3,8 @@ using Tenform.Engine.Storage;
 
 /// <summary>
 /// The game's model: how many levels there are, which may be played, and the player's gems and
-/// best ranks, which live only in the stored settings and are read from there each time.
+/// best ranks, which live only in the stored settings of the world running on the calling thread
+/// and are read from there each time.
 /// </summary>
 public static class CModel
 {
@@ -28,7 +29,7 @@ public static class CModel
     {
         get
         {
-            var stored = SettingsStore.Current?.GetInt(GemCountKey, 0) ?? 0;
+            var stored = World.Current?.Settings?.GetInt(GemCountKey, 0) ?? 0;
             return stored is >= 0 and <= MAX_GEM ? stored : 0;
         }
         set
@@ -45,7 +46,7 @@ public static class CModel
     /// <summary>The best rank kept for a level, 1 to <see cref="WORST_RANK"/>; 0 when none, or when what is stored is no rank at all.</summary>
     public static int BestRank(int levelID)
     {
-        var stored = SettingsStore.Current?.GetInt(RankKey(levelID), 0) ?? 0;
+        var stored = World.Current?.Settings?.GetInt(RankKey(levelID), 0) ?? 0;
         return stored is >= 1 and <= WORST_RANK ? stored : 0;
     }
 
@@ -90,7 +91,7 @@ public static class CModel
         return "Level" + levelID + "_Rank";
     }
 
-    /// <summary>The store the game's progress is written to, opened by the program at start-up; a write without one fails.</summary>
+    /// <summary>The store the running world's progress is written to, opened by the program at start-up; a write without one fails.</summary>
     internal static SettingsStore Store =>
-        SettingsStore.Current ?? throw new InvalidOperationException("No settings store is open; the program opens one at start-up.");
+        World.Current?.Settings ?? throw new InvalidOperationException("No settings store is open; the program opens one at start-up.");
 }

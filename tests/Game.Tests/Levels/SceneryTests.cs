@@ -23,9 +23,10 @@ public sealed class SceneryTests
 
     private static CourseLand Land() => new(CourseLayout.Of(Valley));
 
-    private static HeadlessHost LoadLevel(int level)
+    private static HeadlessHost LoadLevel(int level, int seed = 1)
     {
         var host = new HeadlessHost();
+        host.World.Random.Seed(seed);
         LevelScenes.Register(host.World.Scenes);
         host.World.LoadSceneNow($"Level_{level}");
         return host;
@@ -145,12 +146,13 @@ public sealed class SceneryTests
     [Fact]
     public void Building_a_level_lays_the_same_scenery_every_time_and_leaves_the_race_random_numbers_alone()
     {
-        Rng.Seed(7);
-        var expected = Rng.Range(0f, 1f);
+        var unused = new Rng();
+        unused.Seed(7);
+        var expected = unused.Range(0f, 1f);
 
-        Rng.Seed(7);
-        var first = Positions(LoadLevel(4));
-        var drawn = Rng.Range(0f, 1f);
+        var built = LoadLevel(4, seed: 7);
+        var first = Positions(built);
+        var drawn = built.World.Random.Range(0f, 1f);
         var second = Positions(LoadLevel(4));
 
         Assert.Equal(expected, drawn);
