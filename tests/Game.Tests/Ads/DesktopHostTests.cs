@@ -39,6 +39,7 @@ public sealed class DesktopHostTests : IDisposable
     [Theory]
     [InlineData(Name.GetBoostVideo, 1f)]
     [InlineData(Name.GetExtraVideo, 1f)]
+    [InlineData(Name.GetExtraVideo, 0.5f)]
     [InlineData(Name.GetExtraVideo, 0f)]
     public void A_rewarded_video_watched_to_the_end_reports_the_reward_once(Name name, float timeScale)
     {
@@ -49,10 +50,13 @@ public sealed class DesktopHostTests : IDisposable
         scene.host.RunSeconds(2.9f);
         Assert.Empty(granted);
         Assert.Equal("1", Countdown);
+        // The video covers the game and stops it, as a phone's does.
+        Assert.Equal(0f, scene.World.Clock.TimeScale);
 
         scene.host.RunSeconds(0.2f);
         Assert.Equal([name.ToString()], granted);
         Assert.Null(Video);
+        Assert.Equal(timeScale, scene.World.Clock.TimeScale);
         scene.host.RunSeconds(3f);
         Assert.Single(granted);
     }
@@ -69,6 +73,7 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.Empty(granted);
         Assert.Null(Video);
+        Assert.Equal(1f, scene.World.Clock.TimeScale);
         Assert.Empty(log.Lines);
     }
 
