@@ -60,7 +60,7 @@ public static class Oracles
         }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return untouched;
+            if (document.RootElement.ValueKind != JsonValueKind.Object || !Readable(document.RootElement)) return untouched;
             foreach (var (key, value) in progress)
             {
                 int seen = 0;
@@ -90,7 +90,21 @@ public static class Oracles
                     return false;
             return true;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether every name in the object is text (a damaged file can hold bytes that are not).</summary>
+    private static bool Readable(JsonElement root)
+    {
+        try
+        {
+            foreach (var property in root.EnumerateObject()) _ = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
         {
             return false;
         }
