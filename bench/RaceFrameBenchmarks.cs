@@ -19,6 +19,7 @@ public class RaceFrameBenchmarks
     private const int Frames = 1200;
 
     private DirectoryInfo dataFolder = null!;
+    private SettingsStore settings = null!;
     private HeadlessHost host = null!;
 
     [Params(3, 20)]
@@ -29,21 +30,20 @@ public class RaceFrameBenchmarks
     {
         // A benchmark's best ranks go to a store that is thrown away, as a simulated race's do.
         dataFolder = Directory.CreateTempSubdirectory("tenform-bench-");
-        SettingsStore.Current = new SettingsStore(Path.Combine(dataFolder.FullName, "settings.json"));
+        settings = new SettingsStore(Path.Combine(dataFolder.FullName, "settings.json"));
     }
 
     [GlobalCleanup]
     public void DropSettings()
     {
-        SettingsStore.Current = null;
         dataFolder.Delete(recursive: true);
     }
 
     [IterationSetup]
     public void ReachTheStart()
     {
-        Rng.Seed(SimulationOptions.DefaultSeed);
-        host = new HeadlessHost();
+        host = new HeadlessHost(new World { Settings = settings });
+        host.World.Random.Seed(SimulationOptions.DefaultSeed);
         RaceLevels.Register(host.World.Scenes);
         host.World.LoadSceneNow(LevelManager.ScenePrefix + Level);
         host.RunFrame();

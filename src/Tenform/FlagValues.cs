@@ -14,6 +14,12 @@ internal static class FlagValues
         return args[++i];
     }
 
+    /// <summary>Refuses a flag given a second time: which of two values was meant cannot be told.</summary>
+    public static void Once(HashSet<string> given, string flag)
+    {
+        if (flag.StartsWith('-') && !given.Add(flag)) throw new UsageException($"{flag} is given more than once; give it once.");
+    }
+
     public static int LevelNumber(string flag, string value)
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > CModel.LEVEL_COUNT)

@@ -16,17 +16,18 @@ public static class SimulateCommand
     public const string Name = "simulate";
 
     public const string Usage = """
-        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot [--autopilot-delay D]] [--json]
+        usage: tenform simulate --level N [--seed S] [--max-seconds T] [--autopilot [--autopilot-delay D]] [--json] [--data-dir DIR]
           --level N          the level to race
           --seed S           seed of the random numbers (default 1); the same seed gives the same race
           --max-seconds T    game seconds the racers have to finish (default 300)
           --autopilot        the player's racer changes to the offered form fastest on the surface ahead
           --autopilot-delay D  the autopilot wants a form D seconds before it taps it (default 0)
           --json             print one JSON object on standard output; the log goes to standard error
+          --data-dir DIR     keep the notes that speed up the next start (jit/) in DIR (default: the user's data folder)
           --help             show this text
         """;
 
-    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, float AutopilotDelay, bool Json, bool Help);
+    private sealed record Arguments(int? Level, int Seed, float MaxSeconds, bool Autopilot, float AutopilotDelay, bool Json, bool Help, string? DataDir = null);
 
     /// <summary>The command as the program runs it, on the console.</summary>
     public static int RunOnConsole(IReadOnlyList<string> args)
@@ -41,6 +42,7 @@ public static class SimulateCommand
         try
         {
             parsed = Parse(args);
+            if (parsed.DataDir != null) LaunchChecks.DataFolder(parsed.DataDir);
         }
         catch (UsageException ex)
         {
@@ -66,7 +68,7 @@ public static class SimulateCommand
         SimulationResult result;
         try
         {
-            result = WithThrowawaySettings(() => simulation.Run(options));
+            result = simulation.Run(options);
         }
         catch (UsageException ex)
         {
@@ -91,16 +93,15 @@ public static class SimulateCommand
     /// </summary>
     private static void CompileAhead(IReadOnlyList<string> args)
     {
-        int at = IndexOf(args, "--level");
-        var level = at >= 0 && at + 1 < args.Count ? args[at + 1] : "";
+        var level = ValueOf(args, "--level");
         if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return;
-        StartProfile(number);
+        StartProfile(ValueOf(args, "--data-dir") ?? SettingsStore.DefaultFolder(), number);
         AheadCompiler.Start(typeof(RaceSimulation).Assembly, typeof(Tenform.Engine.World).Assembly, typeof(Jitter2.World).Assembly);
     }
 
-    private static void StartProfile(int level)
+    private static void StartProfile(string dataFolder, int level)
     {
-        var folder = Path.Combine(SettingsStore.DefaultFolder(), "jit");
+        var folder = Path.Combine(dataFolder, "jit");
         try
         {
             Directory.CreateDirectory(folder);
@@ -113,19 +114,21 @@ public static class SimulateCommand
         ProfileOptimization.StartProfile($"simulate-level{level}.jitprofile");
     }
 
-    private static int IndexOf(IReadOnlyList<string> args, string flag)
+    private static string? ValueOf(IReadOnlyList<string> args, string flag)
     {
-        for (int i = 0; i < args.Count; i++)
-            if (args[i] == flag) return i;
-        return -1;
+        for (int i = 0; i + 1 < args.Count; i++)
+            if (args[i] == flag) return args[i + 1];
+        return null;
     }
 
     private static Arguments Parse(IReadOnlyList<string> args)
     {
         var parsed = new Arguments(null, SimulationOptions.DefaultSeed, SimulationOptions.DefaultMaxSeconds, false, 0f, false, false);
+        var given = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            FlagValues.Once(given, flag);
             parsed = flag switch
             {
                 "--level" => parsed with { Level = FlagValues.LevelNumber(flag, FlagValues.Next(args, ref i)) },
@@ -134,6 +137,7 @@ public static class SimulateCommand
                 "--autopilot" => parsed with { Autopilot = true },
                 "--autopilot-delay" => parsed with { AutopilotDelay = Delay(flag, FlagValues.Next(args, ref i)) },
                 "--json" => parsed with { Json = true },
+                "--data-dir" => parsed with { DataDir = FlagValues.Next(args, ref i) },
                 "--help" or "-h" => parsed with { Help = true },
                 _ when flag.StartsWith('-') => throw new UsageException($"Unknown argument \"{flag}\"."),
                 _ => throw new UsageException($"Unexpected argument \"{flag}\"."),
@@ -167,22 +171,5 @@ public static class SimulateCommand
     {
         if (!levels.Contains(level))
             throw new UsageException($"--level {level}: there is no course for level {level}; the levels are {string.Join(", ", levels)}.");
-    }
-
-    /// <summary>A simulated race is not the player's: its best rank goes to a store that is thrown away.</summary>
-    private static T WithThrowawaySettings<T>(Func<T> run)
-    {
-        var folder = Directory.CreateTempSubdirectory("tenform-simulate-");
-        var previous = SettingsStore.Current;
-        SettingsStore.Current = new SettingsStore(Path.Combine(folder.FullName, "settings.json"));
-        try
-        {
-            return run();
-        }
-        finally
-        {
-            SettingsStore.Current = previous;
-            folder.Delete(recursive: true);
-        }
     }
 }

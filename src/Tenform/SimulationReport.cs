@@ -6,12 +6,12 @@ namespace Tenform;
 /// <summary>What <c>tenform simulate</c> prints about a race: as lines to read, or as one JSON object.</summary>
 internal static class SimulationReport
 {
-    /// <summary>A line for the race, then one per racer: place, name, time and the forms it took.</summary>
+    /// <summary>A line for the race, then one per racer in finishing order (those who did not finish last): place, name, time and the forms it took.</summary>
     public static void WriteText(SimulationResult result, TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"Level {result.Level}, seed {result.Seed}: {result.GameSeconds:0.00} game seconds in {result.WallSeconds:0.000} wall seconds ({result.Speed:0} game seconds per wall second)"));
-        foreach (var racer in result.Racers)
+        foreach (var racer in result.Racers.OrderBy(r => r.Place ?? int.MaxValue))
         {
             var place = racer.Place is { } p ? string.Create(c, $"{p}.") : "-";
             var time = racer.Time is { } t ? string.Create(c, $"{t:0.00} s") : "did not finish";

@@ -29,6 +29,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 clipPlane;
         out vec2 fragTexCoord;
         out vec4 fragScale;
         out vec3 fragOffset;
@@ -45,6 +46,8 @@ internal sealed class LitShader : IDisposable
             fragOffset = fogColor * fog;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Only used while a mirror's view is drawn: what lies below the mirror is cut away.
+            gl_ClipDistance[0] = dot(vec4(position, 1.0), clipPlane);
         }
         """;
 
@@ -84,6 +87,7 @@ internal sealed class LitShader : IDisposable
     private readonly int viewLocation;
     private readonly int fogColorLocation;
     private readonly int fogRangeLocation;
+    private readonly int clipPlaneLocation;
 
     /// <summary>A shader for meshes with a picture, or for plain coloured ones.</summary>
     public LitShader(bool textured)
@@ -101,6 +105,7 @@ internal sealed class LitShader : IDisposable
         viewLocation = GetShaderLocation(Shader, "viewPosition");
         fogColorLocation = GetShaderLocation(Shader, "fogColor");
         fogRangeLocation = GetShaderLocation(Shader, "fogRange");
+        clipPlaneLocation = GetShaderLocation(Shader, "clipPlane");
     }
 
     public Shader Shader { get; }
@@ -114,6 +119,9 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, fogColorLocation, AsVector3(lighting.Fog), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogRangeLocation, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>While clipping is on (see <see cref="DirectGl.ClipAtPlane"/>), only what lies above this height is drawn.</summary>
+    public void ClipBelow(float height) => SetShaderValue(Shader, clipPlaneLocation, new Vector4(0f, 1f, 0f, -height), ShaderUniformDataType.Vec4);
 
     /// <summary>The colour the next meshes are drawn in.</summary>
     public void SetTint(Color tint) => SetShaderValue(Shader, tintLocation, tint.ToVector4(), ShaderUniformDataType.Vec4);

@@ -35,6 +35,13 @@ internal sealed class SurfaceMaterial : IDisposable
         TexturedShader.SetScene(lighting);
     }
 
+    /// <summary>While clipping is on, the meshes are drawn only above this height.</summary>
+    public void ClipBelow(float height)
+    {
+        PlainShader.ClipBelow(height);
+        TexturedShader.ClipBelow(height);
+    }
+
     /// <summary>The shader that draws a mesh with this picture (or none).</summary>
     public LitShader ShaderFor(Texture2D? texture) => texture == null ? PlainShader : TexturedShader;
 

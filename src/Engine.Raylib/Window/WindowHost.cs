@@ -28,7 +28,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>The frame time used when frames are drawn to be looked at afterwards (screenshots, benchmarks).</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
     private TextureCache? uiTextures;
@@ -41,6 +41,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(World world, WindowOptions? options = null)
     {
         World = world;
+        input = new RaylibInput(world);
         Options = options ?? new WindowOptions();
     }
 
@@ -50,6 +51,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Whether sounds reach a device (false: the silent backend keeps their timing).</summary>
     public bool HasSound => audio != null;
+
+    /// <summary>How the water mirrors the view (the F6 overlay tunes it).</summary>
+    public ReflectionSettings Reflection => (scene ?? throw new InvalidOperationException("The window is not open.")).Reflection;
 
     /// <summary>The font the UI is drawn in.</summary>
     public GameFont Font => font ?? throw new InvalidOperationException("The window is not open.");
@@ -123,8 +127,8 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Times frames with no cap: rounds of this world's frames alternate with rounds of the same
-    /// frames drawing only the 3D view, only the UI, and rounds of empty frames (clear and present
-    /// only) in the same window, so a busy machine slows all alike. Gives the median milliseconds
+    /// frames with the water's mirror off, drawing only the 3D view, only the UI, and rounds of empty
+    /// frames (clear and present only) in the same window, so a busy machine slows all alike. Gives the median milliseconds
     /// per frame of each over the rounds.
     /// </summary>
     public BenchmarkResult Benchmark(int frames)
@@ -134,6 +138,7 @@ public sealed class WindowHost : IDisposable
         const int perRound = 30;
         int rounds = Math.Max(1, frames / perRound);
         var whole = new double[rounds];
+        var noMirror = new double[rounds];
         var viewOnly = new double[rounds];
         var uiOnly = new double[rounds];
         var empty = new double[rounds];
@@ -143,12 +148,16 @@ public sealed class WindowHost : IDisposable
         {
             whole[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
             drawCalls = Stats.DrawCalls;
+            bool mirroring = scene!.Reflection.Enabled;
+            scene.Reflection.Enabled = false;
+            noMirror[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
+            scene.Reflection.Enabled = mirroring;
             viewOnly[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime, Layers.View));
             uiOnly[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime, Layers.Ui));
             empty[r] = TimeRound(perRound, EmptyFrame);
         }
         SetTargetFPS(Options.TargetFps);
-        return new BenchmarkResult(rounds * perRound, Median(whole), Median(viewOnly), Median(uiOnly), Median(empty), drawCalls);
+        return new BenchmarkResult(rounds * perRound, Median(whole), Median(noMirror), Median(viewOnly), Median(uiOnly), Median(empty), drawCalls);
     }
 
     private static double TimeRound(int frames, Action frame)
@@ -175,7 +184,7 @@ public sealed class WindowHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        var keys = InputState.Current;
+        var keys = World.Input;
         if (keys.WasKeyPressed(Key.F11)) ToggleBorderlessWindowed();
         if (keys.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
     }
@@ -202,10 +211,18 @@ public sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool saved = ExportImage(image, full);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        // Written beside the target, then renamed onto it: a link in the target's place is replaced, never followed.
+        var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}-{Environment.ProcessId}.png");
+        bool saved = ExportImage(image, temp);
         UnloadImage(image);
-        if (!saved) throw new IOException($"The screenshot could not be written to \"{full}\".");
+        if (!saved)
+        {
+            File.Delete(temp);
+            throw new IOException($"The screenshot could not be written to \"{full}\".");
+        }
+        File.Move(temp, full, overwrite: true);
     }
 
     /// <summary>What a frame draws: the benchmark times the 3D view and the UI apart too.</summary>

@@ -1,10 +1,13 @@
 namespace Tenform.Engine;
 
-/// <summary>The engine's log: plain lines to stderr, an optional log file and any capture a test opened.</summary>
+/// <summary>
+/// The engine's log: plain lines to stderr, an optional log file and any capture opened on the
+/// writing thread (a test's), so worlds running on other threads never show up in it.
+/// </summary>
 public static class Log
 {
     private static readonly object gate = new();
-    private static readonly List<List<string>> captures = new();
+    [ThreadStatic] private static List<List<string>>? captures;
     private static StreamWriter? file;
 
     public static void Info(string message) => Write(message);
@@ -25,12 +28,13 @@ public static class Log
         }
     }
 
-    /// <summary>Collects the lines written until the returned capture is disposed.</summary>
+    /// <summary>Collects the lines this thread writes until the returned capture is disposed.</summary>
     public static LogCapture Capture()
     {
         var lines = new List<string>();
-        lock (gate) captures.Add(lines);
-        return new LogCapture(lines, () => { lock (gate) captures.Remove(lines); });
+        var open = captures ??= new List<List<string>>();
+        open.Add(lines);
+        return new LogCapture(lines, () => open.Remove(lines));
     }
 
     private static void Write(string line)
@@ -39,8 +43,9 @@ public static class Log
         {
             Console.Error.WriteLine(line);
             file?.WriteLine(line);
-            foreach (var c in captures) c.Add(line);
         }
+        if (captures == null) return;
+        foreach (var c in captures) c.Add(line);
     }
 }
 

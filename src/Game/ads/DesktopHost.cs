@@ -82,10 +82,10 @@ public sealed class DesktopHost : IHost
 
     private static void ClearStoredSettings()
     {
-        var store = SettingsStore.Current;
+        var store = World.Current?.Settings;
         if (store == null) return;
         store.DeleteAll();
-        store.Save();
+        CModel.SaveProgress();
         // The game runs on after the clearing (a phone's host would end it), so the gem labels show the emptied count.
         GemText.UpdataAllText();
         Log.Info($"Desktop host: the stored settings in {store.FilePath} were cleared.");

@@ -1,3 +1,4 @@
+using Tenform.Engine;
 using Tenform.Engine.HostBridge;
 
 /// <summary>
@@ -10,15 +11,15 @@ public static class HostSelection
     public const string None = "none";
     public const string Desktop = "desktop";
 
-    /// <summary>Makes the chosen host the current one and returns it (none for <see cref="None"/>).</summary>
-    public static IHost? Install(string? choice, bool windowed, string dataFolder)
+    /// <summary>Makes the chosen host the world's and returns it (none for <see cref="None"/>).</summary>
+    public static IHost? Install(World world, string? choice, bool windowed, string dataFolder)
     {
-        HostCalls.Current = (choice ?? (windowed ? Desktop : None)) switch
+        world.Host = (choice ?? (windowed ? Desktop : None)) switch
         {
             None => null,
             Desktop => new DesktopHost(DesktopHostSettings.Load(Path.Combine(dataFolder, DesktopHostSettings.FileName))),
             _ => throw new ArgumentException($"The host is {None} or {Desktop}, not \"{choice}\".", nameof(choice)),
         };
-        return HostCalls.Current;
+        return world.Host;
     }
 }

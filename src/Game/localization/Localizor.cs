@@ -25,8 +25,11 @@ public static class Localizor
         XmlResolver = null,
     };
 
-    internal static readonly Dictionary<string, Dictionary<Language, string>> localizingDataDic = new(StringComparer.Ordinal);
-    internal static bool inited;
+    private static readonly PerWorld<Dictionary<string, Dictionary<Language, string>>> localizingDataDicOfWorld = new(() => new(StringComparer.Ordinal));
+
+    internal static Dictionary<string, Dictionary<Language, string>> localizingDataDic => localizingDataDicOfWorld.Value;
+    private static readonly PerWorld<bool> initedOfWorld = new(() => default);
+    internal static bool inited { get => initedOfWorld.Value; set => initedOfWorld.Value = value; }
 
     /// <summary>The text of a key in the current language, with each backslash-n turned into a line break.</summary>
     public static string GetText(string _uniqueID)

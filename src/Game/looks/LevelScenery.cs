@@ -15,7 +15,7 @@ public static class LevelScenery
         var land = new CourseLand(course.Layout);
         var random = new Random(level);
         LandBuilder.Build(root.Transform, land, random);
-        RiverWater.Build(root.Transform, course.Layout, random);
+        RiverWater.Build(root.Transform, course.Layout);
         RoadsideDressing.Build(root.Transform, land, random);
         DistantHills.Build(root.Transform, land, random);
         LevelSky.Paint(camera, LandThemes.Mostly(course.Layout));

@@ -12,7 +12,9 @@ public sealed class StartUI : GUIMgrBase
     public const string StartButtonName = "Start";
     public const string ConfigPath = "Config/LevelConfig/Level";
 
-    public static StartUI? instance;
+    private static readonly PerWorld<StartUI?> instanceOfWorld = new(() => null);
+
+    public static StartUI? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
 
     /// <summary>One picture per form, indexed by the form's value, for the chooser's items.</summary>
     public Sprite?[] vehicles = Array.Empty<Sprite?>();

@@ -48,7 +48,7 @@ public sealed class MessageBridgeTests
     public void A_reply_sent_from_another_thread_arrives_on_the_main_thread_at_the_start_of_the_next_frame()
     {
         int mainThread = Environment.CurrentManagedThreadId;
-        var sender = new Thread(() => MessageBridge.Send("Mail", "setEmail", "help"));
+        var sender = new Thread(() => MessageBridge.Send(host.World, "Mail", "setEmail", "help"));
         sender.Start();
         sender.Join();
         Assert.Empty(label.journal);

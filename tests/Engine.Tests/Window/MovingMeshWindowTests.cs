@@ -19,7 +19,6 @@ public sealed class MovingMeshWindowTests : IDisposable
     {
         this.output = output;
         Directory.CreateDirectory(folder);
-        InputState.Current = new InputState();
     }
 
     public void Dispose()

@@ -8,18 +8,15 @@ namespace Tenform.Game.Tests.Ads;
 /// A fresh run for the advertising tests: a new world, no ad manager yet, and a host that notes
 /// every call together with how many "ADManager" objects existed when it came.
 /// </summary>
-internal sealed class AdScene : IDisposable
+internal sealed class AdScene
 {
     public readonly HeadlessHost host = new();
     public readonly RecordingHost recorder;
 
     public AdScene()
     {
-        ADManager.instance = null;
-        ADManager.currentAD = ADManager.ADName.None;
-        ADManager.callBackDictionary = null;
         recorder = new RecordingHost(host.World);
-        HostCalls.Current = recorder;
+        host.World.Host = recorder;
     }
 
     public World World => host.World;
@@ -37,14 +34,6 @@ internal sealed class AdScene : IDisposable
         int count = 0;
         foreach (var root in world.Roots) root.Walk(o => { if (o.Name == name && !o.IsDestroyed) count++; });
         return count;
-    }
-
-    public void Dispose()
-    {
-        HostCalls.Current = null;
-        ADManager.instance = null;
-        ADManager.callBackDictionary = null;
-        ADManager.currentAD = ADManager.ADName.None;
     }
 }
 

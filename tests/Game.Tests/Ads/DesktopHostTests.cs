@@ -27,21 +27,10 @@ public sealed class DesktopHostTests : IDisposable
     private readonly AdScene scene = new();
     private readonly List<string> granted = new();
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-host-").FullName;
-    private readonly SettingsStore? storeBefore = SettingsStore.Current;
 
-    public DesktopHostTests()
-    {
-        TextTableState.Reset();
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings());
-    }
+    public DesktopHostTests() => scene.World.Host = new DesktopHost(new DesktopHostSettings());
 
-    public void Dispose()
-    {
-        scene.Dispose();
-        TextTableState.Reset();
-        SettingsStore.Current = storeBefore;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private RewardedVideo? Video => scene.World.FindComponent<RewardedVideo>();
 
@@ -50,6 +39,7 @@ public sealed class DesktopHostTests : IDisposable
     [Theory]
     [InlineData(Name.GetBoostVideo, 1f)]
     [InlineData(Name.GetExtraVideo, 1f)]
+    [InlineData(Name.GetExtraVideo, 0.5f)]
     [InlineData(Name.GetExtraVideo, 0f)]
     public void A_rewarded_video_watched_to_the_end_reports_the_reward_once(Name name, float timeScale)
     {
@@ -60,10 +50,13 @@ public sealed class DesktopHostTests : IDisposable
         scene.host.RunSeconds(2.9f);
         Assert.Empty(granted);
         Assert.Equal("1", Countdown);
+        // The video covers the game and stops it, as a phone's does.
+        Assert.Equal(0f, scene.World.Clock.TimeScale);
 
         scene.host.RunSeconds(0.2f);
         Assert.Equal([name.ToString()], granted);
         Assert.Null(Video);
+        Assert.Equal(timeScale, scene.World.Clock.TimeScale);
         scene.host.RunSeconds(3f);
         Assert.Single(granted);
     }
@@ -80,6 +73,7 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.Empty(granted);
         Assert.Null(Video);
+        Assert.Equal(1f, scene.World.Clock.TimeScale);
         Assert.Empty(log.Lines);
     }
 
@@ -153,7 +147,7 @@ public sealed class DesktopHostTests : IDisposable
         var file = Path.Combine(folder, DesktopHostSettings.FileName);
         if (answers != null) File.WriteAllText(file, answers);
         var settings = DesktopHostSettings.Load(file);
-        HostCalls.Current = new DesktopHost(settings);
+        scene.World.Host = new DesktopHost(settings);
         var receiver = new SceneObject("MoreGames").AddComponent<QueryReceiver>();
 
         HostCalls.Call(method, "MoreGames", reply, "-1");
@@ -213,10 +207,10 @@ public sealed class DesktopHostTests : IDisposable
     public void Clearing_the_apps_data_empties_the_stored_settings_on_disk_and_the_gem_count_on_screen_follows()
     {
         var file = Path.Combine(folder, "settings.json");
-        SettingsStore.Current = new SettingsStore(file);
-        SettingsStore.Current.SetInt("GemCount", 1500);
-        SettingsStore.Current.SetInt("Level3_Rank", 1);
-        SettingsStore.Current.Save();
+        var store = scene.World.Settings = new SettingsStore(file);
+        store.SetInt("GemCount", 1500);
+        store.SetInt("Level3_Rank", 1);
+        store.Save();
         GemText gems = null!;
         scene.World.Build(() => gems = GemCounterLayout.Build(UiKit.Canvas("Page").Transform));
         scene.host.RunSeconds(1f);
@@ -225,7 +219,7 @@ public sealed class DesktopHostTests : IDisposable
         HostCalls.Call(HostMethod.CleanPackageData);
         scene.host.RunSeconds(1f);
 
-        Assert.Empty(SettingsStore.Current.All);
+        Assert.Empty(store.All);
         Assert.Empty(new SettingsStore(file).All);
         Assert.Equal("0", gems.text!.Text);
     }

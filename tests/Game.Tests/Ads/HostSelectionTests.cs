@@ -1,16 +1,13 @@
-using Tenform.Engine.HostBridge;
+using Tenform.Engine;
 
 namespace Tenform.Game.Tests.Ads;
 
 public sealed class HostSelectionTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-hostsel-").FullName;
+    private readonly World world = new();
 
-    public void Dispose()
-    {
-        HostCalls.Current = null;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
     [InlineData(null, true, true)]
@@ -19,11 +16,11 @@ public sealed class HostSelectionTests : IDisposable
     [InlineData("none", true, false)]
     public void The_host_is_the_one_asked_for_else_the_desktop_in_a_window_and_none_headless(string? choice, bool windowed, bool desktop)
     {
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings());
+        world.Host = new DesktopHost(new DesktopHostSettings());
 
-        var host = HostSelection.Install(choice, windowed, folder);
+        var host = HostSelection.Install(world, choice, windowed, folder);
 
-        Assert.Same(host, HostCalls.Current);
+        Assert.Same(host, world.Host);
         Assert.Equal(desktop, host is DesktopHost);
         if (!desktop) Assert.Null(host);
     }
@@ -33,7 +30,7 @@ public sealed class HostSelectionTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, DesktopHostSettings.FileName), """{"email": "racing"}""");
 
-        var host = Assert.IsType<DesktopHost>(HostSelection.Install("desktop", windowed: true, folder));
+        var host = Assert.IsType<DesktopHost>(HostSelection.Install(world, "desktop", windowed: true, folder));
 
         Assert.Equal("racing", host.Settings.Email);
     }
@@ -41,6 +38,6 @@ public sealed class HostSelectionTests : IDisposable
     [Fact]
     public void An_unknown_host_is_refused()
     {
-        Assert.Throws<ArgumentException>(() => HostSelection.Install("android", windowed: true, folder));
+        Assert.Throws<ArgumentException>(() => HostSelection.Install(world, "android", windowed: true, folder));
     }
 }

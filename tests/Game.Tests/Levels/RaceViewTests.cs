@@ -33,7 +33,7 @@ public sealed class RaceViewTests : IDisposable
 
         public Race(int level)
         {
-            Rng.Seed(1);
+            Host.World.Random.Seed(1);
             RaceLevels.Register(Host.World.Scenes);
             Host.World.LoadSceneNow(LevelManager.ScenePrefix + level);
             Host.RunFrame();

@@ -49,7 +49,7 @@ public class BoosterPanelTests
     public void The_gem_offer_lands_on_every_card_about_equally_often()
     {
         using var game = new ScreenWorld(ThreeForms);
-        Rng.Seed(20240611);
+        game.World.Random.Seed(20240611);
         var times = new int[3];
         const int Openings = 60;
         for (int i = 0; i < Openings; i++)

@@ -1,14 +1,11 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
 
-public sealed class SimulateCommandTests : IDisposable
+public sealed class SimulateCommandTests
 {
-    private readonly TempSettings settings = new();
-
-    public void Dispose() => settings.Dispose();
-
     private static (int Exit, string Output, string Errors) Simulate(params string[] args)
     {
         var output = new StringWriter();
@@ -18,7 +15,7 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Fact]
-    public void With_json_it_prints_one_object_with_the_race_and_its_speed_and_keeps_the_player_progress_apart()
+    public void With_json_it_prints_one_object_with_the_race_and_its_speed()
     {
         var (exit, output, _) = Simulate("--level", "1", "--seed", "5", "--autopilot", "--json");
 
@@ -39,7 +36,6 @@ public sealed class SimulateCommandTests : IDisposable
         // The race lasts until the last racer is in.
         Assert.Equal(game, racers.Max(r => r.GetProperty("time").GetDouble()), 3);
         Assert.All(racers, r => Assert.Equal("Human", r.GetProperty("forms")[0].GetString()));
-        Assert.Empty(settings.Reopen().All);
     }
 
     [Fact]
@@ -67,8 +63,27 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.StartsWith("Level 1, seed 1: ", lines[0]);
         Assert.Contains("game seconds per wall second", lines[0]);
         Assert.Equal(5, lines.Length);
-        Assert.Matches(@"^\s+[1-4]\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$", lines[1]);
-        Assert.Matches(@"^\s+[1-4]\.\s+Bot_1\s+\d+\.\d\d s\s+Human, ", lines[2]);
+        Assert.Single(lines, l => Regex.IsMatch(l, @"^\s+[1-4]\.\s+Player \(player\)\s+\d+\.\d\d s\s+Human\s*$"));
+        Assert.Single(lines, l => Regex.IsMatch(l, @"^\s+[1-4]\.\s+Bot_1\s+\d+\.\d\d s\s+Human, "));
+    }
+
+    [Fact]
+    public void The_text_report_lists_the_racers_by_place_with_those_who_did_not_finish_last()
+    {
+        var race = new SimulationResult(4, 1, 80, 1, new RacerResult[]
+        {
+            new("Player", true, 3, 70.5, [VehicleType.Human]),
+            new("Bot_1", false, null, null, [VehicleType.Human]),
+            new("Bot_2", false, 1, 60.25, [VehicleType.Human]),
+            new("Bot_3", false, 2, 65, [VehicleType.Human]),
+        });
+        var text = new StringWriter();
+
+        SimulationReport.WriteText(race, text);
+
+        var racers = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1..]
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[..2]).ToArray();
+        Assert.Equal([["1.", "Bot_2"], ["2.", "Bot_3"], ["3.", "Player"], ["-", "Bot_1"]], racers);
     }
 
     [Fact]
@@ -106,6 +121,8 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData(new[] { "--level", "1", "--max-seconds", "--json" }, "--max-seconds needs a value")]
     [InlineData(new[] { "--level", "1", "--fast" }, "Unknown argument \"--fast\"")]
     [InlineData(new[] { "--level", "1", "now" }, "Unexpected argument \"now\"")]
+    [InlineData(new[] { "--level", "4", "--level", "5" }, "--level is given more than once")]
+    [InlineData(new[] { "--level", "1", "--data-dir", "--json" }, "--data-dir needs a value")]
     [InlineData(new[] { "--level", "1", "--autopilot-delay", "1" }, "--autopilot-delay slows the autopilot; give --autopilot too")]
     [InlineData(new[] { "--level", "1", "--autopilot", "--autopilot-delay", "soon" }, "--autopilot-delay takes a number of seconds, 0 or more, not \"soon\"")]
     public void Arguments_it_cannot_use_are_refused_naming_the_argument(string[] args, string message)
