@@ -29,7 +29,13 @@ public static class Campaign
     private static CaseResult Watched(CaseRunner runner, ContentFormat format, int seed, int index)
     {
         CaseResult? result = null;
-        var worker = new Thread(() => result = runner.Run(format, seed, index), 16 << 20) { IsBackground = true };
+        var root = Tenform.Engine.Assets.AssetStore.Root;
+        var worker = new Thread(() =>
+        {
+            // Each thread reads the content folder it is told to: this one the sandbox's.
+            Tenform.Engine.Assets.AssetStore.Root = root;
+            result = runner.Run(format, seed, index);
+        }, 16 << 20) { IsBackground = true };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         worker.Start();
         while (!worker.Join(50))

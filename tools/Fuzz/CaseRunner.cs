@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tenform.Engine;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Audio;
@@ -148,7 +147,7 @@ public sealed class CaseRunner
                 {
                     return Refusal(ex.Message, file);
                 }
-                return Race(level, Outcome.Accepted, "");
+                return Race(level, Outcome.Accepted);
             case ContentFormat.Input:
                 try
                 {
@@ -158,21 +157,19 @@ public sealed class CaseRunner
                 {
                     return Refusal(ex.Message, file);
                 }
-                return Race(level, Outcome.Accepted, "");
+                return Race(level, Outcome.Accepted);
             case ContentFormat.Text:
                 // The countdown reads the table at its first text, inside the race.
-                var table = Race(level, Outcome.Accepted, "");
-                if (table.Item1 != Outcome.Accepted) return table;
-                if (!Localizor.inited) return (Outcome.WrongResult, "the table was never read");
-                return Said(log, file) ? (Outcome.Fallback, "") : table;
+                var table = Race(level, Outcome.Accepted);
+                return table.Item1 == Outcome.Accepted && Said(log, file) ? (Outcome.Fallback, "") : table;
             case ContentFormat.Sprites:
                 var sprite = AssetStore.Load<Sprite>(asset);
                 if (sprite != null && (sprite.PixelSize.X <= 0 || sprite.PixelSize.Y <= 0)) return (Outcome.WrongResult, $"a picture of {sprite.PixelSize}");
-                return LeftOut(sprite == null, log, file) ?? Race(level, sprite == null ? Outcome.Fallback : Outcome.Accepted, "");
+                return LeftOut(sprite == null, log, file) ?? Race(level, sprite == null ? Outcome.Fallback : Outcome.Accepted);
             case ContentFormat.Sounds:
                 var clip = AssetStore.Load<AudioClip>(asset);
                 if (clip != null && !(clip.Duration >= 0 && float.IsFinite(clip.Duration))) return (Outcome.WrongResult, $"a sound {clip.Duration} s long");
-                return LeftOut(clip == null, log, file) ?? Race(level, clip == null ? Outcome.Fallback : Outcome.Accepted, "");
+                return LeftOut(clip == null, log, file) ?? Race(level, clip == null ? Outcome.Fallback : Outcome.Accepted);
             default:
                 return Settings(level, damaged);
         }
@@ -210,49 +207,35 @@ public sealed class CaseRunner
     private (Outcome, string) Settings(int level, byte[] damaged)
     {
         var path = Path.Combine(sandbox.DataFolder, SettingsFile);
-        var store = new SettingsStore(path);
+        var store = new SettingsStore(path, CModel.IsStoredKey);
         var untouched = Oracles.UntouchedValues(damaged, Progress);
         foreach (var (key, value) in untouched)
             if (store.GetInt(key, -1) != value) return (Outcome.WrongResult, $"progress lost: {key} was {value}, reads {store.GetInt(key, -1)}");
-        bool allTaken = Oracles.AllTaken(damaged, store.All);
-        if (!allTaken && !Oracles.KeptAside(sandbox.DataFolder, damaged)) return (Outcome.WrongResult, "the damaged file was not kept aside");
+        var notTaken = Oracles.NotTaken(damaged, store.All);
+        if (notTaken != null && !Oracles.KeptAside(sandbox.DataFolder, damaged)) return (Outcome.WrongResult, $"the damaged file was not kept aside ({notTaken})");
         int gems = store.GetInt("GemCount", 0);
-        var previous = SettingsStore.Current;
-        SettingsStore.Current = store;
-        try
-        {
-            var result = Race(level, allTaken ? Outcome.Accepted : Outcome.Fallback, "");
-            var after = new SettingsStore(path).GetInt("GemCount", 0);
-            if (result.Item1 is Outcome.Accepted or Outcome.Fallback && after < gems) return (Outcome.WrongResult, $"gems went back from {gems} to {after}");
-            return result;
-        }
-        finally
-        {
-            SettingsStore.Current = previous;
-        }
+        var result = Race(level, notTaken == null ? Outcome.Accepted : Outcome.Fallback, store);
+        if (result.Item1 == Outcome.Fallback) result.Item2 = "not taken: " + notTaken;
+        var after = new SettingsStore(path, CModel.IsStoredKey).GetInt("GemCount", 0);
+        if (result.Item1 is Outcome.Accepted or Outcome.Fallback && store.NotSaving == null && after < gems)
+            return (Outcome.WrongResult, $"gems went back from {gems} to {after}");
+        return result;
     }
 
     /// <summary>A short race of the level through its screens; a race that never begins or whose racers lose their way is wrong.</summary>
-    private (Outcome, string) Race(int level, Outcome loaded, string detail)
+    private static (Outcome, string) Race(int level, Outcome loaded, SettingsStore? settings = null)
     {
-        var previous = SettingsStore.Current;
-        if (previous == null || !previous.FilePath.StartsWith(sandbox.DataFolder, StringComparison.Ordinal))
-            SettingsStore.Current = new SettingsStore(Path.Combine(sandbox.DataFolder, SettingsFile));
         try
         {
             var simulation = new RaceSimulation(scenes => RaceLevels.Register(scenes));
-            var result = simulation.Run(new SimulationOptions { Level = level, Seed = level, MaxSeconds = RaceSeconds, Autopilot = true });
+            var result = simulation.Run(new SimulationOptions { Level = level, Seed = level, MaxSeconds = RaceSeconds, Autopilot = true, Settings = settings });
             foreach (var racer in result.Racers)
                 if (racer.Time is { } time && !double.IsFinite(time)) return (Outcome.WrongResult, $"{racer.Name} finished in {time} s");
-            return (loaded, detail);
+            return (loaded, "");
         }
         catch (InvalidOperationException ex)
         {
             return (Outcome.WrongResult, "the race did not run: " + FirstLine(ex.Message));
-        }
-        finally
-        {
-            SettingsStore.Current = previous;
         }
     }
 
@@ -266,20 +249,18 @@ public sealed class CaseRunner
         return (outcome, detail);
     }
 
-    private static byte[] GoodSettings()
+    /// <summary>The player's progress in a file the game itself wrote.</summary>
+    private byte[] GoodSettings()
     {
-        var values = new Dictionary<string, int>();
-        foreach (var (key, value) in Progress) values[key] = value;
-        return JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+        var path = Path.Combine(sandbox.DataFolder, SettingsFile);
+        var store = new SettingsStore(path, CModel.IsStoredKey);
+        foreach (var (key, value) in Progress) store.SetInt(key, value);
+        store.Save();
+        return File.ReadAllBytes(path);
     }
 
-    /// <summary>The game forgets what it read, so the damaged file is read afresh.</summary>
-    private static void Forget()
-    {
-        AssetStore.ClearCache();
-        Localizor.localizingDataDic.Clear();
-        Localizor.inited = false;
-    }
+    /// <summary>The game forgets what it read, so the damaged file is read afresh (each race's world reads its own text table).</summary>
+    private static void Forget() => AssetStore.ClearCache();
 
     private static string FirstLine(string text)
     {

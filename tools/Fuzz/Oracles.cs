@@ -77,22 +77,25 @@ public static class Oracles
         return untouched;
     }
 
-    /// <summary>Whether the store read every entry of the file: each is a whole number the store holds under its name.</summary>
-    public static bool AllTaken(byte[] damaged, IReadOnlyDictionary<string, int> read)
+    /// <summary>What the store did not read of the file (an entry that is not a whole number, or not held under its name), or none when it read every entry.</summary>
+    public static string? NotTaken(byte[] damaged, IReadOnlyDictionary<string, int> read)
     {
         try
         {
             using var document = JsonDocument.Parse(damaged);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "not an object";
             foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Name == Tenform.Engine.Storage.SettingsStore.MarkName) continue;
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value)
                     || !read.TryGetValue(property.Name, out var held) || held != value)
-                    return false;
-            return true;
+                    return $"{property.Name}: {property.Value.GetRawText()}";
+            }
+            return null;
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
-            return false;
+            return "not readable JSON";
         }
     }
 
