@@ -55,14 +55,14 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
         var world = new World
         {
             Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),
             Launch = new LaunchOptions { Language = options.Language },
         };
         HostSelection.Install(world, options.Host, windowed: true, dataDir);
-        SceneCatalogue.RegisterAll(world.Scenes);
+        SceneCatalogue.RegisterAll(world);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
         {

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
+using Tenform.Engine.Audio;
 using Tenform.Engine.HostBridge;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Input;
@@ -13,7 +13,7 @@ namespace Tenform.Engine;
 /// Frame order: host messages, frame-start systems (input), physics steps, first-frame hooks,
 /// updates, routines, tweens, after-frame hooks, destroys and scene loads, then first-frame hooks
 /// of what came alive during the frame.
-/// A world owns its services (input, physics, settings, the host, random numbers, launch options),
+/// A world owns its services (input, physics, settings, the host, sound, random numbers, launch options),
 /// so several worlds run side by side, one to a thread; the static entry points reach the world
 /// running on the calling thread.
 /// </summary>
@@ -25,7 +25,6 @@ public sealed class World
     private readonly List<Component> startQueue = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private int updaterHoles;
     private int lateUpdaterHoles;
     private int building;
@@ -60,6 +59,12 @@ public sealed class World
     /// <summary>What the command line chose for the game to read at start-up.</summary>
     public LaunchOptions Launch { get; set; } = new();
 
+    /// <summary>Where this world's sound players play: silent until a host with a sound device sets its own.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
+    /// <summary>The sound every accepted click of a button makes, unless the button has its own; none by default.</summary>
+    public AudioClip? DefaultClickSound { get; set; }
+
     /// <summary>This world's random numbers; seeded, a race replays.</summary>
     public Rng Random { get; } = new();
 
@@ -83,15 +88,18 @@ public sealed class World
     public const int MaxStepsPerFrame = 8;
     private double fixedAccumulator;
 
-    /// <summary>Runs an action on the main thread at the start of the next frame; safe from any thread.</summary>
-    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+    /// <summary>The work waiting for the main thread (the host's messages), a bounded share run each frame.</summary>
+    public PostedWork Posted { get; } = new();
+
+    /// <summary>Runs an action on the main thread at the start of a coming frame, in order; safe from any thread.</summary>
+    public void Post(Action action) => Posted.Post(action);
 
     /// <summary>Advances the world by one frame of the given unscaled length.</summary>
     public void Frame(float unscaledDelta)
     {
         Current = this;
         Clock.Advance(unscaledDelta);
-        RunPosted();
+        Posted.RunDue();
         RunFrameStartSystems();
         StepSimulation();
         RunStarts();
@@ -103,15 +111,6 @@ public sealed class World
         if (pendingScene != null) LoadPendingScene();
         // What came alive during this frame starts before it is first drawn.
         RunStarts();
-    }
-
-    private void RunPosted()
-    {
-        while (mainThreadQueue.TryDequeue(out var action))
-        {
-            try { action(); }
-            catch (Exception ex) { Log.Exception(ex, "host message"); }
-        }
     }
 
     private void RunFrameStartSystems()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Tenform.Engine.Tests.Window;
@@ -120,6 +121,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "jit")));
         Assert.False(Directory.Exists(home));
+    }
+
+    [Fact]
+    public void The_terminal_shows_no_plain_information_which_the_log_file_keeps_with_its_time_under_the_run_s_header()
+    {
+        Display.Require();
+        var shot = Path.Combine(folder, "race.png");
+
+        var run = RunProgram("--level", "1", "--autoplay", "--host", "desktop", "--screenshot", shot, "--frames", "120", "--data-dir", folder);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("Desktop host:", run.Stderr);
+        var log = File.ReadAllLines(Path.Combine(folder, "tenform.log"));
+        Assert.Contains("==== Tenform run started", log[0]);
+        Assert.Contains(log, l => Regex.IsMatch(l, @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Desktop host: advertisement LevelStartAD"));
     }
 
     [Fact]
