@@ -35,7 +35,8 @@ public static class Campaign
             // Each thread reads the content folder it is told to: this one the sandbox's.
             Tenform.Engine.Assets.AssetStore.Root = root;
             result = runner.Run(format, seed, index);
-        }, 16 << 20) { IsBackground = true };
+        }, 16 << 20)
+        { IsBackground = true };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         worker.Start();
         while (!worker.Join(50))
