@@ -20,6 +20,7 @@ public sealed class RaceHudTests : IDisposable
 
     public RaceHudTests()
     {
+        settings.OpenIn(host.World);
         host.World.Random.Seed(1);
         RaceLevels.Register(host.World.Scenes);
         host.World.LoadSceneNow(LevelManager.ScenePrefix + 1);

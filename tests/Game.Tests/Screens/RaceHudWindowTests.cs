@@ -13,6 +13,7 @@ namespace Tenform.Game.Tests.Screens;
 /// bar is filled in the colour its racer is painted, and the current form's gold ring is drawn on
 /// its button, moving to the other button when the racer changes form.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class RaceHudWindowTests : IDisposable
 {
     private readonly TempSettings settings = new();
@@ -24,6 +25,7 @@ public sealed class RaceHudWindowTests : IDisposable
     public RaceHudWindowTests()
     {
         Display.Require();
+        settings.OpenIn(host.World);
         host.World.Random.Seed(1);
         RaceLevels.Register(host.World.Scenes);
         window = new WindowHost(host.World, new WindowOptions { Width = 540, Height = 960 });
