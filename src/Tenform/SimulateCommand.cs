@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Storage;
 
@@ -33,11 +32,7 @@ public static class SimulateCommand
     private sealed record Arguments(List<int>? Levels, List<int> Seeds, float MaxSeconds, bool Autopilot, float AutopilotDelay, bool Json, bool Help, string? DataDir = null, int? Jobs = null);
 
     /// <summary>The command as the program runs it, on the console.</summary>
-    public static int RunOnConsole(IReadOnlyList<string> args)
-    {
-        CompileAhead(args);
-        return Run(args, Console.Out, Console.Error);
-    }
+    public static int RunOnConsole(IReadOnlyList<string> args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -127,42 +122,6 @@ public static class SimulateCommand
         }
         if (!json) SimulationReport.WriteSummary(outcomes, wall.Elapsed.TotalSeconds, runner.Threads, output);
         return allFinished ? Program.ExitOk : Program.ExitFailed;
-    }
-
-    /// <summary>
-    /// Much of a short race's wall time would go to compiling the game's code as it first runs. The
-    /// runtime notes what a race of this level compiled and, on the next run, compiles it on another
-    /// core while the level is built; a few more threads compile the game, the engine and the physics
-    /// library meanwhile, so the race itself finds its code compiled.
-    /// </summary>
-    private static void CompileAhead(IReadOnlyList<string> args)
-    {
-        var levels = ValueOf(args, "--level");
-        if (levels == null || levels.Length == 0 || !levels.All(c => char.IsAsciiDigit(c) || c is '-' or ',')) return;
-        StartProfile(ValueOf(args, "--data-dir") ?? SettingsStore.DefaultFolder(), levels.Replace(',', '_'));
-        AheadCompiler.Start(typeof(RaceSimulation).Assembly, typeof(Tenform.Engine.World).Assembly, typeof(Jitter2.World).Assembly);
-    }
-
-    private static void StartProfile(string dataFolder, string levels)
-    {
-        var folder = Path.Combine(dataFolder, "jit");
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile($"simulate-level{levels}.jitprofile");
-    }
-
-    private static string? ValueOf(IReadOnlyList<string> args, string flag)
-    {
-        for (int i = 0; i + 1 < args.Count; i++)
-            if (args[i] == flag) return args[i + 1];
-        return null;
     }
 
     private static Arguments Parse(IReadOnlyList<string> args)

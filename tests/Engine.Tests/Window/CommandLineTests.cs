@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>The <c>tenform</c> command: its flags, read in this process, and the program itself, run beside the tests.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly ITestOutputHelper output;
@@ -111,7 +112,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Simulate_keeps_its_start_up_notes_in_the_data_folder_it_is_given_and_leaves_the_user_s_alone()
+    public void Simulate_keeps_what_it_writes_in_the_data_folder_it_is_given_and_leaves_the_user_s_alone()
     {
         var data = Path.Combine(folder, "data");
         var home = Path.Combine(folder, "home");
@@ -119,7 +120,6 @@ public sealed class CommandLineTests : IDisposable
         var run = RunProgram(new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home }, "simulate", "--level", "1", "--data-dir", data);
 
         Assert.Equal(0, run.ExitCode);
-        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "jit")));
         Assert.False(Directory.Exists(home));
     }
 
