@@ -5,6 +5,7 @@ using Tenform.Engine.Rendering;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>Shadows in a real window (under Xvfb on CI): a soft dark spot on the ground under what hovers over it.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class ShadowWindowTests : IDisposable
 {
     private readonly WindowSession window = new();
