@@ -29,7 +29,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             Assert.True(result.AllFinished, $"Race {race} on level {level} did not finish.");
             worlds.Add(new WeakReference(World.Current));
             long heap = HeapAfterFullCollection();
-            output.WriteLine($"race {race} (level {level}): {heap / 1e6:0.0} MB");
+            output.WriteLine($"race {race} (level {level}): heap {heap / 1e6:0.0} MB, resident {Environment.WorkingSet / 1e6:0} MB");
             if (race == 5) afterFifth = heap;
             if (race % LevelsInTurn == 0) last = heap;
         }
