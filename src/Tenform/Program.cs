@@ -62,7 +62,7 @@ public static class Program
             Launch = new LaunchOptions { Language = options.Language },
         };
         HostSelection.Install(world, options.Host, windowed: true, dataDir);
-        SceneCatalogue.RegisterAll(world.Scenes);
+        SceneCatalogue.RegisterAll(world);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
         {

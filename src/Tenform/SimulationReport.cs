@@ -21,6 +21,37 @@ internal static class SimulationReport
         }
     }
 
+    /// <summary>
+    /// One row per race in the order asked (its level, seed, length, the player's place and time, the
+    /// winner and how many racers came in), then a line for them all: how many, on how many threads,
+    /// in what wall time.
+    /// </summary>
+    public static void WriteSummary(IReadOnlyList<RaceOutcome> outcomes, double wallSeconds, int threads, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("level  seed  game s  player          winner     in");
+        double gameSeconds = 0;
+        int complete = 0;
+        foreach (var outcome in outcomes)
+        {
+            var race = outcome.Race;
+            if (outcome.Result is not { } result)
+            {
+                output.WriteLine(string.Create(c, $"{race.Level,5} {race.Seed,5}  cannot be raced: {outcome.Error!.Message}"));
+                continue;
+            }
+            gameSeconds += result.GameSeconds;
+            if (result.AllFinished) complete++;
+            var player = result.Racers.FirstOrDefault(r => r.Player);
+            var playerText = player?.Place is { } p ? string.Create(c, $"{p}. {player.Time:0.00} s") : "-";
+            var winner = result.Racers.FirstOrDefault(r => r.Place == 1)?.Name ?? "-";
+            int arrived = result.Racers.Count(r => r.Place != null);
+            output.WriteLine(string.Create(c, $"{race.Level,5} {race.Seed,5} {result.GameSeconds,7:0.00}  {playerText,-15} {winner,-10} {arrived}/{result.Racers.Count}"));
+        }
+        output.WriteLine(string.Create(c,
+            $"{outcomes.Count} races on {threads} threads in {wallSeconds:0.00} wall seconds ({gameSeconds / wallSeconds:0} game seconds per wall second); every racer in: {complete} of {outcomes.Count}"));
+    }
+
     /// <summary>Exactly one JSON object on one line: the race, its speed and each racer.</summary>
     public static void WriteJson(SimulationResult result, TextWriter output)
     {

@@ -76,12 +76,12 @@ internal sealed class SceneRenderer : IDisposable
         material.SetScene(lighting);
         // Blending reads back every pixel it writes; opaque surfaces do without it.
         Rlgl.DisableColorBlend();
-        calls += moving.DrawSolid(material);
+        calls += moving.DrawSolid(material, viewMirrored: true);
         calls += course.Draw(registry, material, view, blended: false);
         Rlgl.EnableColorBlend();
         calls += water.Draw(registry, view, lighting, width, height, (float)world.Clock.ScaledTime, mirrored: mirror != null);
         calls += course.Draw(registry, material, view, blended: true);
-        calls += moving.DrawBlended(material);
+        calls += moving.DrawBlended(material, viewMirrored: true);
         calls += DrawParticles(registry, eye);
         EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -113,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         material.ClipBelow(cut);
         DirectGl.ClipAtPlane(true);
         Rlgl.DisableColorBlend();
-        int calls = moving.DrawSolid(material);
+        int calls = moving.DrawSolid(material, viewMirrored: false);
         calls += course.Draw(registry, material, view, blended: false);
         Rlgl.EnableColorBlend();
         EndMode3D();

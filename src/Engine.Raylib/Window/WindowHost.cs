@@ -198,11 +198,11 @@ public sealed class WindowHost : IDisposable
         if (!IsAudioDeviceReady())
         {
             Log.Info("No sound device: the game runs silent.");
-            AudioOutput.Backend = new SilentAudioBackend();
+            World.Audio = new SilentAudioBackend();
             return;
         }
         audio = new RaylibAudioBackend();
-        AudioOutput.Backend = audio;
+        World.Audio = audio;
     }
 
     private static void SaveScreen(string file)
@@ -247,7 +247,7 @@ public sealed class WindowHost : IDisposable
         uiTextures?.Dispose();
         if (audio != null)
         {
-            AudioOutput.Backend = new SilentAudioBackend();
+            World.Audio = new SilentAudioBackend();
             audio.Dispose();
             audio = null;
         }

@@ -39,7 +39,9 @@ public static class AssetStore
         get => threadRoot ?? programRoot;
         set
         {
-            threadRoot = Path.GetFullPath(value);
+            var full = Path.GetFullPath(value);
+            if (full == Root) return;
+            threadRoot = full;
             ClearCache();
         }
     }

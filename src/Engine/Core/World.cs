@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tenform.Engine.Audio;
 using Tenform.Engine.HostBridge;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Input;
@@ -12,7 +13,7 @@ namespace Tenform.Engine;
 /// Frame order: host messages, frame-start systems (input), physics steps, first-frame hooks,
 /// updates, routines, tweens, after-frame hooks, destroys and scene loads, then first-frame hooks
 /// of what came alive during the frame.
-/// A world owns its services (input, physics, settings, the host, random numbers, launch options),
+/// A world owns its services (input, physics, settings, the host, sound, random numbers, launch options),
 /// so several worlds run side by side, one to a thread; the static entry points reach the world
 /// running on the calling thread.
 /// </summary>
@@ -57,6 +58,12 @@ public sealed class World
 
     /// <summary>What the command line chose for the game to read at start-up.</summary>
     public LaunchOptions Launch { get; set; } = new();
+
+    /// <summary>Where this world's sound players play: silent until a host with a sound device sets its own.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
+    /// <summary>The sound every accepted click of a button makes, unless the button has its own; none by default.</summary>
+    public AudioClip? DefaultClickSound { get; set; }
 
     /// <summary>This world's random numbers; seeded, a race replays.</summary>
     public Rng Random { get; } = new();

@@ -42,6 +42,7 @@ public sealed class RacerTemplate
         Paint.color = color;
         AddTransformEffect();
         AddCameraRoot();
+        AddTrailEffects();
     }
 
     public SceneObject Root { get; }
@@ -264,6 +265,35 @@ public sealed class RacerTemplate
         burst.Color = Paint.color;
         Paint.burst = burst;
         effect.AddComponent<SoundPlayer>().Clip = AssetStore.Load<AudioClip>("AudioClip\\Transform");
+    }
+
+    /// <summary>The dust, snow, spray and splash a racer throws up, each a pooled burst of its own.</summary>
+    private void AddTrailEffects()
+    {
+        var effects = Root.AddComponent<RacerEffects>();
+        effects.dust = Trail("Dust", new Color(168, 160, 146, 150), size: 0.35f, lifetime: 0.7f, speed: 0.9f, capacity: 48);
+        effects.sand = Trail("SandDust", new Color(196, 158, 102, 200), size: 0.55f, lifetime: 0.9f, speed: 1.4f, capacity: 64);
+        effects.snow = Trail("SnowPuff", new Color(192, 210, 240, 230), size: 0.55f, lifetime: 0.8f, speed: 1.6f, capacity: 64);
+        effects.spray = Trail("Spray", new Color(222, 240, 255, 210), size: 0.3f, lifetime: 0.6f, speed: 2.6f, capacity: 64);
+        effects.spray.Gravity = 9f;
+        effects.splash = Trail("Splash", new Color(210, 234, 255, 230), size: 0.4f, lifetime: 0.9f, speed: 4.5f, capacity: 40);
+        effects.splash.Gravity = 10f;
+        effects.splash.Count = 36;
+        effects.splash.EndSize = 0.6f;
+    }
+
+    private ParticleBurst Trail(string name, Color color, float size, float lifetime, float speed, int capacity)
+    {
+        var burst = new SceneObject(name, Root.Transform).AddComponent<ParticleBurst>();
+        burst.Color = color;
+        burst.Size = size;
+        burst.Lifetime = lifetime;
+        burst.Speed = speed;
+        burst.Capacity = capacity;
+        burst.Upward = true;
+        // A puff spreads as it fades.
+        burst.EndSize = 2.2f;
+        return burst;
     }
 
     private void AddCameraRoot()

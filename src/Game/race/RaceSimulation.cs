@@ -44,6 +44,19 @@ public sealed class RaceSimulation
     private SimulationResult Race(SimulationOptions options, SettingsStore settings)
     {
         var host = new HeadlessHost(new World { Settings = settings });
+        try
+        {
+            return Race(options, host);
+        }
+        finally
+        {
+            // The finished race's world is let go, not kept alive as this thread's current one.
+            if (World.Current == host.World) World.Current = null;
+        }
+    }
+
+    private SimulationResult Race(SimulationOptions options, HeadlessHost host)
+    {
         host.World.Random.Seed(options.Seed);
         registerScenes(host.World.Scenes);
         var scene = LevelManager.ScenePrefix + options.Level;

@@ -6,7 +6,8 @@ using Tenform.Engine.UI;
 /// The screens over a race, on a canvas of their own: the gem count and the pause button at the
 /// top, the progress bar below them once the race runs, the form buttons along the bottom, the
 /// countdown in the middle, and the booster panel, finish screen and pause panel over everything.
-/// The screen manager sits on the screen's root object, so toasts rise above it all.
+/// The screen manager sits on the screen's root object, so toasts rise above it all. Esc and the
+/// gamepad's Start pause; the gamepad chooses forms in the race and works the panels' buttons.
 /// </summary>
 public static class RaceScreenLayout
 {
@@ -48,6 +49,8 @@ public static class RaceScreenLayout
         var keys = screen.SceneObject.AddComponent<PauseKey>();
         keys.pauseButton = pause;
         keys.resumeButton = resume;
+        screen.SceneObject.AddComponent<RacePad>().pause = keys;
+        MenuFocus.Place();
         return gui;
     }
 

@@ -135,11 +135,11 @@ public sealed class SandboxWindowTests : IDisposable
         if (host!.HasSound)
         {
             output.WriteLine("This machine has a sound device; the silent path was not exercised.");
-            Assert.IsNotType<SilentAudioBackend>(AudioOutput.Backend);
+            Assert.IsNotType<SilentAudioBackend>(world.Audio);
             return;
         }
 
-        Assert.IsType<SilentAudioBackend>(AudioOutput.Backend);
+        Assert.IsType<SilentAudioBackend>(world.Audio);
         Assert.Equal(1, log.Count("sound"));
         var click = world.Find("Burst")!.GetComponent<SoundPlayer>()!;
         click.Play();

@@ -90,7 +90,7 @@ public sealed class LevelContentTests : IDisposable
     {
         content.Write("Config/LevelConfig/Level1.json", """{ "vehicleTypes": ["Car", "Car"] }""");
         var host = new HeadlessHost();
-        SceneCatalogue.RegisterAll(host.World.Scenes);
+        SceneCatalogue.RegisterAll(host.World);
         using var log = Log.Capture();
 
         host.World.LoadSceneNow("Level_1");
@@ -117,7 +117,7 @@ public sealed class LevelContentTests : IDisposable
     {
         content.Write("Config/LevelConfig/Level1.json", """{ "vehicleTypes": [7] }""");
         var host = new HeadlessHost();
-        SceneCatalogue.RegisterAll(host.World.Scenes);
+        SceneCatalogue.RegisterAll(host.World);
         using var log = Log.Capture();
 
         host.World.LoadSceneNow(StartUI.SceneName);

@@ -39,6 +39,49 @@ public sealed class SimulateCommandTests
     }
 
     [Fact]
+    public void Ranges_of_levels_and_seeds_race_each_pair_once_one_json_line_each_in_order_as_each_alone()
+    {
+        var (exit, output, _) = Simulate("--level", "2,1", "--seed", "3-4,3", "--autopilot", "--json", "--jobs", "3");
+
+        Assert.Equal(0, exit);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["2/3", "2/4", "1/3", "1/4"], lines.Select(l => LevelAndSeed(l)));
+        foreach (var line in lines)
+        {
+            var race = LevelAndSeed(line).Split('/');
+            var alone = Simulate("--level", race[0], "--seed", race[1], "--autopilot", "--json").Output;
+            Assert.Equal(WithoutWallTime(alone), WithoutWallTime(line));
+        }
+    }
+
+    [Fact]
+    public void Several_races_without_json_print_a_row_each_and_a_summary()
+    {
+        var (exit, output, _) = Simulate("--level", "1-2", "--max-seconds", "5", "--jobs", "2");
+
+        Assert.Equal(1, exit);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.Matches(@"^\s+1\s+1\s+5\.00\s+-\s+-\s+0/4$", lines[1]);
+        Assert.Matches(@"^\s+2\s+1\s+5\.00\s+-\s+-\s+0/4$", lines[2]);
+        Assert.Matches(@"^2 races on 2 threads in \d+\.\d\d wall seconds \(\d+ game seconds per wall second\); every racer in: 0 of 2$", lines[3]);
+    }
+
+    private static string LevelAndSeed(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return $"{doc.RootElement.GetProperty("level").GetInt32()}/{doc.RootElement.GetProperty("seed").GetInt32()}";
+    }
+
+    private static string WithoutWallTime(string json)
+    {
+        var race = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        race.Remove("wallSeconds");
+        race.Remove("speed");
+        return race.ToJsonString();
+    }
+
+    [Fact]
     public void A_racer_that_does_not_finish_in_time_has_no_place_and_no_time_and_fails_the_run()
     {
         var (exit, output, _) = Simulate("--level", "2", "--max-seconds", "5", "--json");
@@ -125,6 +168,11 @@ public sealed class SimulateCommandTests
     [InlineData(new[] { "--level", "1", "--data-dir", "--json" }, "--data-dir needs a value")]
     [InlineData(new[] { "--level", "1", "--autopilot-delay", "1" }, "--autopilot-delay slows the autopilot; give --autopilot too")]
     [InlineData(new[] { "--level", "1", "--autopilot", "--autopilot-delay", "soon" }, "--autopilot-delay takes a number of seconds, 0 or more, not \"soon\"")]
+    [InlineData(new[] { "--level", "5-3" }, "--level 5-3: the range 5-3 runs backwards; write it 3-5")]
+    [InlineData(new[] { "--level", "19-21" }, "--level takes a level number from 1 to 20, not \"21\"")]
+    [InlineData(new[] { "--level", "1,,2" }, "--level takes a level number from 1 to 20, not \"\"")]
+    [InlineData(new[] { "--level", "1", "--seed", "1-x" }, "--seed takes a whole number, not \"x\"")]
+    [InlineData(new[] { "--level", "1-2", "--jobs", "0" }, "--jobs takes a whole number of races at once, at least 1, not \"0\"")]
     public void Arguments_it_cannot_use_are_refused_naming_the_argument(string[] args, string message)
     {
         var (exit, output, errors) = Simulate(args);

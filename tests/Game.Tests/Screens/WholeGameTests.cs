@@ -19,7 +19,7 @@ public sealed class WholeGameTests : IDisposable
     {
         settings.OpenIn(host.World);
         host.World.Host = new DesktopHost(new DesktopHostSettings());
-        SceneCatalogue.RegisterAll(host.World.Scenes);
+        SceneCatalogue.RegisterAll(host.World);
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ namespace Tenform.Game.Tests.Soak;
 /// Race after race in one process, each in a world of its own, as a long session or a batch of
 /// simulations runs them: nothing of a finished race may stay reachable.
 /// </summary>
+[Collection(RunAlone.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     /// <summary>Races per run; TENFORM_SOAK_RACES raises it (the full soak is 60).</summary>
@@ -25,9 +26,14 @@ public sealed class SoakTests(ITestOutputHelper output)
         {
             // Levels 1 to 5 in turn: the fifth race and every fifth after it race the same level.
             int level = 1 + (race - 1) % LevelsInTurn;
-            var result = new RaceSimulation(scenes => RaceLevels.Register(scenes)).Run(new SimulationOptions { Level = level, Autopilot = true, Seed = race });
+            // The race's world is current while its scenes are registered.
+            var simulation = new RaceSimulation(scenes =>
+            {
+                worlds.Add(new WeakReference(World.Current));
+                RaceLevels.Register(scenes);
+            });
+            var result = simulation.Run(new SimulationOptions { Level = level, Autopilot = true, Seed = race });
             Assert.True(result.AllFinished, $"Race {race} on level {level} did not finish.");
-            worlds.Add(new WeakReference(World.Current));
             long heap = HeapAfterFullCollection();
             output.WriteLine($"race {race} (level {level}): heap {heap / 1e6:0.0} MB, resident {Environment.WorkingSet / 1e6:0} MB");
             if (race == 5) afterFifth = heap;
@@ -35,8 +41,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
 
         HeapAfterFullCollection();
-        // The game's statics may point at the world raced last, never at one before it.
-        var alive = worlds.SkipLast(1).Select((w, i) => (w, race: i + 1)).Where(x => x.w.IsAlive).Select(x => x.race).ToArray();
+        // Nothing may point at the world of a finished race, not even at the one raced last.
+        Assert.Equal(Races, worlds.Count);
+        var alive = worlds.Select((w, i) => (w, race: i + 1)).Where(x => x.w.IsAlive).Select(x => x.race).ToArray();
         Assert.True(alive.Length == 0, $"The worlds of races {string.Join(", ", alive)} are still reachable.");
         Assert.True(last <= afterFifth * 1.1, $"After {Races} races the heap is {last / 1e6:0.0} MB, after the fifth it was {afterFifth / 1e6:0.0} MB.");
     }
