@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>The <c>tenform</c> command: its flags, read in this process, and the program itself, run beside the tests.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly ITestOutputHelper output;

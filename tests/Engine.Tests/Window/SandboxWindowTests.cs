@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>The sandbox in a real window (under Xvfb on CI): what it draws and how it answers the pointer.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class SandboxWindowTests : IDisposable
 {
     private readonly ITestOutputHelper output;

@@ -5,6 +5,7 @@ using Tenform.Engine.Rendering;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>Water in a real window (under Xvfb on CI): what stands above it shows mirrored in it, below itself.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class WaterWindowTests : IDisposable
 {
     private static readonly Color Deep = new(20, 40, 90, 220);

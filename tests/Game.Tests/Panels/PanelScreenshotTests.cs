@@ -14,6 +14,7 @@ namespace Tenform.Game.Tests.Panels;
 /// CI), in the phone's portrait shape at the smallest and the full size: each picture is varied and
 /// bright, and the screen's parts are drawn where they stand, in their colours.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class PanelScreenshotTests : IDisposable
 {
     private readonly ITestOutputHelper output;
