@@ -31,7 +31,15 @@ internal static partial class SettingsFileReader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it holds a JSON {root.ValueKind}, not an object of settings");
-            return ReadObject(root, markName, markValue, isOwnKey);
+            try
+            {
+                return ReadObject(root, markName, markValue, isOwnKey);
+            }
+            catch (InvalidOperationException ex)
+            {
+                // A name or text whose bytes are not UTF-8 is found only when it is read.
+                return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it is not readable text: {ex.Message}");
+            }
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class CourseStretch
     /// <summary>The most a slope, stairs, a cliff or a ramp may rise, or a ramp drop.</summary>
     public const float MaxHeight = 50f;
 
+    /// <summary>The least any number may be: a piece thinner than this builds colliders of no size.</summary>
+    public const float MinSize = 0.1f;
+
     public string? kind;
     public float? length;
     public float? height;
@@ -80,6 +83,7 @@ public sealed class CourseStretch
         }
         var value = given ?? need.Default ?? throw new InvalidDataException($"{kind} needs a {name}");
         if (!(value > 0f)) throw new InvalidDataException($"{name} must be more than 0 (is {value})");
+        if (value < MinSize) throw new InvalidDataException($"{name} must be at least {MinSize} (is {value})");
         var most = name == nameof(length) ? MaxLength : MaxHeight;
         if (!(value <= most)) throw new InvalidDataException($"{name} must be at most {most} (is {value})");
         return value;

@@ -48,7 +48,8 @@ public sealed class InputController : IEnumerable<InputAction>, IDisposable
         gamepadSchemeIndex = -1;
         xboxControllerSchemeIndex = -1;
         ps4ControllerSchemeIndex = -1;
-        asset = InputActionAsset.FromJson(source.Text, source.Path + ".json");
+        // Named as every content file is in messages: "content/InputController.json".
+        asset = InputActionAsset.FromJson(source.Text, Path.GetFileName(AssetStore.Root) + "/" + source.Path + ".json");
         playerMap = RequireMap("Player");
         playerMove = RequireAction(playerMap, "Move");
         playerLook = RequireAction(playerMap, "Look");

@@ -14,6 +14,17 @@ public static class Localizor
     public const string TableAsset = "Localizing";
     public const string TableFileName = "Localizing.xml";
 
+    /// <summary>The most characters the table may hold: a hundred times what the game's texts take.</summary>
+    public const int MaxTableCharacters = 1_000_000;
+
+    // No document type declarations: their entities could expand a small file into gigabytes.
+    private static readonly XmlReaderSettings ReaderSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        MaxCharactersInDocument = MaxTableCharacters,
+        XmlResolver = null,
+    };
+
     private static readonly PerWorld<Dictionary<string, Dictionary<Language, string>>> localizingDataDicOfWorld = new(() => new(StringComparer.Ordinal));
 
     internal static Dictionary<string, Dictionary<Language, string>> localizingDataDic => localizingDataDicOfWorld.Value;
@@ -47,7 +58,8 @@ public static class Localizor
     /// <summary>
     /// Reads the table. Without the asset it logs "TextAsset Load Failed" and stays unloaded, so the
     /// next lookup tries again. A later entry of a key adds to it, its texts replacing earlier ones.
-    /// A table that is not well-formed XML is said once, naming the file and where it breaks, and
+    /// A table that is not well-formed XML, declares a document type or passes
+    /// <see cref="MaxTableCharacters"/> is said once, naming the file and where it breaks, and
     /// counts as loaded and empty: every text shows its key, and the race goes on.
     /// </summary>
     public static void LoadTable()
@@ -61,9 +73,10 @@ public static class Localizor
         var document = new XmlDocument();
         try
         {
-            document.LoadXml(asset.Text);
+            using var reader = XmlReader.Create(new StringReader(asset.Text), ReaderSettings);
+            document.Load(reader);
         }
-        catch (XmlException ex)
+        catch (Exception ex) when (ex is XmlException or ArgumentException)
         {
             Log.Error($"{Path.GetFileName(AssetStore.Root)}/{TableFileName}: {ex.Message} Every text shows its key instead.");
             inited = true;

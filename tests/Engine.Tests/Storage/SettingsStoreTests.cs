@@ -86,6 +86,22 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("GemCount"));
     }
 
+    [Fact]
+    public void A_file_whose_names_are_not_text_is_moved_aside_byte_for_byte_and_the_store_starts_empty()
+    {
+        // A name holding bytes that are not UTF-8 reads as JSON and breaks only when it is read.
+        var bytes = "{\"Gem\u00FF\": 3, \"GemCount\": 5}"u8.ToArray();
+        bytes[5] = 0xF3;
+        bytes[6] = 0xA2;
+        File.WriteAllBytes(FilePath, bytes);
+
+        var store = Open();
+
+        Assert.Empty(store.All);
+        var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
     [Theory]
     [InlineData("{\"editor.fontSize\": 14, \"theme\": \"dark\"}")]
     [InlineData("{\"volume\": 3}")]

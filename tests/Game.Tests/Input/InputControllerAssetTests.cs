@@ -147,16 +147,16 @@ public sealed class InputControllerAssetTests : IDisposable
 
     public static TheoryData<string, Action<JsonObject>, string> Spoilt => new()
     {
-        { "a map gone", r => r["maps"]!.AsArray().RemoveAt(1), "InputController.json: no action map \"Touch\"" },
-        { "an action renamed with its bindings", r => Rename(r, 3, "Run", 16, 17), "InputController.json: map \"Player\" has no action \"Sprint\"" },
+        { "a map gone", r => r["maps"]!.AsArray().RemoveAt(1), "content/InputController.json: no action map \"Touch\"" },
+        { "an action renamed with its bindings", r => Rename(r, 3, "Run", 16, 17), "content/InputController.json: map \"Player\" has no action \"Sprint\"" },
         { "an action renamed without its bindings", r => Rename(r, 3, "Run"),
-            "InputController.json: maps[0].bindings[16].action: map \"Player\" has no action \"Sprint\"" },
+            "content/InputController.json: maps[0].bindings[16].action: map \"Player\" has no action \"Sprint\"" },
         { "an action without a name", r => r["maps"]![0]!["actions"]![2]!.AsObject().Remove("name"),
-            "InputController.json: maps[0].actions[2]: missing \"name\"" },
+            "content/InputController.json: maps[0].actions[2]: missing \"name\"" },
         { "a misspelt key", r => r["maps"]![0]!["bindings"]![5]!["path"] = "<Keyboard>/uparow",
-            "InputController.json: maps[0].bindings[5].path: \"<Keyboard>/uparow\": <Keyboard> has no control \"uparow\"" },
+            "content/InputController.json: maps[0].bindings[5].path: \"<Keyboard>/uparow\": <Keyboard> has no control \"uparow\"" },
         { "a processor's value", r => r["maps"]![0]!["bindings"]![10]!["processors"] = "InvertVector2(invertX=no)",
-            "InputController.json: maps[0].bindings[10].processors: InvertVector2(invertX=no): not true or false" },
+            "content/InputController.json: maps[0].bindings[10].processors: InvertVector2(invertX=no): not true or false" },
     };
 
     private static void Rename(JsonObject root, int action, string name, params int[] bindings)

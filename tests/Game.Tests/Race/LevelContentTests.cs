@@ -44,6 +44,7 @@ public sealed class LevelContentTests : IDisposable
         { "Levels/Level_1.json", Course("""{ "kind": "Road", "length": 2147483648 }"""), "stretches[1]: length must be at most 1000 (is 2.1474836E+09)" },
         { "Levels/Level_1.json", Course("""{ "kind": "Snow", "length": 3.5e38 }"""), "stretches[1]: length must be at most 1000 (is Infinity)" },
         { "Levels/Level_1.json", Course("""{ "kind": "SheerCliff", "height": 51 }"""), "stretches[1]: height must be at most 50 (is 51)" },
+        { "Levels/Level_1.json", Course("""{ "kind": "Road", "length": 1e-45 }"""), "stretches[1]: length must be at least 0.1 (is 1E-45)" },
         { "Levels/Level_1.json", Course("""{ "kind": "Ramp", "drop": 1e30 }"""), "stretches[1]: drop must be at most 50 (is 1E+30)" },
         { "Levels/Level_1.json", "{ \"stretches\": [" + string.Concat(Enumerable.Repeat(Road + ", ", 200)) + Finish + "] }",
             "stretches: the course has 201 stretches; it may have at most 200" },
