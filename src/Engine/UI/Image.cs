@@ -21,9 +21,8 @@ public sealed class Image : Graphic
 
     /// <summary>
     /// The sprite's edges, in its pixels, that keep their shape when it is stretched (rounded ends of
-    /// a bar, corners of a panel); all zero stretches the whole sprite. The edges are shown at the
-    /// scale that fits the sprite into the rectangle's shorter way, and shrink together when the
-    /// rectangle is smaller than they are.
+    /// a bar, corners of a panel); all zero stretches the whole sprite. See <see cref="NineSlice.Cut"/>
+    /// for the scale the edges are shown at and how they shrink in a small rectangle.
     /// </summary>
     public Padding Border
     {

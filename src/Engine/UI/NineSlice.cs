@@ -10,15 +10,21 @@ public static class NineSlice
     public const int MaxParts = 9;
 
     /// <summary>
-    /// Writes the parts that have any size into <paramref name="parts"/> and answers how many. The
-    /// border is shown at the scale that fits the source into the target's shorter way; when the
-    /// target is smaller than the border so scaled, opposite edges shrink together and meet.
+    /// Writes the parts that have any size into <paramref name="parts"/> and answers how many. A
+    /// border on two sides only is shown at the scale of the picture's other way (a bar's rounded
+    /// ends grow with its height, whatever its length); a border all round at the scale that fits the
+    /// picture into the target both ways. When the target is smaller than the border so scaled,
+    /// opposite edges shrink together and meet; a picture whose border leaves no middle is shared
+    /// out between its edges.
     /// </summary>
     public static int Cut(Rect source, Rect target, Padding border, Span<SlicePart> parts)
     {
         if (parts.Length < MaxParts) throw new ArgumentException($"Room for {MaxParts} parts is needed.", nameof(parts));
         if (source.Width <= 0 || source.Height <= 0 || target.Width <= 0 || target.Height <= 0) return 0;
-        float scale = MathF.Min(target.Width / source.Width, target.Height / source.Height);
+        bool across = border.Left + border.Right > 0f, upDown = border.Top + border.Bottom > 0f;
+        float scale = across && !upDown ? target.Height / source.Height
+            : upDown && !across ? target.Width / source.Width
+            : MathF.Min(target.Width / source.Width, target.Height / source.Height);
         Span<float> sourceX = stackalloc float[4];
         Span<float> sourceY = stackalloc float[4];
         Span<float> targetX = stackalloc float[4];
@@ -50,7 +56,7 @@ public static class NineSlice
         }
         float shownFirst = first * scale, shownSecond = second * scale;
         float shown = shownFirst + shownSecond;
-        if (shown > targetLength)
+        if (shown > targetLength || (edges >= sourceLength && shown > 0f))
         {
             shownFirst *= targetLength / shown;
             shownSecond *= targetLength / shown;

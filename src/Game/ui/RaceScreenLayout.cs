@@ -21,8 +21,8 @@ public static class RaceScreenLayout
     /// <summary>The corners of the soft plate's picture, in its pixels.</summary>
     private const float SoftPanelCorner = 48f;
 
-    /// <summary>The current form's ring is drawn at the size of the badge it surrounds: the badges' 200 pixels at the spin's scale.</summary>
-    private const float RingSize = 200f * ChooseBtn.PictureScale;
+    /// <summary>The current form's ring (220 pixels: the badges' 200 and a margin) at the spin's scale, centred on the badge.</summary>
+    private const float RingSize = 220f * ChooseBtn.PictureScale;
 
     /// <summary>The rounded ends of the bar pictures, in their pixels.</summary>
     private static readonly Padding BarEnds = new(20f, 20f, 0f, 0f);

@@ -20,6 +20,7 @@ public sealed class RivalLookTests : IDisposable
 
     public RivalLookTests()
     {
+        settings.OpenIn(host.World);
         host.World.Random.Seed(1);
         RaceLevels.Register(host.World.Scenes);
     }

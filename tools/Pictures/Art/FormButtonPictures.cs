@@ -9,15 +9,17 @@ namespace Tenform.Pictures.Art;
 /// </summary>
 public static class FormButtonPictures
 {
-    /// <summary>The ring's picture is the badge's size, so the two line up when drawn over the same square.</summary>
-    public const int RingSize = Forms.FormBadge.Size;
+    /// <summary>The ring's picture is the badge's with a margin of <see cref="RingMargin"/> pixels all round, centred on it.</summary>
+    public const int RingMargin = 10;
+    public const int RingSize = Forms.FormBadge.Size + 2 * RingMargin;
     public const int ChipSize = 96;
 
     public static void Ring(Canvas canvas)
     {
-        // The badge's outline runs round (6, 4)-(194, 190); the ring sits just outside it.
-        var outline = new RoundedRect(6f, 4f, 194f, 190f, 48f);
-        var ring = outline.Grow(3.5f).Edge(7f);
+        // The badge's outline runs round (6, 4)-(194, 190) of its picture; the ring lies just outside it.
+        const float m = RingMargin;
+        var outline = new RoundedRect(6f + m, 4f + m, 194f + m, 190f + m, 48f);
+        var ring = outline.Grow(4f).Edge(8f);
         canvas.Shadow(ring, 0f, 0f, 5f, Palette.Gold.WithAlpha(0.9f));
         canvas.Fill(ring, Palette.Gold.Lighter(0.2f));
     }
