@@ -7,9 +7,10 @@ namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes, the
-/// water and the particles, seen from the scene's camera and lit by its light. Opaque surfaces go
-/// first, nearest first and without blending; the water, mirroring the solid scene above it, and
-/// what lets the view show through (pictures, see-through colours, particles) follow. The world is
+/// shadows, the water and the particles, seen from the scene's camera and lit by its light. Opaque
+/// surfaces go first, nearest first and without blending; the water, mirroring the solid scene
+/// above it, what lets the view show through (pictures, see-through colours, particles) and,
+/// among those, the shadows on the ground and the water follow. The world is
 /// left-handed (+x is to the right of +z seen from above), so the projection mirrors x.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -27,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CourseBatchRenderer course;
     private readonly MovingMeshRenderer moving;
     private readonly WaterRenderer water;
+    private readonly ShadowRenderer shadows = new();
     private readonly FlatShaders flatShaders = new();
 
     // Billboards need a picture; the spot shader draws the particle without reading it.
@@ -81,6 +83,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         calls += water.Draw(registry, view, lighting, width, height, (float)world.Clock.ScaledTime, mirrored: mirror != null);
         calls += course.Draw(registry, material, view, blended: true);
+        // After the course's pictured pieces (the road wears one), which would cover them.
+        calls += shadows.Draw(registry, flatShaders.ShadowSpot, view);
         calls += moving.DrawBlended(material, viewMirrored: true);
         calls += DrawParticles(registry, eye);
         EndMode3D();

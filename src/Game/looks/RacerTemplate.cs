@@ -17,6 +17,14 @@ public sealed class RacerTemplate
     /// <summary>The name levels load the racer template by.</summary>
     public const string TemplateName = "Racer";
 
+    /// <summary>The radius of the soft shadow under a racer's form, unless its body's size sets it.</summary>
+    public const float FormShadowRadius = 1.2f;
+
+    private const float HumanShadowRadius = 0.7f;
+
+    /// <summary>A vehicle's shadow reaches this share of its body's longer side out from its middle.</summary>
+    private const float ShadowReachOfBody = 0.75f;
+
     /// <summary>The colour of the registered template, until a level paints its copy.</summary>
     public static readonly Color TemplateColor = new(230, 60, 50);
 
@@ -101,6 +109,7 @@ public sealed class RacerTemplate
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
+        obj.GetComponent<BlobShadow>()!.Radius = HumanShadowRadius;
         // Running comes first: it is the state the form starts in.
         obj.AddComponent<RunState>();
         obj.AddComponent<ClimbState>();
@@ -189,6 +198,8 @@ public sealed class RacerTemplate
         obj.AddComponent<RigidBody>().LockRotation = true;
         obj.AddComponent<SoundPlayer>().Loop = true;
         obj.AddComponent<AnimationController>();
+        // Each form casts its own shadow, so only the form in use does.
+        obj.AddComponent<BlobShadow>().Radius = FormShadowRadius;
         return form;
     }
 
@@ -204,6 +215,7 @@ public sealed class RacerTemplate
         var form = AddForm<TForm>(name);
         var box = form.SceneObject.AddComponent<BoxCollider>();
         box.Size = size;
+        form.SceneObject.GetComponent<BlobShadow>()!.Radius = MathF.Max(size.X, size.Z) * ShadowReachOfBody;
         box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
         box.Enabled = false;
         form.SceneObject.AddComponent<TState>();

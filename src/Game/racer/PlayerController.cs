@@ -28,7 +28,7 @@ public sealed class PlayerController : Component
     /// other, the player nearest, clear of the form buttons and the countdown.
     /// </summary>
     public static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
-    public static readonly Vector3 CameraRootAngles = new(14f, -74f, 0f);
+    public static readonly Vector3 CameraRootAngles = new(15f, -76f, 0f);
 
     /// <summary>Seconds the camera takes to swing from the start line into its place behind the racer once the race begins.</summary>
     public const float CameraSwingSeconds = 1.2f;

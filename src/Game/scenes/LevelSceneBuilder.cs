@@ -43,10 +43,10 @@ public static class LevelSceneBuilder
         cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
         cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
         var eye = cameraObject.AddComponent<Camera>();
-        eye.HorizontalFieldOfView = SpeedFeel.Across;
+        eye.HorizontalFieldOfView = RaceLens.LineUpAcross;
         // A short lag smooths the racer's bumps and steps out of the view.
         cameraObject.AddComponent<FollowCamera>().Damping = RaceCameraDamping;
-        cameraObject.AddComponent<SpeedFeel>();
+        cameraObject.AddComponent<RaceLens>();
         cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");

@@ -2,12 +2,16 @@ using Tenform.Engine;
 using Tenform.Engine.Rendering;
 
 /// <summary>
-/// Opens the race camera's view a little as the player's racer goes fast, so speed is felt without
-/// the course ahead shrinking out of reading; it sits on the camera and holds its width across.
+/// The race camera's width across, which a tall window holds: tighter on the start line so the four
+/// racers stand large, opening as the camera swings in behind the player's racer, and a little
+/// wider as that racer goes fast, so speed is felt without the course ahead shrinking out of reading.
 /// </summary>
-public sealed class SpeedFeel : Component
+public sealed class RaceLens : Component
 {
-    /// <summary>Degrees across the view holds standing still: in a tall window this sets the view, wide ones see more.</summary>
+    /// <summary>Degrees across before the race, while the camera looks along the start line.</summary>
+    public const float LineUpAcross = 40f;
+
+    /// <summary>Degrees across in the race, standing still.</summary>
     public const float Across = 60f;
 
     /// <summary>Degrees across at full speed.</summary>
@@ -24,6 +28,7 @@ public sealed class SpeedFeel : Component
     private float lastZ;
     private bool measured;
     private float speed;
+    private float racingFor;
 
     protected override void OnStart() => eye = GetComponent<Camera>();
 
@@ -37,7 +42,12 @@ public sealed class SpeedFeel : Component
         lastZ = z;
         measured = true;
         speed += (now - speed) * (1f - MathF.Exp(-dt / Settling));
+        if (racer.raceStart) racingFor += dt;
         var fast = Math.Clamp((speed - CruisingSpeed) / (FullSpeed - CruisingSpeed), 0f, 1f);
-        eye.HorizontalFieldOfView = Across + (AcrossAtSpeed - Across) * fast;
+        var race = Across + (AcrossAtSpeed - Across) * fast;
+        // The width opens with the camera's swing, eased the same way.
+        var swung = Math.Clamp(racingFor / PlayerController.CameraSwingSeconds, 0f, 1f);
+        swung = swung * swung * (3f - 2f * swung);
+        eye.HorizontalFieldOfView = LineUpAcross + (race - LineUpAcross) * swung;
     }
 }
