@@ -86,18 +86,21 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("GemCount"));
     }
 
-    [Fact]
-    public void A_file_whose_names_are_not_text_is_moved_aside_byte_for_byte_and_the_store_starts_empty()
+    [Theory]
+    [InlineData(3, new[] { "GemCount" })] // in a name
+    [InlineData(40, new[] { "GemCount", "G\u00FFm" })] // in the mark's text
+    public void An_entry_that_is_not_text_is_dropped_alone_and_the_original_kept_byte_for_byte(int at, string[] kept)
     {
-        // A name holding bytes that are not UTF-8 reads as JSON and breaks only when it is read.
-        var bytes = "{\"Gem\u00FF\": 3, \"GemCount\": 5}"u8.ToArray();
-        bytes[5] = 0xF3;
-        bytes[6] = 0xA2;
+        // Bytes that are not UTF-8 read as JSON and break only when the entry is read.
+        var bytes = "{\"G\u00FFm\": 3, \"savedBy\": \"Tenform settings\u00FF\", \"GemCount\": 5}"u8.ToArray();
+        bytes[at] = 0xF3;
+        bytes[at + 1] = 0xA2;
         File.WriteAllBytes(FilePath, bytes);
 
         var store = Open();
 
-        Assert.Empty(store.All);
+        Assert.Equal(5, store.GetInt("GemCount"));
+        Assert.Equal(kept, store.All.Keys.Order(StringComparer.Ordinal));
         var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
