@@ -124,21 +124,33 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(log.Lines, l => l.StartsWith("Warning:") && l.Contains("not this game's settings file"));
     }
 
-    [Fact]
-    public void A_settings_file_that_cannot_be_opened_is_left_where_it_is_and_nothing_is_saved_this_run()
+    [Theory]
+    [InlineData("a folder in its place")]
+    [InlineData("held shut by another program")]
+    public void A_settings_file_that_cannot_be_opened_is_left_where_it_is_and_nothing_is_saved_this_run(string why)
     {
-        // A folder in the file's place cannot be opened as a file, by any user.
-        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        const string Kept = """{"GemCount": 9000}""";
+        // Neither can be opened as a file by any user (a file's permissions would not stop the test's root user).
+        IDisposable? holder = null;
+        if (why == "a folder in its place") Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        else
+        {
+            File.WriteAllText(FilePath, Kept);
+            holder = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
         using var log = Log.Capture();
 
         var store = Open();
         store.SetInt("GemCount", 500);
+        var outcomes = (store.Save(), store.Save());
+        holder?.Dispose();
 
-        Assert.Equal(SaveOutcome.Failed, store.Save());
-        Assert.Equal(SaveOutcome.StillFailing, store.Save());
-        Assert.True(Directory.Exists(Path.Combine(FilePath, "inside")));
+        Assert.Equal((SaveOutcome.Failed, SaveOutcome.StillFailing), outcomes);
         Assert.Equal(["settings.json"], EntriesBeside());
+        if (holder == null) Assert.True(Directory.Exists(Path.Combine(FilePath, "inside")));
+        else Assert.Equal(Kept, File.ReadAllText(FilePath));
         Assert.Equal(1, log.Count("nothing will be saved this run"));
+        Assert.Equal(1, log.Count(holder == null ? "(it is a folder)" : "(it cannot be opened: "));
     }
 
     [Fact]
