@@ -68,7 +68,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"GemCount\": 5")]
     [InlineData("{\"savedBy\": \"Tenform settings\", \"Lev")]
     [InlineData("[{\"GemCount\": 5}]")]
-    public void A_damaged_file_of_the_game_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content)
+    public void A_damaged_file_of_the_game_with_nothing_legible_is_kept_aside_with_a_warning_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
         using var log = Log.Capture();
@@ -86,20 +86,34 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("GemCount"));
     }
 
-    [Fact]
-    public void A_file_whose_names_are_not_text_is_moved_aside_byte_for_byte_and_the_store_starts_empty()
+    public static TheoryData<byte[], string[]> DamagedButLegible => new()
     {
-        // A name holding bytes that are not UTF-8 reads as JSON and breaks only when it is read.
-        var bytes = "{\"Gem\u00FF\": 3, \"GemCount\": 5}"u8.ToArray();
-        bytes[5] = 0xF3;
-        bytes[6] = 0xA2;
-        File.WriteAllBytes(FilePath, bytes);
+        // a damaged file, and the values a start still reads in it
+        { "{\"GemCount\": 1234, \"Level1_Rank\": 2, \"Lev"u8.ToArray(), ["GemCount=1234", "Level1_Rank=2"] },
+        // cut off inside a number: the part of it that is left is not taken for the count
+        { "{\"Level2_Rank\": 1, \"GemCount\": 12"u8.ToArray(), ["Level2_Rank=1"] },
+        // one byte that is not UTF-8 text, inside the mark
+        { [.. "{\"savedBy\": \"Tenform "u8, 0xD4, .. "-settings\", \"GemCount\": 1234, \"Level1_Rank\": 2}"u8], ["GemCount=1234", "Level1_Rank=2"] },
+        // a name holding bytes that are not UTF-8: JSON that breaks only when the name is read; the name is dropped
+        { [.. "{\"Gem"u8, 0xF3, 0xA2, .. "\": 3, \"GemCount\": 5}"u8], ["GemCount=5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedButLegible))]
+    public void A_damaged_file_of_the_game_keeps_every_value_still_legible_in_it_and_the_original_once(byte[] content, string[] kept)
+    {
+        File.WriteAllBytes(FilePath, content);
+        using var log = Log.Capture();
 
         var store = Open();
 
-        Assert.Empty(store.All);
+        Assert.Equal(kept, store.All.Select(e => $"{e.Key}={e.Value}").Order().ToArray());
         var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
-        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning:") && l.Contains(aside));
+        var next = Open();
+        Assert.Equal(store.All, next.All);
+        Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
     }
 
     [Theory]
