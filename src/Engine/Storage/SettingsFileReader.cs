@@ -24,22 +24,14 @@ internal static partial class SettingsFileReader
         }
         catch (JsonException ex)
         {
-            return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it is not readable JSON: {ex.Message}");
+            return new Result(LooksOwn(text, markName, isOwnKey), false, Legible(text), $"it is not readable JSON: {ex.Message}");
         }
         using (document)
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it holds a JSON {root.ValueKind}, not an object of settings");
-            try
-            {
-                return ReadObject(root, markName, markValue, isOwnKey);
-            }
-            catch (InvalidOperationException ex)
-            {
-                // A name or text whose bytes are not UTF-8 is found only when it is read.
-                return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it is not readable text: {ex.Message}");
-            }
+            return ReadObject(root, markName, markValue, isOwnKey);
         }
     }
 
@@ -50,17 +42,39 @@ internal static partial class SettingsFileReader
         bool own = false;
         foreach (var entry in root.EnumerateObject())
         {
-            if (entry.Name == markName)
+            // An entry whose name or text holds bytes that are not UTF-8 breaks only when it is read: it alone is dropped.
+            try
             {
-                own |= entry.Value.ValueKind == JsonValueKind.String && entry.Value.GetString() == markValue;
-                continue;
+                if (entry.Name == markName)
+                {
+                    own |= entry.Value.ValueKind == JsonValueKind.String && entry.Value.GetString() == markValue;
+                    continue;
+                }
+                own |= isOwnKey(entry.Name);
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value)) values[entry.Name] = value;
+                else bad.Add($"\"{entry.Name}\" is {entry.Value.GetRawText()}");
             }
-            own |= isOwnKey(entry.Name);
-            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value)) values[entry.Name] = value;
-            else bad.Add($"\"{entry.Name}\" is {entry.Value.GetRawText()}");
+            catch (InvalidOperationException)
+            {
+                bad.Add("an entry that is not text");
+            }
         }
         var damage = bad.Count == 0 ? null : $"{string.Join(", ", bad)}, not a whole number from {int.MinValue} to {int.MaxValue}; dropped";
         return new Result(own, true, values, damage);
+    }
+
+    /// <summary>
+    /// What a damaged file still says plainly: each entry whose name and whole number stand complete
+    /// (the number ended by a comma or a brace, so a cut-off one is never taken for a smaller one).
+    /// </summary>
+    private static Dictionary<string, int> Legible(string text)
+    {
+        var values = new Dictionary<string, int>();
+        foreach (Match entry in WholeNumberEntry().Matches(text))
+            // A name with bytes that were not text in it is no name the game wrote.
+            if (!entry.Groups[1].Value.Contains('\uFFFD') && int.TryParse(entry.Groups[2].Value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+                values[entry.Groups[1].Value] = value;
+        return values;
     }
 
     // A damaged file is the store's own when what is left of it still shows the mark or one of the game's keys.
@@ -76,4 +90,7 @@ internal static partial class SettingsFileReader
 
     [GeneratedRegex("\"([^\"\\\\]{1,200})\"\\s*:")]
     private static partial Regex EntryName();
+
+    [GeneratedRegex("\"([^\"\\\\]{1,200})\"\\s*:\\s*(-?\\d{1,10})\\s*(?=[,}])")]
+    private static partial Regex WholeNumberEntry();
 }
