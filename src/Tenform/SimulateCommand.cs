@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenform.Engine;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Storage;
 
@@ -25,7 +26,7 @@ public static class SimulateCommand
           --autopilot        the player's racer changes to the offered form fastest on the surface ahead
           --autopilot-delay D  the autopilot wants a form D seconds before it taps it (default 0)
           --json             print one JSON object a race, one to a line, on standard output; the log goes to standard error
-          --data-dir DIR     keep the notes that speed up the next start (jit/) in DIR (default: the user's data folder)
+          --data-dir DIR     keep the log (tenform.log, with the lines the terminal leaves out) in DIR; by default none is kept
           --help             show this text
         """;
 
@@ -53,6 +54,8 @@ public static class SimulateCommand
             output.WriteLine(Usage);
             return Program.ExitOk;
         }
+        // The terminal shows warnings and errors only; the log file, when asked for, keeps every line.
+        using var logFile = parsed.DataDir == null ? null : Log.OpenFile(Path.Combine(parsed.DataDir, "tenform.log"));
 
         try
         {

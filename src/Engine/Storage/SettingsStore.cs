@@ -151,16 +151,24 @@ public sealed class SettingsStore
         }
         foreach (var (key, value) in read.Values) values[key] = value;
         if (read.Damage == null) return;
-        if (read.Values.Count == 0 && !read.Parsed)
+        var aside = AsideName();
+        try
         {
-            var aside = MoveAside();
+            // A file with nothing readable left is moved aside; one with good values is copied, and those written back.
+            if (!read.Parsed) File.Move(FilePath, aside);
+            else File.Copy(FilePath, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LeaveInPlace($"{read.Damage}, and it could not be kept aside: {ex.Message}");
+            return;
+        }
+        if (!read.Parsed)
+        {
             Log.Warning($"Settings file {FilePath} could not be read ({read.Damage}); kept it as {aside} and started with empty settings.");
             return;
         }
-        // Keep the original once, then write the good values back so the next start reads a clean file.
-        var copy = AsideName();
-        File.Copy(FilePath, copy);
-        Log.Warning($"Settings file {FilePath}: {read.Damage}; every other value was kept, and the original file as {copy}.");
+        Log.Warning($"Settings file {FilePath}: {read.Damage}; every other value was kept, and the original file as {aside}.");
         Save();
     }
 
@@ -168,13 +176,6 @@ public sealed class SettingsStore
     {
         NotSaving = $"Settings file {FilePath} was left as it is ({why}); nothing will be saved this run.";
         Log.Warning(NotSaving);
-    }
-
-    private string MoveAside()
-    {
-        var aside = AsideName();
-        File.Move(FilePath, aside);
-        return aside;
     }
 
     private string AsideName()

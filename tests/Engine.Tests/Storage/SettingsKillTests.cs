@@ -8,7 +8,7 @@ namespace Tenform.Engine.Tests.Storage;
 /// The game killed at any moment of a save: a probe counts gems up, saving after each one, and is
 /// killed (SIGKILL, no clean-up) after a varying number of saves, over and over on one file.
 /// </summary>
-public sealed class SettingsKillTests : IDisposable
+public sealed class SettingsKillTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     /// <summary>Kills per run; TENFORM_KILL_COUNT raises it (the full check is 1000).</summary>
     private static int Kills =>
@@ -24,7 +24,7 @@ public sealed class SettingsKillTests : IDisposable
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "SettingsCrashProbe.dll");
         var random = new Random(19);
-        int lastOnDisk = 0;
+        int lastOnDisk = 0, midWrite = 0;
         for (int kill = 0; kill < Kills; kill++)
         {
             var start = new ProcessStartInfo("dotnet", new[] { probe, FilePath }) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -39,6 +39,8 @@ public sealed class SettingsKillTests : IDisposable
             }
             child.Kill();
             child.WaitForExit();
+            // A temporary file left behind: the kill came between its creation and its rename.
+            if (Directory.GetFiles(folder, "*.tmp").Length > 0) midWrite++;
 
             using var log = Log.Capture();
             var store = new SettingsStore(FilePath, static key => key == "GemCount");
@@ -50,5 +52,6 @@ public sealed class SettingsKillTests : IDisposable
             lastOnDisk = onDisk;
         }
         Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
+        output.WriteLine($"{Kills} kills, {midWrite} of them while a temporary file was being written; {lastOnDisk} gems on disk at the end.");
     }
 }

@@ -112,7 +112,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Simulate_keeps_what_it_writes_in_the_data_folder_it_is_given_and_leaves_the_user_s_alone()
+    public void Simulate_keeps_its_log_in_the_data_folder_it_is_given_and_leaves_the_user_s_alone()
     {
         var data = Path.Combine(folder, "data");
         var home = Path.Combine(folder, "home");
@@ -120,6 +120,7 @@ public sealed class CommandLineTests : IDisposable
         var run = RunProgram(new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home }, "simulate", "--level", "1", "--data-dir", data);
 
         Assert.Equal(0, run.ExitCode);
+        Assert.Contains("==== Tenform run started", File.ReadAllLines(Path.Combine(data, "tenform.log"))[0]);
         Assert.False(Directory.Exists(home));
     }
 

@@ -28,7 +28,8 @@ public sealed class SimulateCommandTests
         Assert.Equal(1, root.GetProperty("level").GetInt32());
         Assert.Equal(5, root.GetProperty("seed").GetInt32());
         double game = root.GetProperty("gameSeconds").GetDouble(), wall = root.GetProperty("wallSeconds").GetDouble();
-        Assert.Equal(game / wall, root.GetProperty("speed").GetDouble(), game / wall * 0.01);
+        // The speed is printed to a tenth; on a busy machine a race can run only a few times real time.
+        Assert.Equal(game / wall, root.GetProperty("speed").GetDouble(), Math.Max(game / wall * 0.01, 0.05));
         var racers = root.GetProperty("racers").EnumerateArray().ToArray();
         Assert.Equal(new[] { "Player", "Bot_1", "Bot_2", "Bot_3" }, racers.Select(r => r.GetProperty("name").GetString()));
         Assert.Equal(new[] { true, false, false, false }, racers.Select(r => r.GetProperty("player").GetBoolean()));

@@ -35,7 +35,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             var result = simulation.Run(new SimulationOptions { Level = level, Autopilot = true, Seed = race });
             Assert.True(result.AllFinished, $"Race {race} on level {level} did not finish.");
             long heap = HeapAfterFullCollection();
-            output.WriteLine($"race {race} (level {level}): {heap / 1e6:0.0} MB");
+            output.WriteLine($"race {race} (level {level}): heap {heap / 1e6:0.0} MB, resident {Environment.WorkingSet / 1e6:0} MB");
             if (race == 5) afterFifth = heap;
             if (race % LevelsInTurn == 0) last = heap;
         }
