@@ -61,7 +61,7 @@ public static class Program
             Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),
             Launch = new LaunchOptions { Language = options.Language },
         };
-        HostSelection.Install(world, options.Host, windowed: true, dataDir);
+        PhoneAppSelection.Install(world, options.Host, windowed: true, dataDir);
         SceneCatalogue.RegisterAll(world);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))

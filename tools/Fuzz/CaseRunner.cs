@@ -67,7 +67,8 @@ public sealed class CaseRunner
         var damaged = format switch
         {
             ContentFormat.Text => Mutations.Xml(original, random),
-            ContentFormat.Sprites or ContentFormat.Sounds => Mutations.Bytes(original, random),
+            ContentFormat.Sprites => Mutations.Png(original, random),
+            ContentFormat.Sounds => Mutations.Bytes(original, random),
             _ => Mutations.Json(original, random),
         };
         File.WriteAllBytes(path, damaged);
@@ -165,10 +166,12 @@ public sealed class CaseRunner
             case ContentFormat.Sprites:
                 var sprite = AssetStore.Load<Sprite>(asset);
                 if (sprite != null && (sprite.PixelSize.X <= 0 || sprite.PixelSize.Y <= 0)) return (Outcome.WrongResult, $"a picture of {sprite.PixelSize}");
+                if (sprite != null && !NativeDecoder.DecodesPicture(sandbox.PathOf(file))) return (Outcome.WrongResult, "taken, but the window cannot decode it");
                 return LeftOut(sprite == null, log, file) ?? Race(level, sprite == null ? Outcome.Fallback : Outcome.Accepted);
             case ContentFormat.Sounds:
                 var clip = AssetStore.Load<AudioClip>(asset);
                 if (clip != null && !(clip.Duration >= 0 && float.IsFinite(clip.Duration))) return (Outcome.WrongResult, $"a sound {clip.Duration} s long");
+                if (clip != null && !NativeDecoder.DecodesSound(sandbox.PathOf(file))) return (Outcome.WrongResult, "taken, but the sound device cannot decode it");
                 return LeftOut(clip == null, log, file) ?? Race(level, clip == null ? Outcome.Fallback : Outcome.Accepted);
             default:
                 return Settings(level, damaged);

@@ -55,6 +55,74 @@ public static class Mutations
         return Encoding.UTF8.GetBytes(text);
     }
 
+    /// <summary>
+    /// A PNG damaged as a plain byte flip would (its checksums then fail) or, as often, inside one
+    /// chunk with the checksum made good again, so what the chunk says is tried too; or given an
+    /// extra chunk of no meaning, which a reader skips.
+    /// </summary>
+    public static byte[] Png(byte[] original, Random random)
+    {
+        var chunks = PngChunks(original);
+        if (chunks.Count == 0 || random.Next(3) == 0) return Bytes(original, random);
+        var png = new List<byte>(original[..8]);
+        bool extra = random.Next(3) == 0;
+        int damaged = extra ? -1 : random.Next(chunks.Count);
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var (type, body) = chunks[i];
+            if (i == damaged)
+            {
+                body = Bytes(body, random);
+                // Half the time the header keeps its length, so its values are what is tried.
+                if (type == "IHDR" && random.Next(2) == 0 && body.Length > 13) body = body[..13];
+            }
+            AddChunk(png, type, body);
+            if (extra && i == 0)
+            {
+                var text = new byte[random.Next(64)];
+                random.NextBytes(text);
+                AddChunk(png, "tEXt", text);
+            }
+        }
+        return png.ToArray();
+    }
+
+    private static List<(string Type, byte[] Body)> PngChunks(byte[] png)
+    {
+        var chunks = new List<(string, byte[])>();
+        for (int at = 8; at + 12 <= png.Length;)
+        {
+            int length = (png[at] << 24) | (png[at + 1] << 16) | (png[at + 2] << 8) | png[at + 3];
+            if (length < 0 || at + 12 + length > png.Length) break;
+            chunks.Add((Encoding.ASCII.GetString(png, at + 4, 4), png[(at + 8)..(at + 8 + length)]));
+            at += 12 + length;
+        }
+        return chunks;
+    }
+
+    private static void AddChunk(List<byte> png, string type, byte[] body)
+    {
+        var typed = new List<byte>(Encoding.ASCII.GetBytes(type));
+        typed.AddRange(body);
+        png.AddRange(BigEndian((uint)body.Length));
+        png.AddRange(typed);
+        png.AddRange(BigEndian(Crc(typed)));
+    }
+
+    private static byte[] BigEndian(uint value) => [(byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value];
+
+    // The chunk checksum, bit by bit.
+    private static uint Crc(List<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+        }
+        return ~crc;
+    }
+
     /// <summary>A file damaged byte by byte: bits flipped, a field overwritten, the end cut off, bytes added or repeated.</summary>
     public static byte[] Bytes(byte[] original, Random random)
     {

@@ -13,7 +13,7 @@ namespace Tenform.Engine;
 /// Frame order: host messages, frame-start systems (input), physics steps, first-frame hooks,
 /// updates, routines, tweens, after-frame hooks, destroys and scene loads, then first-frame hooks
 /// of what came alive during the frame.
-/// A world owns its services (input, physics, settings, the host, sound, random numbers, launch options),
+/// A world owns its services (input, physics, settings, the phone app, sound, random numbers, launch options),
 /// so several worlds run side by side, one to a thread; the static entry points reach the world
 /// running on the calling thread.
 /// </summary>
@@ -53,8 +53,8 @@ public sealed class World
     /// <summary>The stored settings this world reads and writes; none until the program or a test opens one.</summary>
     public SettingsStore? Settings { get; set; }
 
-    /// <summary>The app's host the game calls; none when it runs without one (headless, tests, <c>--host none</c>).</summary>
-    public IHost? Host { get; set; }
+    /// <summary>The phone app the game calls (its ads, its publisher pages); none when it runs without one (headless, tests, <c>--host none</c>).</summary>
+    public IPhoneApp? PhoneApp { get; set; }
 
     /// <summary>What the command line chose for the game to read at start-up.</summary>
     public LaunchOptions Launch { get; set; } = new();

@@ -10,7 +10,7 @@ public static class HostCalls
 {
     public static void Call(string method)
     {
-        var host = World.Current?.Host;
+        var host = World.Current?.PhoneApp;
         if (host == null) return;
         try
         {
@@ -24,7 +24,7 @@ public static class HostCalls
 
     public static void Call(string method, string first, string second, string third)
     {
-        var host = World.Current?.Host;
+        var host = World.Current?.PhoneApp;
         if (host == null) return;
         try
         {

@@ -24,7 +24,7 @@ internal static partial class SettingsFileReader
         }
         catch (JsonException ex)
         {
-            return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it is not readable JSON: {ex.Message}");
+            return new Result(LooksOwn(text, markName, isOwnKey), false, Legible(text), $"it is not readable JSON: {ex.Message}");
         }
         using (document)
         {
@@ -38,7 +38,7 @@ internal static partial class SettingsFileReader
             catch (InvalidOperationException ex)
             {
                 // A name or text whose bytes are not UTF-8 is found only when it is read.
-                return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it is not readable text: {ex.Message}");
+                return new Result(LooksOwn(text, markName, isOwnKey), false, Legible(text), $"it is not readable text: {ex.Message}");
             }
         }
     }
@@ -63,6 +63,20 @@ internal static partial class SettingsFileReader
         return new Result(own, true, values, damage);
     }
 
+    /// <summary>
+    /// What a damaged file still says plainly: each entry whose name and whole number stand complete
+    /// (the number ended by a comma or a brace, so a cut-off one is never taken for a smaller one).
+    /// </summary>
+    private static Dictionary<string, int> Legible(string text)
+    {
+        var values = new Dictionary<string, int>();
+        foreach (Match entry in WholeNumberEntry().Matches(text))
+            // A name with bytes that were not text in it is no name the game wrote.
+            if (!entry.Groups[1].Value.Contains('\uFFFD') && int.TryParse(entry.Groups[2].Value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+                values[entry.Groups[1].Value] = value;
+        return values;
+    }
+
     // A damaged file is the store's own when what is left of it still shows the mark or one of the game's keys.
     private static bool LooksOwn(string text, string markName, Func<string, bool> isOwnKey)
     {
@@ -76,4 +90,7 @@ internal static partial class SettingsFileReader
 
     [GeneratedRegex("\"([^\"\\\\]{1,200})\"\\s*:")]
     private static partial Regex EntryName();
+
+    [GeneratedRegex("\"([^\"\\\\]{1,200})\"\\s*:\\s*(-?\\d{1,10})\\s*(?=[,}])")]
+    private static partial Regex WholeNumberEntry();
 }

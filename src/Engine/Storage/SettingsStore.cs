@@ -151,24 +151,20 @@ public sealed class SettingsStore
         }
         foreach (var (key, value) in read.Values) values[key] = value;
         if (read.Damage == null) return;
+        // The original is kept aside once, and what could be read is written back so the next start reads a clean file.
         var aside = AsideName();
         try
         {
-            // A file with nothing readable left is moved aside; one with good values is copied, and those written back.
-            if (!read.Parsed) File.Move(FilePath, aside);
-            else File.Copy(FilePath, aside);
+            File.Copy(FilePath, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             LeaveInPlace($"{read.Damage}, and it could not be kept aside: {ex.Message}");
             return;
         }
-        if (!read.Parsed)
-        {
-            Log.Warning($"Settings file {FilePath} could not be read ({read.Damage}); kept it as {aside} and started with empty settings.");
-            return;
-        }
-        Log.Warning($"Settings file {FilePath}: {read.Damage}; every other value was kept, and the original file as {aside}.");
+        Log.Warning(read.Parsed
+            ? $"Settings file {FilePath}: {read.Damage}; every other value was kept, and the original file as {aside}."
+            : $"Settings file {FilePath} could not be read whole ({read.Damage}); kept it as {aside} and the {values.Count} values still legible in it.");
         Save();
     }
 

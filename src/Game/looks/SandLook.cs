@@ -14,8 +14,8 @@ internal static class SandLook
     public static readonly Color DuneLight = new(214, 180, 120);
     public static readonly Color DuneShade = new(196, 160, 104);
 
-    private const float RippleEvery = 0.95f;
-    private const int SegmentsAcross = 4;
+    private const float RippleEvery = 1.15f;
+    private const int SegmentsAcross = 3;
     private const float DuneEvery = 11f;
 
     /// <summary>Lays the sand's look on a slab <paramref name="length"/> long whose top is its object's origin.</summary>

@@ -13,16 +13,19 @@ public static class CModel
     /// <summary>The stored key of the player's gem count.</summary>
     public const string GemCountKey = "GemCount";
 
-    /// <summary>The most gems a player can hold (seven digits on the counter): gifts and rewards beyond it are not counted.</summary>
-    public const int MAX_GEM = 9_999_999;
+    /// <summary>
+    /// The most gems a player can hold, the largest stored integer: gifts and rewards beyond it are
+    /// not counted, and no count a player ever earned reads as out of range.
+    /// </summary>
+    public const int MAX_GEM = int.MaxValue;
 
     /// <summary>The worst rank a level can keep: the last of the four racers.</summary>
     public const int WORST_RANK = 4;
 
     /// <summary>
     /// The player's gems, 0 to <see cref="MAX_GEM"/>. Every write is saved at once and refreshes the
-    /// gem labels on screen; a write beyond the bounds keeps the nearest bound. A stored count outside
-    /// them was not written by the game and reads as none. With no store open (a scene shown by a
+    /// gem labels on screen; a write below none stores none. A stored count below none was not
+    /// written by the game and reads as none. With no store open (a scene shown by a
     /// tool or a test) the count reads as on a fresh installation.
     /// </summary>
     public static int gem
@@ -30,11 +33,11 @@ public static class CModel
         get
         {
             var stored = World.Current?.Settings?.GetInt(GemCountKey, 0) ?? 0;
-            return stored is >= 0 and <= MAX_GEM ? stored : 0;
+            return stored >= 0 ? stored : 0;
         }
         set
         {
-            Store.SetInt(GemCountKey, Math.Clamp(value, 0, MAX_GEM));
+            Store.SetInt(GemCountKey, Math.Max(value, 0));
             SaveProgress();
             GUIManager.Of(World.Current)?.UpdateGemText();
         }

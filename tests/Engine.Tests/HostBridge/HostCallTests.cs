@@ -5,7 +5,7 @@ namespace Tenform.Engine.Tests.HostBridge;
 public sealed class HostCallTests
 {
     /// <summary>A host that writes down every call it receives.</summary>
-    private sealed class RecordingHost : IHost
+    private sealed class RecordingHost : IPhoneApp
     {
         public readonly List<string> calls = new();
 
@@ -16,7 +16,7 @@ public sealed class HostCallTests
     }
 
     /// <summary>A host whose every method fails, as a phone without the method would.</summary>
-    private sealed class FailingHost(Exception failure) : IHost
+    private sealed class FailingHost(Exception failure) : IPhoneApp
     {
         public void Call(string method) => throw failure;
 
@@ -27,7 +27,7 @@ public sealed class HostCallTests
     public void A_call_reaches_the_host_by_name_with_its_texts_in_order()
     {
         var host = new RecordingHost();
-        _ = new World { Host = host };
+        _ = new World { PhoneApp = host };
 
         HostCalls.Call("GetBoostVideo");
         HostCalls.Call("SetEmail", "Mail", "setEmail", "-1");
@@ -47,7 +47,7 @@ public sealed class HostCallTests
     [MemberData(nameof(Failures))]
     public void A_call_the_host_cannot_serve_returns_normally_and_logs_nothing(Exception? failure)
     {
-        _ = new World { Host = failure == null ? null : new FailingHost(failure) };
+        _ = new World { PhoneApp = failure == null ? null : new FailingHost(failure) };
         using var log = Log.Capture();
         var steps = new List<string>();
 

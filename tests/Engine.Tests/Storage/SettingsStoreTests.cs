@@ -68,7 +68,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"GemCount\": 5")]
     [InlineData("{\"savedBy\": \"Tenform settings\", \"Lev")]
     [InlineData("[{\"GemCount\": 5}]")]
-    public void A_damaged_file_of_the_game_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content)
+    public void A_damaged_file_of_the_game_with_nothing_legible_is_kept_aside_with_a_warning_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
         using var log = Log.Capture();
@@ -86,20 +86,34 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("GemCount"));
     }
 
-    [Fact]
-    public void A_file_whose_names_are_not_text_is_moved_aside_byte_for_byte_and_the_store_starts_empty()
+    public static TheoryData<byte[], string[]> DamagedButLegible => new()
     {
-        // A name holding bytes that are not UTF-8 reads as JSON and breaks only when it is read.
-        var bytes = "{\"Gem\u00FF\": 3, \"GemCount\": 5}"u8.ToArray();
-        bytes[5] = 0xF3;
-        bytes[6] = 0xA2;
-        File.WriteAllBytes(FilePath, bytes);
+        // a damaged file, and the values a start still reads in it
+        { "{\"GemCount\": 1234, \"Level1_Rank\": 2, \"Lev"u8.ToArray(), ["GemCount=1234", "Level1_Rank=2"] },
+        // cut off inside a number: the part of it that is left is not taken for the count
+        { "{\"Level2_Rank\": 1, \"GemCount\": 12"u8.ToArray(), ["Level2_Rank=1"] },
+        // one byte that is not UTF-8 text, inside the mark
+        { [.. "{\"savedBy\": \"Tenform "u8, 0xD4, .. "-settings\", \"GemCount\": 1234, \"Level1_Rank\": 2}"u8], ["GemCount=1234", "Level1_Rank=2"] },
+        // a name holding bytes that are not UTF-8: JSON that breaks only when the name is read; the name is dropped
+        { [.. "{\"Gem"u8, 0xF3, 0xA2, .. "\": 3, \"GemCount\": 5}"u8], ["GemCount=5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedButLegible))]
+    public void A_damaged_file_of_the_game_keeps_every_value_still_legible_in_it_and_the_original_once(byte[] content, string[] kept)
+    {
+        File.WriteAllBytes(FilePath, content);
+        using var log = Log.Capture();
 
         var store = Open();
 
-        Assert.Empty(store.All);
+        Assert.Equal(kept, store.All.Select(e => $"{e.Key}={e.Value}").Order().ToArray());
         var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
-        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning:") && l.Contains(aside));
+        var next = Open();
+        Assert.Equal(store.All, next.All);
+        Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
     }
 
     [Theory]
@@ -124,21 +138,33 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(log.Lines, l => l.StartsWith("Warning:") && l.Contains("not this game's settings file"));
     }
 
-    [Fact]
-    public void A_settings_file_that_cannot_be_opened_is_left_where_it_is_and_nothing_is_saved_this_run()
+    [Theory]
+    [InlineData("a folder in its place")]
+    [InlineData("held shut by another program")]
+    public void A_settings_file_that_cannot_be_opened_is_left_where_it_is_and_nothing_is_saved_this_run(string why)
     {
-        // A folder in the file's place cannot be opened as a file, by any user.
-        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        const string Kept = """{"GemCount": 9000}""";
+        // Neither can be opened as a file by any user (a file's permissions would not stop the test's root user).
+        IDisposable? holder = null;
+        if (why == "a folder in its place") Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        else
+        {
+            File.WriteAllText(FilePath, Kept);
+            holder = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
         using var log = Log.Capture();
 
         var store = Open();
         store.SetInt("GemCount", 500);
+        var outcomes = (store.Save(), store.Save());
+        holder?.Dispose();
 
-        Assert.Equal(SaveOutcome.Failed, store.Save());
-        Assert.Equal(SaveOutcome.StillFailing, store.Save());
-        Assert.True(Directory.Exists(Path.Combine(FilePath, "inside")));
+        Assert.Equal((SaveOutcome.Failed, SaveOutcome.StillFailing), outcomes);
         Assert.Equal(["settings.json"], EntriesBeside());
+        if (holder == null) Assert.True(Directory.Exists(Path.Combine(FilePath, "inside")));
+        else Assert.Equal(Kept, File.ReadAllText(FilePath));
         Assert.Equal(1, log.Count("nothing will be saved this run"));
+        Assert.Equal(1, log.Count(holder == null ? "(it is a folder)" : "(it cannot be opened: "));
     }
 
     [Fact]

@@ -160,7 +160,7 @@ public sealed class ADManagerTests
     [MemberData(nameof(EveryName))]
     public void Without_a_host_a_request_still_takes_the_slot_and_its_registry_entry(Name name)
     {
-        scene.World.Host = null;
+        scene.World.PhoneApp = null;
         Action callBack = () => granted.Add(name.ToString());
 
         ADManager.ShowAD(name, callBack);

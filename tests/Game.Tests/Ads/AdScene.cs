@@ -16,7 +16,7 @@ internal sealed class AdScene
     public AdScene()
     {
         recorder = new RecordingHost(host.World);
-        host.World.Host = recorder;
+        host.World.PhoneApp = recorder;
     }
 
     public World World => host.World;
@@ -38,7 +38,7 @@ internal sealed class AdScene
 }
 
 /// <summary>A host that writes down each call and the number of ad managers' objects at that moment.</summary>
-internal sealed class RecordingHost(World world) : IHost
+internal sealed class RecordingHost(World world) : IPhoneApp
 {
     public readonly List<string> calls = new();
     public readonly List<int> managerObjectsAtCall = new();

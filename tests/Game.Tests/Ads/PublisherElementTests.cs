@@ -187,7 +187,7 @@ public sealed class PublisherElementTests : IDisposable
             store.SetInt("Level3_Rank", 1);
             store.Save();
             World.Current!.Settings = store;
-            World.Current.Host = new DesktopHost(new DesktopHostSettings());
+            World.Current.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
             var clear = ClearButton();
 
             clear.GetComponent<Button>()!.Click();

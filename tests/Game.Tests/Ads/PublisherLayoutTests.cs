@@ -15,7 +15,7 @@ public sealed class PublisherLayoutTests
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
     private readonly HeadlessHost host = new();
 
-    public PublisherLayoutTests() => host.World.Host = new DesktopHost(new DesktopHostSettings());
+    public PublisherLayoutTests() => host.World.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
 
     private SceneObject BuildPage(Language language, HeadlessHost? on = null)
     {
@@ -41,7 +41,7 @@ public sealed class PublisherLayoutTests
     [MemberData(nameof(Captions))]
     public void Every_caption_is_in_the_current_language_and_the_hosts_answers_show_the_elements(Language language, string[] captions)
     {
-        World.Current!.Host = new DesktopHost(new DesktopHostSettings { MoreGame = "1" });
+        World.Current!.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings { MoreGame = "1" });
         var root = BuildPage(language);
         var clear = root.GetComponentInChildren<ClearPackageData>()!;
         clear.GetComponent<Button>()!.Click();
@@ -73,13 +73,13 @@ public sealed class PublisherLayoutTests
     [Fact]
     public void A_button_hidden_from_the_start_is_localised_when_the_host_shows_it_later()
     {
-        var settings = new DesktopHostSettings { MoreGame = "-1" };
-        World.Current!.Host = new DesktopHost(settings);
+        var settings = new DesktopPhoneAppSettings { MoreGame = "-1" };
+        World.Current!.PhoneApp = new DesktopPhoneApp(settings);
         var root = BuildPage(Language.CN);
         var moreGames = root.Transform.Find(PublisherLayout.RowName)!.Find(PublisherLayout.MoreGameName)!.SceneObject;
         Assert.False(moreGames.ActiveSelf);
 
-        World.Current!.Host = new DesktopHost(settings with { MoreGame = "1" });
+        World.Current!.PhoneApp = new DesktopPhoneApp(settings with { MoreGame = "1" });
         moreGames.SetActive(true);
         host.RunFrames(2);
 
@@ -107,7 +107,7 @@ public sealed class PublisherLayoutTests
     {
         using var table = new TableFolder(PublisherScene.Table);
         table.Content.Write("Config/Publisher.json", """{"mailDomain": "games.test"}""");
-        World.Current!.Host = new DesktopHost(new DesktopHostSettings { Email = "help" });
+        World.Current!.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings { Email = "help" });
 
         var root = BuildPage(Language.CN, table.Host);
 

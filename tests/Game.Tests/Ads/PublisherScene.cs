@@ -22,7 +22,7 @@ internal sealed class PublisherScene : IDisposable
 
     public PublisherScene()
     {
-        World.Host = host;
+        World.PhoneApp = host;
         LanguageSelector.CreateInstance();
     }
 

@@ -219,7 +219,7 @@ public class FinishScreenTests
     public void While_the_desktop_video_plays_the_pointer_and_its_figure_stand_still_and_the_video_collects_that_figure()
     {
         using var game = new ScreenWorld();
-        game.World.Host = new DesktopHost(new DesktopHostSettings());
+        game.World.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
         var finish = Finished(game, 1);
         game.Host.RunSeconds(1.3f);
 

@@ -31,7 +31,7 @@ internal sealed class ScreenWorld : IDisposable
         Host = new HeadlessHost();
         settings.OpenIn(Host.World);
         HostCalls = new RecordingHost(Host.World);
-        Host.World.Host = HostCalls;
+        Host.World.PhoneApp = HostCalls;
         Host.World.Scenes.Register(StartPageScene.Name, StartPageScene.Build);
         for (int n = 1; n <= CModel.LEVEL_COUNT; n++)
         {

@@ -18,7 +18,7 @@ public sealed class WholeGameTests : IDisposable
     public WholeGameTests()
     {
         settings.OpenIn(host.World);
-        host.World.Host = new DesktopHost(new DesktopHostSettings());
+        host.World.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
         SceneCatalogue.RegisterAll(host.World);
     }
 

@@ -22,13 +22,13 @@ public sealed class QueryReceiver : Component
     public void setPolicy(string value) => replies.Add("setPolicy " + value);
 }
 
-public sealed class DesktopHostTests : IDisposable
+public sealed class DesktopPhoneAppTests : IDisposable
 {
     private readonly AdScene scene = new();
     private readonly List<string> granted = new();
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-host-").FullName;
 
-    public DesktopHostTests() => scene.World.Host = new DesktopHost(new DesktopHostSettings());
+    public DesktopPhoneAppTests() => scene.World.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -144,10 +144,10 @@ public sealed class DesktopHostTests : IDisposable
     [MemberData(nameof(Queries))]
     public void A_publisher_query_is_answered_by_a_reply_to_the_asking_object(string method, string reply, string? answers)
     {
-        var file = Path.Combine(folder, DesktopHostSettings.FileName);
+        var file = Path.Combine(folder, DesktopPhoneAppSettings.FileName);
         if (answers != null) File.WriteAllText(file, answers);
-        var settings = DesktopHostSettings.Load(file);
-        scene.World.Host = new DesktopHost(settings);
+        var settings = DesktopPhoneAppSettings.Load(file);
+        scene.World.PhoneApp = new DesktopPhoneApp(settings);
         var receiver = new SceneObject("MoreGames").AddComponent<QueryReceiver>();
 
         HostCalls.Call(method, "MoreGames", reply, "-1");
@@ -161,7 +161,7 @@ public sealed class DesktopHostTests : IDisposable
             _ => settings.Policy,
         };
         Assert.Equal([$"{reply} {expected}"], receiver.replies);
-        if (answers == null) Assert.Equal(new DesktopHostSettings { Email = "support", MoreGame = "-1", Policy = "1" }, settings);
+        if (answers == null) Assert.Equal(new DesktopPhoneAppSettings { Email = "support", MoreGame = "-1", Policy = "1" }, settings);
     }
 
     [Theory]
@@ -175,11 +175,11 @@ public sealed class DesktopHostTests : IDisposable
     public void The_answer_file_gives_its_answers_and_a_bad_one_falls_back_to_the_defaults_with_a_warning(
         string content, string email, string moreGame, string policy, bool warns)
     {
-        var file = Path.Combine(folder, DesktopHostSettings.FileName);
+        var file = Path.Combine(folder, DesktopPhoneAppSettings.FileName);
         File.WriteAllText(file, content);
         using var log = Log.Capture();
 
-        var settings = DesktopHostSettings.Load(file);
+        var settings = DesktopPhoneAppSettings.Load(file);
 
         Assert.Equal((email, moreGame, policy), (settings.Email, settings.MoreGame, settings.Policy));
         Assert.Equal(warns ? 1 : 0, log.Count(file));

@@ -2,11 +2,11 @@ using System.Text.Json;
 using Tenform.Engine;
 
 /// <summary>
-/// The desktop host's answers to the publisher's queries, from a small JSON file beside the
+/// The desktop stand-in's answers to the publisher's queries, from a small JSON file beside the
 /// stored settings: <c>{"email": "support", "moreGame": "-1", "policy": "1"}</c>. "-1" hides
 /// the element that asked. A missing file gives these defaults; an unreadable one too, with a warning.
 /// </summary>
-public sealed record DesktopHostSettings
+public sealed record DesktopPhoneAppSettings
 {
     public const string FileName = "host.json";
 
@@ -27,12 +27,12 @@ public sealed record DesktopHostSettings
     /// <summary>The answer to the privacy-policy button: anything but "-1" shows it.</summary>
     public string Policy { get; init; } = "1";
 
-    public static DesktopHostSettings Load(string path)
+    public static DesktopPhoneAppSettings Load(string path)
     {
-        if (!File.Exists(path)) return new DesktopHostSettings();
+        if (!File.Exists(path)) return new DesktopPhoneAppSettings();
         try
         {
-            var loaded = JsonSerializer.Deserialize<DesktopHostSettings>(File.ReadAllText(path), options)
+            var loaded = JsonSerializer.Deserialize<DesktopPhoneAppSettings>(File.ReadAllText(path), options)
                 ?? throw new JsonException("the file holds null");
             if (loaded.Email == null || loaded.MoreGame == null || loaded.Policy == null)
                 throw new JsonException("every answer must be a text");
@@ -41,7 +41,7 @@ public sealed record DesktopHostSettings
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Desktop host settings {path} could not be read ({ex.Message}); using the defaults.");
-            return new DesktopHostSettings();
+            return new DesktopPhoneAppSettings();
         }
     }
 }

@@ -6,20 +6,20 @@ using Name = ADManager.ADName;
 /// <summary>
 /// Stands in on the desktop for the phone's host activity. Interstitial advertisements are logged
 /// and show nothing; the rewarded videos play a short simulated video that reports the reward when
-/// watched to the end; the publisher's queries are answered from <see cref="DesktopHostSettings"/>;
+/// watched to the end; the publisher's queries are answered from <see cref="DesktopPhoneAppSettings"/>;
 /// the privacy policy opens the game's privacy text; clearing the app's data clears the stored settings
 /// and the gem count on screen.
 /// </summary>
-public sealed class DesktopHost : IHost
+public sealed class DesktopPhoneApp : IPhoneApp
 {
     private RewardedVideo? playing;
 
-    public DesktopHost(DesktopHostSettings settings)
+    public DesktopPhoneApp(DesktopPhoneAppSettings settings)
     {
         Settings = settings;
     }
 
-    public DesktopHostSettings Settings { get; }
+    public DesktopPhoneAppSettings Settings { get; }
 
     public void Call(string method)
     {

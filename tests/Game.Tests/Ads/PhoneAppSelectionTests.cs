@@ -2,7 +2,7 @@ using Tenform.Engine;
 
 namespace Tenform.Game.Tests.Ads;
 
-public sealed class HostSelectionTests : IDisposable
+public sealed class PhoneAppSelectionTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-hostsel-").FullName;
     private readonly World world = new();
@@ -16,21 +16,21 @@ public sealed class HostSelectionTests : IDisposable
     [InlineData("none", true, false)]
     public void The_host_is_the_one_asked_for_else_the_desktop_in_a_window_and_none_headless(string? choice, bool windowed, bool desktop)
     {
-        world.Host = new DesktopHost(new DesktopHostSettings());
+        world.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
 
-        var host = HostSelection.Install(world, choice, windowed, folder);
+        var host = PhoneAppSelection.Install(world, choice, windowed, folder);
 
-        Assert.Same(host, world.Host);
-        Assert.Equal(desktop, host is DesktopHost);
+        Assert.Same(host, world.PhoneApp);
+        Assert.Equal(desktop, host is DesktopPhoneApp);
         if (!desktop) Assert.Null(host);
     }
 
     [Fact]
     public void The_desktop_host_reads_its_answers_from_the_data_folder()
     {
-        File.WriteAllText(Path.Combine(folder, DesktopHostSettings.FileName), """{"email": "racing"}""");
+        File.WriteAllText(Path.Combine(folder, DesktopPhoneAppSettings.FileName), """{"email": "racing"}""");
 
-        var host = Assert.IsType<DesktopHost>(HostSelection.Install(world, "desktop", windowed: true, folder));
+        var host = Assert.IsType<DesktopPhoneApp>(PhoneAppSelection.Install(world, "desktop", windowed: true, folder));
 
         Assert.Equal("racing", host.Settings.Email);
     }
@@ -38,6 +38,6 @@ public sealed class HostSelectionTests : IDisposable
     [Fact]
     public void An_unknown_host_is_refused()
     {
-        Assert.Throws<ArgumentException>(() => HostSelection.Install(world, "android", windowed: true, folder));
+        Assert.Throws<ArgumentException>(() => PhoneAppSelection.Install(world, "android", windowed: true, folder));
     }
 }
