@@ -220,7 +220,8 @@ public sealed class CaseRunner
         var result = Race(level, notTaken == null ? Outcome.Accepted : Outcome.Fallback, store);
         if (result.Item1 == Outcome.Fallback) result.Item2 = "not taken: " + notTaken;
         var after = new SettingsStore(path, CModel.IsStoredKey).GetInt("GemCount", 0);
-        if (result.Item1 is Outcome.Accepted or Outcome.Fallback && store.NotSaving == null && after < gems)
+        // A stored count beyond what the game keeps reads as none; one it keeps never goes back.
+        if (result.Item1 is Outcome.Accepted or Outcome.Fallback && store.NotSaving == null && gems is >= 0 and <= CModel.MAX_GEM && after < gems)
             return (Outcome.WrongResult, $"gems went back from {gems} to {after}");
         return result;
     }

@@ -31,15 +31,7 @@ internal static partial class SettingsFileReader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return new Result(LooksOwn(text, markName, isOwnKey), false, new(), $"it holds a JSON {root.ValueKind}, not an object of settings");
-            try
-            {
-                return ReadObject(root, markName, markValue, isOwnKey);
-            }
-            catch (InvalidOperationException ex)
-            {
-                // A name or text whose bytes are not UTF-8 is found only when it is read.
-                return new Result(LooksOwn(text, markName, isOwnKey), false, Legible(text), $"it is not readable text: {ex.Message}");
-            }
+            return ReadObject(root, markName, markValue, isOwnKey);
         }
     }
 
@@ -50,14 +42,22 @@ internal static partial class SettingsFileReader
         bool own = false;
         foreach (var entry in root.EnumerateObject())
         {
-            if (entry.Name == markName)
+            // An entry whose name or text holds bytes that are not UTF-8 breaks only when it is read: it alone is dropped.
+            try
             {
-                own |= entry.Value.ValueKind == JsonValueKind.String && entry.Value.GetString() == markValue;
-                continue;
+                if (entry.Name == markName)
+                {
+                    own |= entry.Value.ValueKind == JsonValueKind.String && entry.Value.GetString() == markValue;
+                    continue;
+                }
+                own |= isOwnKey(entry.Name);
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value)) values[entry.Name] = value;
+                else bad.Add($"\"{entry.Name}\" is {entry.Value.GetRawText()}");
             }
-            own |= isOwnKey(entry.Name);
-            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value)) values[entry.Name] = value;
-            else bad.Add($"\"{entry.Name}\" is {entry.Value.GetRawText()}");
+            catch (InvalidOperationException)
+            {
+                bad.Add("an entry that is not text");
+            }
         }
         var damage = bad.Count == 0 ? null : $"{string.Join(", ", bad)}, not a whole number from {int.MinValue} to {int.MaxValue}; dropped";
         return new Result(own, true, values, damage);

@@ -39,8 +39,8 @@ public static class LevelSceneBuilder
 
         new SceneObject(GUIManager.AudioObjectName);
         var cameraObject = new SceneObject("Camera");
-        // Until a player's racer takes it over, the camera trails the first start as it trails the racer in the race.
-        cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
+        // Until a player's racer takes it over, the camera looks along the start line as the racer's camera point will.
+        cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraRootPosition;
         cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
         var eye = cameraObject.AddComponent<Camera>();
         eye.HorizontalFieldOfView = RaceLens.LineUpAcross;
