@@ -3,11 +3,12 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// <summary>How the water mirrors the view: tuned while racing with the reflection overlay.</summary>
 public sealed class ReflectionSettings
 {
-    public const float MinScale = 0.125f, MaxScale = 1f;
+    public const float MinScale = 0.125f, MaxScale = 1f, MaxClipOffset = 0.5f;
 
     private float scale = 0.5f;
     private float strength = 0.8f;
     private float distortion = 0.012f;
+    private float clipOffset = 0.02f;
 
     /// <summary>Whether the water mirrors at all; off, it is its own colour only.</summary>
     public bool Enabled { get; set; } = true;
@@ -37,5 +38,9 @@ public sealed class ReflectionSettings
     /// How far above the water (below, if negative) the mirrored scene is cut off: the bed under the
     /// water never shows in it, and a little above hides the flicker where things meet the water.
     /// </summary>
-    public float ClipOffset { get; set; } = 0.02f;
+    public float ClipOffset
+    {
+        get => clipOffset;
+        set => clipOffset = Math.Clamp(value, -MaxClipOffset, MaxClipOffset);
+    }
 }

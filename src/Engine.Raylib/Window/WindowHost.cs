@@ -17,8 +17,8 @@ namespace Tenform.Engine.Raylib.Window;
 /// Runs a world in a window: each frame reads the devices into the input state (first of the
 /// world's frame-start systems), advances the world by the real frame time (clamped, so a stall
 /// does not jump the game), then draws the 3D view and the UI over it. F11 switches to a
-/// borderless full screen, F3 shows the frame-time overlay. The same loop, with a fixed frame
-/// time, draws a given number of frames and saves a picture of the last.
+/// borderless full screen, F3 shows the frame-time overlay, F6 the water mirror's tuning overlay.
+/// The same loop, with a fixed frame time, draws a given number of frames and saves a picture of the last.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
     private SceneRenderer? scene;
     private UiLayer? ui;
     private GameFont? font;
+    private ReflectionOverlay? reflectionOverlay;
     private RaylibAudioBackend? audio;
     private bool open;
 
@@ -51,6 +52,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Whether sounds reach a device (false: the silent backend keeps their timing).</summary>
     public bool HasSound => audio != null;
+
+    /// <summary>The F6 overlay that tunes the water's mirror.</summary>
+    public ReflectionOverlay ReflectionTuning => reflectionOverlay ?? throw new InvalidOperationException("The window is not open.");
 
     /// <summary>How the water mirrors the view (the F6 overlay tunes it).</summary>
     public ReflectionSettings Reflection => (scene ?? throw new InvalidOperationException("The window is not open.")).Reflection;
@@ -73,6 +77,7 @@ public sealed class WindowHost : IDisposable
         OpenSound();
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
+        reflectionOverlay = new ReflectionOverlay(scene.Reflection);
         font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
         uiTextures = new TextureCache(TextureWrap.Clamp);
         ui = new UiLayer(font, new UiRenderer(font, uiTextures));
@@ -119,6 +124,7 @@ public sealed class WindowHost : IDisposable
         else DirectGl.ClearAll(SceneRenderer.Blank);
         if (drawUi) calls += ui!.Composite();
         overlay.Draw(font!, Stats, height);
+        reflectionOverlay!.Draw(font!, Stats, scene!.LastMirrorSize, height);
         if (screenshotFile != null) SaveScreen(screenshotFile);
         var draw = Stopwatch.GetElapsedTime(drawStart);
         EndDrawing();
@@ -187,6 +193,7 @@ public sealed class WindowHost : IDisposable
         var keys = World.Input;
         if (keys.WasKeyPressed(Key.F11)) ToggleBorderlessWindowed();
         if (keys.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
+        reflectionOverlay!.HandleKeys(keys);
     }
 
     private void OpenSound()

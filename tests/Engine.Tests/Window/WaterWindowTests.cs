@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenform.Engine.Input;
 using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.Rendering;
 
@@ -51,11 +52,17 @@ public sealed class WaterWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_bright_post_above_the_water_shows_mirrored_below_itself_and_not_with_the_mirror_off()
+    public void A_bright_post_above_the_water_shows_mirrored_below_itself_and_not_once_the_overlay_turns_the_mirror_off()
     {
         OpenPool();
         var mirrored = window.Frame("mirrored");
-        host!.Reflection.Enabled = false;
+        var keys = new InputState();
+        foreach (var key in new[] { ReflectionOverlay.Show, ReflectionOverlay.OnOff })
+        {
+            keys.BeginFrame();
+            keys.SetKey(key, true);
+            host!.ReflectionTuning.HandleKeys(keys);
+        }
         var plain = window.Frame("plain");
 
         var post = PixelOf(new Vector3(0f, 3f, 30f), mirrored);
