@@ -12,7 +12,7 @@ public static class LevelErrorScreen
     public const string ButtonKey = "Menu";
 
     /// <summary>Letters a line of the message holds at its size before it breaks at a space.</summary>
-    public const int LineLetters = 40;
+    public const int LineLetters = 32;
 
     private static readonly Vector2 WindowSize = new(1000f, 1200f);
 
@@ -29,8 +29,8 @@ public static class LevelErrorScreen
         UiKit.Picture("Window", screen.Transform, "Sprites/UI/Panel", UiKit.Center, Vector2.Zero, WindowSize);
         LocalizeText.AddTo(UiKit.Text("Title", screen.Transform, TitleKey, 64f, Color.White, UiColors.Ink, UiKit.Center,
             new Vector2(0f, 510f), new Vector2(880f, 120f)));
-        var text = UiKit.Text("Message", screen.Transform, TextWrap.Lines(message, LineLetters), 36f, UiColors.Ink, default,
-            UiKit.Center, new Vector2(0f, 60f), new Vector2(840f, 720f));
+        var text = UiKit.Text("Message", screen.Transform, TextWrap.Lines(message, LineLetters), 46f, UiColors.Ink, default,
+            UiKit.Center, new Vector2(0f, 30f), new Vector2(840f, 700f));
         text.VerticalAlignment = VerticalAlignment.Top;
         var back = IconPill.Create("Back", screen.Transform, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", ButtonKey,
             UiKit.Center, new Vector2(0f, -440f), new Vector2(420f, 140f));

@@ -76,6 +76,34 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
+    public void The_longest_and_highest_course_the_notes_allow_is_built_with_a_bounded_scene()
+    {
+        // Ten stretches of 1000 (the finish's 30 taken from the last), climbing 50 at each cliff: every loop along the course runs to its end.
+        var stretches = new List<string>();
+        for (int i = 0; i < 9; i++) stretches.Add(i % 2 == 0 ? """{ "kind": "Road", "length": 1000 }""" : """{ "kind": "ClimbableCliff", "height": 50, "length": 1000 }""");
+        stretches.Add("""{ "kind": "Snow", "length": 970 }""");
+        content.Write("Levels/Level_1.json", "{ \"stretches\": [" + string.Join(", ", stretches) + ", " + Finish + "] }");
+        var host = new HeadlessHost();
+        RaceLevels.Register(host.World.Scenes);
+
+        host.World.LoadSceneNow("Level_1");
+        host.RunFrame();
+
+        Assert.Equal(9970f + LevelManager.FinishLineOffset, LevelManager.instance!.RoadLength, 2);
+        int objects = 0;
+        foreach (var root in host.World.Roots) objects += Count(root.Transform);
+        // About 22,000 objects today: ground tiles, props and pieces in proportion to the length, never runaway.
+        Assert.InRange(objects, 1, 40_000);
+    }
+
+    private static int Count(Transform transform)
+    {
+        int count = 1;
+        foreach (var child in transform.Children) count += Count(child);
+        return count;
+    }
+
+    [Fact]
     public void A_missing_speed_table_of_an_offered_form_is_refused_by_name()
     {
         File.Delete(Path.Combine(content.Folder, "Config/SpeedConfig/Boat.json"));
