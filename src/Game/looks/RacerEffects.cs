@@ -45,7 +45,8 @@ public sealed class RacerEffects : Component
             hasLast = false;
             return;
         }
-        var at = form.Transform.Position;
+        // Measured where the racer is drawn: its physics pose stands still in some frames and jumps a step in others.
+        var at = form.Transform.DrawnPosition;
         var moving = hasLast;
         var velocity = moving ? (at - last) / dt : Vector3.Zero;
         last = at;

@@ -45,8 +45,8 @@ public sealed class RacerMarker : Component
     protected override void OnLateUpdate()
     {
         if (racer == null || diamond == null) return;
-        // The current form carries the racer; before it has one the racer stands at its start.
-        var at = racer.currentState?.Transform.Position ?? racer.Transform.Position;
+        // Over the current form as drawn; before it has one the racer stands at its start.
+        var at = racer.currentState?.Transform.DrawnPosition ?? racer.Transform.Position;
         float scale = MinScale;
         if (eye != null) scale = Math.Clamp(Vector3.Distance(eye.Position, at) * SizePerDistance, MinScale, MaxScale);
         angle = (angle + TurnSpeed * World!.Clock.DeltaTime) % 360f;

@@ -37,7 +37,8 @@ public sealed class RaceLens : Component
         var racer = PlayerController.instance?.tsm;
         var dt = World!.Clock.DeltaTime;
         if (eye == null || racer == null || racer.World != World || dt <= 0f) return;
-        var z = racer.avatarPos.Z;
+        // Measured where the racer is drawn, which moves evenly from frame to frame.
+        var z = racer.currentState?.Transform.DrawnPosition.Z ?? racer.avatarPos.Z;
         var now = measured && racer.raceStart ? (z - lastZ) / dt : 0f;
         lastZ = z;
         measured = true;

@@ -78,7 +78,8 @@ public sealed class RivalLookTests : IDisposable
         {
             foreach (var bot in bots)
             {
-                var at = bot.tsm.currentState?.Transform.Position ?? bot.Transform.Position;
+                // Over the racer as it is drawn, gliding between physics steps.
+                var at = bot.tsm.currentState?.Transform.DrawnPosition ?? bot.Transform.Position;
                 var diamond = bot.GetComponent<RacerMarker>()!.diamond!.Position;
                 Assert.True(MathF.Abs(diamond.X - at.X) < 0.01f && MathF.Abs(diamond.Z - at.Z) < 0.01f && diamond.Y > at.Y + 2f,
                     $"{when}: {bot.Name}'s marker is at {diamond}, its racer at {at}.");
