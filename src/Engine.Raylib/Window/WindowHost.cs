@@ -222,6 +222,8 @@ public sealed class WindowHost : IDisposable
         Directory.CreateDirectory(folder);
         // Written beside the target, then renamed onto it: a link in the target's place is replaced, never followed.
         var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}-{Environment.ProcessId}.png");
+        // Whatever is at the temporary name (a link left there) goes first; deleting a link leaves what it points at.
+        File.Delete(temp);
         bool saved = ExportImage(image, temp);
         UnloadImage(image);
         if (!saved)
