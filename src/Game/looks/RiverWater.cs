@@ -41,10 +41,10 @@ internal static class RiverWater
                 Plane(obj.Transform, "Water", new Vector3(left + width * (i + 0.5f), 0f, river.StartZ + length * (j + 0.5f)),
                     new Vector2(width, length), SceneryLook.Water);
 
-        // Glints keep off the climb out, where the bank rises through the sheet; each row is one
+        // Glints keep off the banks at both ends, where they rise through the sheet; each row is one
         // pattern repeated every period, so it can drift on for ever (see WaterShimmer).
         float open = river.Stretch.Length - RiverPiece.ClimbOutLength;
-        for (float z = GlintRowSpacing * 0.5f; z < open; z += GlintRowSpacing)
+        for (float z = RiverPiece.BankLength + GlintRowSpacing * 0.5f; z < open; z += GlintRowSpacing)
         {
             var row = new SceneObject("Glints", obj.Transform).Transform;
             row.LocalPosition = new Vector3(0f, 0.01f, river.StartZ + z);
