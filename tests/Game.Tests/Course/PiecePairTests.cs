@@ -62,7 +62,14 @@ public sealed class PiecePairTests
         stretches.Add(b.Piece());
         stretches.Add(TestCourse.Stretch("Road", length: 30));
         stretches.Add(TestCourse.Stretch("Finish", length: 20));
-        var race = new PairRace(TestCourse.Of(stretches.ToArray()), offered, level);
+        var course = TestCourse.Of(stretches.ToArray());
+        if (Refused(course) is { } why)
+        {
+            // A pair a level may not hold is refused when the level is read, saying why.
+            Assert.Contains($"a {second} right after a {first}", why);
+            return;
+        }
+        var race = new PairRace(course, offered, level);
         var past = race.Layout.Stretches[stretches.Count - 3].EndZ + 2f;
 
         race.RunUntilPast(past, MaxSeconds);
@@ -70,6 +77,19 @@ public sealed class PiecePairTests
         Assert.True(race.Player.avatarPos.Z > past && race.Bot.tsm.avatarPos.Z > past,
             $"{first} then {second} offering {string.Join(", ", offered.Select(f => f.Name))} on level {level}: past z = {past}? "
             + $"the autopilot got to {Where(race.Player)}, the computer racer to {Where(race.Bot.tsm)}");
+    }
+
+    private static string? Refused(LevelData course)
+    {
+        try
+        {
+            course.Validate();
+            return null;
+        }
+        catch (InvalidDataException ex)
+        {
+            return ex.Message;
+        }
     }
 
     private static string Where(TransformerStateMachine racer) =>
