@@ -29,16 +29,16 @@ public class PassStrategy : StrategyState
     }
 
     /// <summary>
-    /// A racer whose form cannot move at all on the ground under it (a boat on the bank, a glider
-    /// that has landed, a bike on sand) and that has stood still as long as the cross strategy lets
-    /// a racer stand changes at once to the fastest form there, as the cross strategy's own stuck
-    /// rules do; waiting out a long reaction delay would leave it standing for up to ten seconds,
-    /// and on ground no rule above reads (rails, a ramp) for good.
+    /// A racer that has stood still as long as the cross strategy lets a racer stand (a boat on the
+    /// bank, a glider that has landed, a bike whose front wheel is on sand) while a better form for
+    /// the ground under it is on offer changes to that form at once, as the cross strategy's own
+    /// stuck rules do. Waiting out a long reaction delay would leave it standing for up to ten
+    /// seconds, and on ground the rules above do not read (rails, a ramp) for good.
     /// </summary>
     private void GetOutIfStuck(BehaviourState state, DirectionState down)
     {
         if (stopTime <= CrossStrategy.StuckTime || down.target == null) return;
-        if (!CourseSurface.TryGetRoadType(down.target, out var ground) || state.stateMachine.GetSpeed(ground) > 0f) return;
+        if (!CourseSurface.TryGetRoadType(down.target, out var ground)) return;
         // With no better form on offer there is nothing to change to; the stillness goes on counting.
         if (GetBestStateOnRoad(ground)[0].GetType() == state.stateMachine.GetType()) return;
         SetBestRoadState(ground);

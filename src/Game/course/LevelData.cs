@@ -42,6 +42,7 @@ public sealed class LevelData : DataAsset
     {
         (StretchKind.Ramp, StretchKind.Rock or StretchKind.Container or StretchKind.SheerCliff or StretchKind.Bridge) =>
             "what flies off the ramp lands on top of it and is stuck there",
+        (StretchKind.Ramp, StretchKind.River) => "a boat asked for over the water while still on the ramp's lip rests there, out of the water",
         (StretchKind.Bridge, StretchKind.SheerCliff) => "a helicopter that comes under the deck cannot climb the face",
         (StretchKind.Stairs, StretchKind.Stairs) => "make them one flight",
         _ => null,
