@@ -17,9 +17,11 @@ public class PhysicsBenchmarks
     private const float LaneWidth = 3f;
     private const float CourseLength = BoxesPerLane;
     private const float Speed = 6f;
+    private const int RayPoints = 100_003;
 
     private readonly RigidBody[] racers = new RigidBody[4];
     private PhysicsWorld physics = null!;
+    private int rayStep;
 
     [GlobalSetup]
     public void Setup()
@@ -44,11 +46,23 @@ public class PhysicsBenchmarks
         physics.Step(World.FixedStep);
     }
 
+    /// <summary>
+    /// A ray down from a new point along the lane at each call: the physics answers a ray it has
+    /// cast since the last step from its memo, and a benchmark repeating one ray would time only that.
+    /// </summary>
     [Benchmark]
-    public bool RayDown() => physics.Raycast(racers[1].Transform.Position + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out _, 2147483648f);
+    public bool RayDown() => physics.Raycast(NextOrigin(), -Vector3.UnitY, out _, 2147483648f);
 
+    /// <summary>A ray along the course from a new point at each call, as far as the next sensor volume ahead.</summary>
     [Benchmark]
-    public bool RayAlongCourse() => physics.Raycast(racers[2].Transform.Position + new Vector3(0, 0.5f, 0), Vector3.UnitZ, out _, 2147483648f);
+    public bool RayAlongCourse() => physics.Raycast(NextOrigin(), Vector3.UnitZ, out _, 2147483648f);
+
+    /// <summary>Points over the first half of the second lane, half a unit up, each a little further on.</summary>
+    private Vector3 NextOrigin()
+    {
+        rayStep = (rayStep + 1) % RayPoints;
+        return new Vector3(-0.5f * LaneWidth, 0.5f, 2f + rayStep * (CourseLength * 0.5f / RayPoints));
+    }
 
     private void BuildCourse()
     {

@@ -41,9 +41,11 @@ public static class CommandLine
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var options = new PlayOptions();
+        var given = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            FlagValues.Once(given, flag);
             options = flag switch
             {
                 "--scene" => options with { Scene = FlagValues.Next(args, ref i) },

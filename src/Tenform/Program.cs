@@ -33,19 +33,36 @@ public static class Program
             Console.WriteLine(CommandLine.Help());
             return ExitOk;
         }
+        try
+        {
+            CheckMachine(options);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"tenform: {ex.Message}");
+            return ExitUsage;
+        }
         return Play(options);
+    }
+
+    private static void CheckMachine(PlayOptions options)
+    {
+        LaunchChecks.DataFolder(options.DataDir ?? SettingsStore.DefaultFolder());
+        if (options.ScreenshotFile is { } shot) LaunchChecks.ScreenshotTarget(shot);
+        LaunchChecks.Display();
     }
 
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
-        SettingsStore.Current = new SettingsStore(Path.Combine(dataDir, "settings.json"));
-        LaunchOptions.Current = new LaunchOptions { Language = options.Language };
-        HostSelection.Install(options.Host, windowed: true, dataDir);
-
-        var world = new World();
-        SceneCatalogue.RegisterAll(world.Scenes);
+        using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        var world = new World
+        {
+            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),
+            Launch = new LaunchOptions { Language = options.Language },
+        };
+        PhoneAppSelection.Install(world, options.Host, windowed: true, dataDir);
+        SceneCatalogue.RegisterAll(world);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
         if (!world.Scenes.Contains(scene))
         {
@@ -74,10 +91,18 @@ public static class Program
         {
             var result = host.Benchmark(frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls; the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
+                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls; without the water's mirror {result.NoMirrorMs:0.000} ms (ratio {result.NoMirrorRatio:0.00}); the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
             return ExitOk;
         }
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"tenform: {ex.Message}");
+            return ExitFailed;
+        }
         if (options.ScreenshotFile != null) Console.WriteLine($"Saved {Path.GetFullPath(options.ScreenshotFile)}");
         return ExitOk;
     }

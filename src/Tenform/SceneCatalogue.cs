@@ -6,11 +6,11 @@ namespace Tenform;
 /// <summary>The scenes the program can open, and which one it opens when none is named.</summary>
 public static class SceneCatalogue
 {
-    /// <summary>Installs the screens' sounds and registers every scene.</summary>
-    public static void RegisterAll(SceneRegistry scenes)
+    /// <summary>Installs the screens' sounds in the world and registers every scene.</summary>
+    public static void RegisterAll(World world)
     {
-        UiSounds.Install();
-        RegisterScenes(scenes);
+        UiSounds.Install(world);
+        RegisterScenes(world.Scenes);
     }
 
     /// <summary>The scene names the program opens, the levels' ("Level_1"…) last; answers the levels' numbers.</summary>

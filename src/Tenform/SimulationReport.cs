@@ -6,12 +6,12 @@ namespace Tenform;
 /// <summary>What <c>tenform simulate</c> prints about a race: as lines to read, or as one JSON object.</summary>
 internal static class SimulationReport
 {
-    /// <summary>A line for the race, then one per racer: place, name, time and the forms it took.</summary>
+    /// <summary>A line for the race, then one per racer in finishing order (those who did not finish last): place, name, time and the forms it took.</summary>
     public static void WriteText(SimulationResult result, TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"Level {result.Level}, seed {result.Seed}: {result.GameSeconds:0.00} game seconds in {result.WallSeconds:0.000} wall seconds ({result.Speed:0} game seconds per wall second)"));
-        foreach (var racer in result.Racers)
+        foreach (var racer in result.Racers.OrderBy(r => r.Place ?? int.MaxValue))
         {
             var place = racer.Place is { } p ? string.Create(c, $"{p}.") : "-";
             var time = racer.Time is { } t ? string.Create(c, $"{t:0.00} s") : "did not finish";
@@ -19,6 +19,37 @@ internal static class SimulationReport
             var stranded = racer.Stranded ? string.Create(c, $"  stranded {racer.LongestStill:0.0} s at z {racer.StillAtZ:0.0}") : "";
             output.WriteLine($"  {place,-3} {who,-16} {time,-15} {string.Join(", ", racer.Forms)}{stranded}");
         }
+    }
+
+    /// <summary>
+    /// One row per race in the order asked (its level, seed, length, the player's place and time, the
+    /// winner and how many racers came in), then a line for them all: how many, on how many threads,
+    /// in what wall time.
+    /// </summary>
+    public static void WriteSummary(IReadOnlyList<RaceOutcome> outcomes, double wallSeconds, int threads, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("level  seed  game s  player          winner     in");
+        double gameSeconds = 0;
+        int complete = 0;
+        foreach (var outcome in outcomes)
+        {
+            var race = outcome.Race;
+            if (outcome.Result is not { } result)
+            {
+                output.WriteLine(string.Create(c, $"{race.Level,5} {race.Seed,5}  cannot be raced: {outcome.Error!.Message}"));
+                continue;
+            }
+            gameSeconds += result.GameSeconds;
+            if (result.AllFinished) complete++;
+            var player = result.Racers.FirstOrDefault(r => r.Player);
+            var playerText = player?.Place is { } p ? string.Create(c, $"{p}. {player.Time:0.00} s") : "-";
+            var winner = result.Racers.FirstOrDefault(r => r.Place == 1)?.Name ?? "-";
+            int arrived = result.Racers.Count(r => r.Place != null);
+            output.WriteLine(string.Create(c, $"{race.Level,5} {race.Seed,5} {result.GameSeconds,7:0.00}  {playerText,-15} {winner,-10} {arrived}/{result.Racers.Count}"));
+        }
+        output.WriteLine(string.Create(c,
+            $"{outcomes.Count} races on {threads} threads in {wallSeconds:0.00} wall seconds ({gameSeconds / wallSeconds:0} game seconds per wall second); every racer in: {complete} of {outcomes.Count}"));
     }
 
     /// <summary>Exactly one JSON object on one line: the race, its speed and each racer.</summary>

@@ -49,6 +49,10 @@ public static class Catalog
         yield return new Picture("UI/Card.png", CardPicture.Width, CardPicture.Height, CardPicture.Draw);
         yield return new Picture("UI/ProgressTrack.png", ProgressBarPictures.Width, ProgressBarPictures.Height, ProgressBarPictures.Track);
         yield return new Picture("UI/ProgressFill.png", ProgressBarPictures.Width, ProgressBarPictures.Height, ProgressBarPictures.Fill);
+        yield return new Picture("UI/SoftPanel.png", SoftPanelPicture.Size, SoftPanelPicture.Size, SoftPanelPicture.Draw);
+        yield return new Picture("UI/FormRing.png", FormButtonPictures.RingSize, FormButtonPictures.RingSize, FormButtonPictures.Ring);
+        yield return new Picture("UI/BoostChip.png", FormButtonPictures.ChipSize, FormButtonPictures.ChipSize, FormButtonPictures.Chip);
+        yield return new Picture("UI/FocusRing.png", FocusRingPicture.Size, FocusRingPicture.Size, FocusRingPicture.Draw);
         yield return new Picture("UI/Toast.png", ToastPicture.Width, ToastPicture.Height, ToastPicture.Draw);
         yield return new Picture("UI/LockMask.png", LockMaskPicture.Size, LockMaskPicture.Size, LockMaskPicture.Draw);
         yield return new Picture("UI/LevelItem.png", LevelItemPicture.Width, LevelItemPicture.Height, LevelItemPicture.Draw);

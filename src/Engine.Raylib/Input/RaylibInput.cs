@@ -8,9 +8,13 @@ using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Tenform.Engine.Raylib.Input;
 
-/// <summary>Copies the keyboard, mouse, wheel and first gamepad into <see cref="InputState.Current"/> at the start of every frame.</summary>
+/// <summary>Copies the keyboard, mouse, wheel and first gamepad into its world's <see cref="World.Input"/> at the start of every frame.</summary>
 public sealed class RaylibInput : IFrameStartSystem
 {
+    private readonly World world;
+
+    public RaylibInput(World world) => this.world = world;
+
     private const int Pad = 0;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
@@ -26,7 +30,7 @@ public sealed class RaylibInput : IFrameStartSystem
 
     public void OnFrameStart()
     {
-        var input = InputState.Current;
+        var input = world.Input;
         input.BeginFrame();
         for (int i = 1; i < Keys.Length; i++) input.SetKey(Keys[i], IsKeyDown(KeyMap[i]));
         input.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());

@@ -8,15 +8,13 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// merged into world-space vertex lists with the pieces' colours baked into the vertices; split
 /// into chunks that 16-bit indices can address. Pieces are added slice by slice along the course;
 /// each chunk knows where every slice's triangles lie and the box they fill, so the slices out of
-/// view are left undrawn. The course's static pieces are merged once; the moving ones are merged
-/// anew each frame, into a batch that is cleared and refilled.
+/// view are left undrawn. The course's static pieces are merged once, when they appear.
 /// </summary>
 public sealed class CourseBatch
 {
     public const int MaxVerticesPerChunk = ushort.MaxValue;
 
     private readonly List<Chunk> chunks = new();
-    private int filling;
 
     public CourseBatch(string? texturePath, bool seeThrough = false)
     {
@@ -33,23 +31,15 @@ public sealed class CourseBatch
     /// <summary>Whether the batch is blended over what is behind it: see-through colours, or a picture that may have transparent parts.</summary>
     public bool Blended => SeeThrough || TexturePath != null;
 
-    /// <summary>The chunks in the order they filled; after a clear and a smaller refill the last ones may be empty.</summary>
+    /// <summary>The chunks in the order they filled.</summary>
     public IReadOnlyList<Chunk> Chunks => chunks;
 
     /// <summary>Adds a primitive placed by a mesh-to-world matrix, in one colour, to a slice of the course (added in order).</summary>
     public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice = 0)
     {
         if (shape.VertexCount > MaxVerticesPerChunk) throw new ArgumentException("A single shape is too large for a chunk.", nameof(shape));
-        if (filling == chunks.Count) chunks.Add(new Chunk());
-        if (chunks[filling].Positions.Count + shape.VertexCount > MaxVerticesPerChunk && ++filling == chunks.Count) chunks.Add(new Chunk());
-        chunks[filling].Append(shape, meshToWorld, color, slice);
-    }
-
-    /// <summary>Empties every chunk; they keep their room, so refilling the batch allocates nothing once it has grown.</summary>
-    public void Clear()
-    {
-        foreach (var chunk in chunks) chunk.Clear();
-        filling = 0;
+        if (chunks.Count == 0 || chunks[^1].Positions.Count + shape.VertexCount > MaxVerticesPerChunk) chunks.Add(new Chunk());
+        chunks[^1].Append(shape, meshToWorld, color, slice);
     }
 
     /// <summary>A piece of a batch drawn with one call.</summary>
@@ -63,18 +53,6 @@ public sealed class CourseBatch
 
         /// <summary>The runs of triangles of one slice each, in the order added.</summary>
         public List<Section> Sections { get; } = new();
-
-        public bool IsEmpty => Positions.Count == 0;
-
-        internal void Clear()
-        {
-            Positions.Clear();
-            Normals.Clear();
-            Uvs.Clear();
-            Colors.Clear();
-            Indices.Clear();
-            Sections.Clear();
-        }
 
         internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice)
         {

@@ -9,10 +9,13 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// <summary>
 /// Keeps a world's static pieces uploaded as merged meshes, rebuilt when the static set changes,
 /// and draws of each mesh only the slices of the course the view can see: neighbouring slices
-/// lie side by side in a mesh, so the slices in view cost one call per mesh.
+/// lie side by side in a mesh, so the slices in view cost a call or two per mesh.
 /// </summary>
 internal sealed class CourseBatchRenderer : IDisposable
 {
+    /// <summary>The most indices out of view a run of sections in view is carried over.</summary>
+    private const int MaxSkippedIndices = 6000;
+
     private readonly TextureCache textures;
     private readonly Func<PrimitiveMesh, MeshData> shapeOf;
     private readonly List<Uploaded> uploaded = new();
@@ -51,22 +54,24 @@ internal sealed class CourseBatchRenderer : IDisposable
         return calls;
     }
 
-    /// <summary>Draws each unbroken run of sections in view with one call.</summary>
+    /// <summary>
+    /// Draws the sections in view in runs, one call each. A run carries on over a short stretch of
+    /// sections out of view: drawing a few triangles too many costs less than another call.
+    /// </summary>
     private static int DrawInView(Uploaded piece, LitShader shader, Texture2D? texture, in ViewVolume view)
     {
         int calls = 0, runStart = -1, runEnd = -1;
         foreach (var section in piece.Sections)
         {
-            if (view.CanSee(section.Bounds))
+            if (!view.CanSee(section.Bounds)) continue;
+            if (runStart >= 0 && section.FirstIndex - runEnd > MaxSkippedIndices)
             {
-                if (runStart < 0) runStart = section.FirstIndex;
-                runEnd = section.FirstIndex + section.IndexCount;
-                continue;
+                shader.DrawRange(piece.Mesh, texture, runStart, runEnd - runStart);
+                calls++;
+                runStart = -1;
             }
-            if (runStart < 0) continue;
-            shader.DrawRange(piece.Mesh, texture, runStart, runEnd - runStart);
-            calls++;
-            runStart = -1;
+            if (runStart < 0) runStart = section.FirstIndex;
+            runEnd = section.FirstIndex + section.IndexCount;
         }
         if (runStart < 0) return calls;
         shader.DrawRange(piece.Mesh, texture, runStart, runEnd - runStart);

@@ -6,22 +6,26 @@ namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The OpenGL calls the frame needs that raylib does not offer, made straight to the system's
-/// OpenGL library (glClear and glDrawElements are OpenGL 1.0 and 1.1, so every such library exports
-/// them by name). Without the library the frame does as raylib alone would.
+/// OpenGL library (glClear, glEnable and glDrawElements are OpenGL 1.0 and 1.1, so every such
+/// library exports them by name). Without the library the frame does as raylib alone would.
 /// </summary>
 internal static class DirectGl
 {
     private const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x0100, StencilBufferBit = 0x0400;
-    private const uint Triangles = 0x0004, UnsignedShort = 0x1403;
+    private const uint Triangles = 0x0004, UnsignedShort = 0x1403, ClipDistance0 = 0x3000;
 
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate void ClearBuffers(uint mask);
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void Capability(uint capability);
 
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate void DrawElements(uint mode, int count, uint type, IntPtr indices);
 
     private static readonly ClearBuffers? GlClear;
     private static readonly DrawElements? GlDrawElements;
+    private static readonly Capability? GlEnable, GlDisable;
 
     static DirectGl()
     {
@@ -33,6 +37,11 @@ internal static class DirectGl
             GlClear = Marshal.GetDelegateForFunctionPointer<ClearBuffers>(clear);
             if (NativeLibrary.TryGetExport(handle, "glDrawElements", out var draw))
                 GlDrawElements = Marshal.GetDelegateForFunctionPointer<DrawElements>(draw);
+            if (NativeLibrary.TryGetExport(handle, "glEnable", out var enable) && NativeLibrary.TryGetExport(handle, "glDisable", out var disable))
+            {
+                GlEnable = Marshal.GetDelegateForFunctionPointer<Capability>(enable);
+                GlDisable = Marshal.GetDelegateForFunctionPointer<Capability>(disable);
+            }
         }
         else
             Log.Warning($"OpenGL's glClear was not found in \"{library}\"; the view is cleared with raylib's call.");
@@ -61,4 +70,14 @@ internal static class DirectGl
     /// <summary>Draws a run of the bound vertex array's 16-bit indexed triangles, from an index on.</summary>
     public static void DrawTriangleRange(int firstIndex, int indexCount) =>
         GlDrawElements!(Triangles, indexCount, UnsignedShort, firstIndex * sizeof(ushort));
+
+    /// <summary>
+    /// Cuts away what lies on the wrong side of the mesh shader's clip plane, or stops cutting;
+    /// without the call nothing is cut and a mirror shows what lies beneath it too.
+    /// </summary>
+    public static void ClipAtPlane(bool clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        (clip ? GlEnable : GlDisable)?.Invoke(ClipDistance0);
+    }
 }

@@ -5,7 +5,7 @@ namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Shaders for the 2D batch that read no picture: the vertex colours alone (the sky's gradient),
-/// and a round spot fading from its middle to its rim (particles). A software renderer pays for a
+/// and round spots fading from their middle to their rim (particles, shadows). A software renderer pays for a
 /// texture read on every pixel; these compute the same colours without one.
 /// </summary>
 internal sealed class FlatShaders : IDisposable
@@ -33,10 +33,24 @@ internal sealed class FlatShaders : IDisposable
         }
         """;
 
+    // A shadow keeps its darkness over its middle and softens only towards the rim.
+    private const string ShadowSpotSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float fade = 1.0 - smoothstep(0.4, 1.0, 2.0 * length(fragTexCoord - vec2(0.5)));
+            finalColor = vec4(fragColor.rgb, fragColor.a * fade);
+        }
+        """;
+
     public FlatShaders()
     {
         VertexColor = BatchShader.Load(VertexColorSource);
         SoftSpot = BatchShader.Load(SoftSpotSource);
+        ShadowSpot = BatchShader.Load(ShadowSpotSource);
     }
 
     /// <summary>Each pixel in the colour interpolated between the vertices.</summary>
@@ -45,9 +59,13 @@ internal sealed class FlatShaders : IDisposable
     /// <summary>A quad's texture coordinates make a round spot in the vertex colour, fading to its rim.</summary>
     public Shader SoftSpot { get; }
 
+    /// <summary>Like <see cref="SoftSpot"/>, but as dark as the vertex colour over its middle: a shadow.</summary>
+    public Shader ShadowSpot { get; }
+
     public void Dispose()
     {
         UnloadShader(VertexColor);
         UnloadShader(SoftSpot);
+        UnloadShader(ShadowSpot);
     }
 }

@@ -12,6 +12,33 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>
+    /// The lighting, fog and mirror cut every mesh vertex shader shares: given a vertex's world
+    /// position, normal and colour, it sets what the fragment stage needs.
+    /// </summary>
+    public const string Shading = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 clipPlane;
+        out vec4 fragScale;
+        out vec3 fragOffset;
+        void shade(vec3 position, vec3 normal, vec4 albedo)
+        {
+            // Faces turned away from the sun get the ambient light only.
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            float fog = clamp((length(viewPosition - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // The fragment's colour is texel * scale + offset: lit, then faded towards the fog.
+            fragScale = vec4(albedo.rgb * (ambientColor + lightColor * diffuse) * (1.0 - fog), albedo.a);
+            fragOffset = fogColor * fog;
+            // Only used while a mirror's view is drawn: what lies below the mirror is cut away.
+            gl_ClipDistance[0] = dot(vec4(position, 1.0), clipPlane);
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -23,26 +50,13 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec4 tint;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec2 fragTexCoord;
-        out vec4 fragScale;
-        out vec3 fragOffset;
+        """ + Shading + """
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            // Faces turned away from the sun get the ambient light only.
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec4 albedo = colDiffuse * tint * vertexColor;
-            float fog = clamp((length(viewPosition - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            // The fragment's colour is texel * scale + offset: lit, then faded towards the fog.
-            fragScale = vec4(albedo.rgb * (ambientColor + lightColor * diffuse) * (1.0 - fog), albedo.a);
-            fragOffset = fogColor * fog;
+            shade(position, normal, colDiffuse * tint * vertexColor);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -62,7 +76,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string PlainFragmentSource = """
+    /// <summary>The fragment stage of meshes without a picture.</summary>
+    public const string PlainFragmentSource = """
         #version 330
         in vec4 fragScale;
         in vec3 fragOffset;
@@ -78,12 +93,7 @@ internal sealed class LitShader : IDisposable
     private readonly int normalLocation;
     private readonly int diffuseLocation;
     private readonly int tintLocation;
-    private readonly int lightDirectionLocation;
-    private readonly int lightColorLocation;
-    private readonly int ambientLocation;
-    private readonly int viewLocation;
-    private readonly int fogColorLocation;
-    private readonly int fogRangeLocation;
+    private readonly SceneShading shading;
 
     /// <summary>A shader for meshes with a picture, or for plain coloured ones.</summary>
     public LitShader(bool textured)
@@ -95,25 +105,15 @@ internal sealed class LitShader : IDisposable
         normalLocation = GetShaderLocation(Shader, "matNormal");
         diffuseLocation = GetShaderLocation(Shader, "colDiffuse");
         tintLocation = GetShaderLocation(Shader, "tint");
-        lightDirectionLocation = GetShaderLocation(Shader, "lightDirection");
-        lightColorLocation = GetShaderLocation(Shader, "lightColor");
-        ambientLocation = GetShaderLocation(Shader, "ambientColor");
-        viewLocation = GetShaderLocation(Shader, "viewPosition");
-        fogColorLocation = GetShaderLocation(Shader, "fogColor");
-        fogRangeLocation = GetShaderLocation(Shader, "fogRange");
+        shading = new SceneShading(Shader);
     }
 
     public Shader Shader { get; }
 
-    public void SetScene(in SceneLighting lighting)
-    {
-        SetShaderValue(Shader, lightDirectionLocation, Vector3.Normalize(lighting.LightDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, lightColorLocation, AsVector3(lighting.Light), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, ambientLocation, AsVector3(lighting.Ambient), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, viewLocation, lighting.ViewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogColorLocation, AsVector3(lighting.Fog), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogRangeLocation, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
-    }
+    public void SetScene(in SceneLighting lighting) => shading.SetScene(lighting);
+
+    /// <summary>While clipping is on (see <see cref="DirectGl.ClipAtPlane"/>), only what lies above this height is drawn.</summary>
+    public void ClipBelow(float height) => shading.ClipBelow(height);
 
     /// <summary>The colour the next meshes are drawn in.</summary>
     public void SetTint(Color tint) => SetShaderValue(Shader, tintLocation, tint.ToVector4(), ShaderUniformDataType.Vec4);
@@ -142,10 +142,4 @@ internal sealed class LitShader : IDisposable
     }
 
     public void Dispose() => UnloadShader(Shader);
-
-    private static Vector3 AsVector3(Color c)
-    {
-        var v = c.ToVector4();
-        return new Vector3(v.X, v.Y, v.Z);
-    }
 }

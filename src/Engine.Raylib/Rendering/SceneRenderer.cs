@@ -6,11 +6,12 @@ using static Raylib_cs.Raylib;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes and
-/// the particles, seen from the scene's camera and lit by its light. Opaque surfaces go first,
-/// nearest first and without blending; what lets the view show through (pictures, see-through
-/// colours, particles) follows. The world is left-handed (+x is to the right of +z seen from
-/// above), so the projection mirrors x.
+/// Draws a world's 3D view: the sky, the static course from its batches, the moving meshes, the
+/// shadows, the water and the particles, seen from the scene's camera and lit by its light. Opaque
+/// surfaces go first, nearest first and without blending; the water, mirroring the solid scene
+/// above it, what lets the view show through (pictures, see-through colours, particles) and,
+/// among those, the shadows on the ground and the water follow. The world is
+/// left-handed (+x is to the right of +z seen from above), so the projection mirrors x.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +27,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceMaterial material;
     private readonly CourseBatchRenderer course;
     private readonly MovingMeshRenderer moving;
+    private readonly WaterRenderer water;
+    private readonly ShadowRenderer shadows = new();
     private readonly FlatShaders flatShaders = new();
 
     // Billboards need a picture; the spot shader draws the particle without reading it.
@@ -36,7 +39,14 @@ internal sealed class SceneRenderer : IDisposable
         material = new SurfaceMaterial();
         course = new CourseBatchRenderer(library, textures);
         moving = new MovingMeshRenderer(library, textures);
+        water = new WaterRenderer(library);
     }
+
+    /// <summary>How the water mirrors the view.</summary>
+    public ReflectionSettings Reflection => water.Settings;
+
+    /// <summary>The size of the water's mirror picture last frame for a window this size, or none if nothing was mirrored.</summary>
+    public (int Width, int Height)? LastMirrorSize { get; private set; }
 
     /// <summary>Draws the view into the whole window; returns the draw calls made.</summary>
     public int Draw(World world, int width, int height)
@@ -50,27 +60,69 @@ internal sealed class SceneRenderer : IDisposable
         }
         var aspect = width / (float)Math.Max(height, 1);
         var eye = ToRaylibCamera(camera, aspect);
-        int calls = DrawSky(camera, eye, width, height);
+        var view = ViewVolume.Of(camera, aspect);
+        var light = registry.MainLight;
+        var lighting = new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
+            light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
+            eye.Position, camera.Background, camera.FogStart, camera.FogEnd);
+        moving.Sort(registry);
+        int calls = 0;
+        var mirror = Reflection.Enabled ? WaterRenderer.MirrorFor(registry, view, eye.Position) : null;
+        LastMirrorSize = mirror == null ? null : water.MirrorSize(width, height);
+        if (mirror != null) calls += DrawMirrored(registry, camera, lighting, mirror, width, height, aspect);
+        calls += DrawSky(camera, eye, width, height);
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(eye);
         MirrorX();
-        var light = registry.MainLight;
-        material.SetScene(new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
-            light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
-            eye.Position, camera.Background, camera.FogStart, camera.FogEnd));
-        var view = ViewVolume.Of(camera, aspect);
-        moving.Sort(registry);
+        material.SetScene(lighting);
         // Blending reads back every pixel it writes; opaque surfaces do without it.
         Rlgl.DisableColorBlend();
-        calls += moving.DrawSolid(material);
+        calls += moving.DrawSolid(material, viewMirrored: true);
         calls += course.Draw(registry, material, view, blended: false);
         Rlgl.EnableColorBlend();
+        calls += water.Draw(registry, view, lighting, width, height, (float)world.Clock.ScaledTime, mirrored: mirror != null);
         calls += course.Draw(registry, material, view, blended: true);
-        calls += moving.DrawBlended(material);
+        // After the course's pictured pieces (the road wears one), which would cover them.
+        calls += shadows.Draw(registry, flatShaders.ShadowSpot, view);
+        calls += moving.DrawBlended(material, viewMirrored: true);
         calls += DrawParticles(registry, eye);
         EndMode3D();
         Rlgl.SetCullFace(CullBack);
+        return calls;
+    }
+
+    /// <summary>
+    /// Draws into the water's mirror picture the solid scene above the water, seen from the eye
+    /// mirrored in it: upside down, and mirrored in x, which undoes the view's own mirroring of x.
+    /// What lies below the water is cut away, and what the mirrored eye cannot see through the water is not drawn.
+    /// </summary>
+    private int DrawMirrored(RenderRegistry registry, Camera camera, in SceneLighting lighting, WaterSurface mirror, int width, int height, float aspect)
+    {
+        float waterHeight = mirror.Height;
+        var t = camera.Transform;
+        var position = t.Position;
+        var eye = new Vector3(position.X, 2f * waterHeight - position.Y, position.Z);
+        var forward = t.Forward * new Vector3(1f, -1f, 1f);
+        var up = t.Up * new Vector3(1f, -1f, 1f);
+        float cut = waterHeight + Reflection.ClipOffset;
+        float fieldOfView = camera.VerticalFieldOfView(aspect);
+        var view = new ViewVolume(eye, forward, up, fieldOfView, aspect, camera.Near, MathF.Min(camera.Far, camera.FogEnd))
+            .ThroughWindow(eye, mirror.Bounds);
+
+        water.BeginMirror(width, height, camera.Background);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        BeginMode3D(new Camera3D(eye, eye + forward, up, fieldOfView, CameraProjection.Perspective));
+        material.SetScene(lighting with { ViewPosition = eye });
+        material.ClipBelow(cut);
+        DirectGl.ClipAtPlane(true);
+        Rlgl.DisableColorBlend();
+        int calls = moving.DrawSolid(material, viewMirrored: false);
+        calls += course.Draw(registry, material, view, blended: false);
+        Rlgl.EnableColorBlend();
+        EndMode3D();
+        DirectGl.ClipAtPlane(false);
+        water.EndMirror();
         return calls;
     }
 
@@ -135,6 +187,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         course.Dispose();
         moving.Dispose();
+        water.Dispose();
         material.Dispose();
         library.Dispose();
         flatShaders.Dispose();

@@ -5,7 +5,8 @@ namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The materials meshes are drawn with: a plain one for coloured meshes and a textured one whose
-/// picture is switched before each textured draw, each with its own kind of lit shader.
+/// picture is switched before each textured draw, each with its own kind of lit shader, and the
+/// shader of the moving meshes placed by their transforms.
 /// </summary>
 internal sealed class SurfaceMaterial : IDisposable
 {
@@ -28,11 +29,21 @@ internal sealed class SurfaceMaterial : IDisposable
 
     public LitShader PlainShader { get; }
     public LitShader TexturedShader { get; }
+    public PartShader Parts { get; } = new();
 
     public void SetScene(in SceneLighting lighting)
     {
         PlainShader.SetScene(lighting);
         TexturedShader.SetScene(lighting);
+        Parts.Shading.SetScene(lighting);
+    }
+
+    /// <summary>While clipping is on, the meshes are drawn only above this height.</summary>
+    public void ClipBelow(float height)
+    {
+        PlainShader.ClipBelow(height);
+        TexturedShader.ClipBelow(height);
+        Parts.Shading.ClipBelow(height);
     }
 
     /// <summary>The shader that draws a mesh with this picture (or none).</summary>
@@ -61,5 +72,6 @@ internal sealed class SurfaceMaterial : IDisposable
         UnloadMaterial(textured);
         PlainShader.Dispose();
         TexturedShader.Dispose();
+        Parts.Dispose();
     }
 }

@@ -4,12 +4,20 @@ using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Rendering;
 
-/// <summary>Pictures on the graphics card, loaded on first use by content path (meshes) or file path (sprites).</summary>
+/// <summary>
+/// Pictures on the graphics card, loaded on first use by content path (meshes) or file path
+/// (sprites). Meshes repeat their pictures across their faces; the UI's pictures stop at their
+/// edges, since a repeating picture blends its far edge into the near one when filtered (a faint
+/// line under a button whose outline touches the picture's top).
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private static readonly string[] Extensions = { ".png", ".jpg" };
 
     private readonly Dictionary<string, Texture2D?> textures = new();
+    private readonly TextureWrap wrap;
+
+    public TextureCache(TextureWrap wrap = TextureWrap.Repeat) => this.wrap = wrap;
 
     /// <summary>The texture at a path, or none (logged once) when there is no such picture.</summary>
     public Texture2D? Get(string path)
@@ -21,7 +29,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     // A rooted path names a file (sprites read from the content folder carry theirs); any other is a content path.
-    private static Texture2D? Load(string path)
+    private Texture2D? Load(string path)
     {
         if (Path.IsPathRooted(path)) return File.Exists(path) ? Upload(path) : Missing(path);
         string key;
@@ -43,12 +51,13 @@ internal sealed class TextureCache : IDisposable
         return Missing(path);
     }
 
-    private static Texture2D? Upload(string file)
+    private Texture2D? Upload(string file)
     {
         var texture = LoadTexture(file);
         if (texture.Id == 0) return Missing(file);
         GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, wrap);
         return texture;
     }
 

@@ -96,19 +96,30 @@ internal sealed class UiRenderer
             DrawRectangleLinesEx(new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t), t, image.OutlineColor.ToRaylib());
         }
         var color = image.Color.ToRaylib();
+        // A see-through image is only an area to tap.
+        if (color.A == 0) return;
         var sprite = image.Sprite;
         var texture = sprite == null ? null : textures.Get(sprite.TexturePath);
         if (texture is { } picture)
         {
             UseTexture(picture.Id);
             var source = sprite!.PixelRect;
-            DrawTexturePro(picture, new Rectangle(source.X, source.Y, source.Width, source.Height), r, Vector2.Zero, 0f, color);
+            if (image.Border == default) DrawTexturePro(picture, ToRaylib(source), r, Vector2.Zero, 0f, color);
+            else DrawSliced(picture, source, new Rect(r.X, r.Y, r.Width, r.Height), image.Border, color);
         }
         else
         {
             UseTexture(Rlgl.GetTextureIdDefault());
             DrawRectangleRec(r, color);
         }
+    }
+
+    private void DrawSliced(Texture2D picture, Rect source, Rect target, Padding border, Raylib_cs.Color color)
+    {
+        Span<SlicePart> parts = stackalloc SlicePart[NineSlice.MaxParts];
+        int count = NineSlice.Cut(source, target, border, parts);
+        for (int i = 0; i < count; i++)
+            DrawTexturePro(picture, ToRaylib(parts[i].Source), ToRaylib(parts[i].Target), Vector2.Zero, 0f, color);
     }
 
     private void DrawLabel(in GraphicSnapshot label, Vector2 windowSize, float scale)

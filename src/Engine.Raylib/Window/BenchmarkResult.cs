@@ -2,11 +2,13 @@ namespace Tenform.Engine.Raylib.Window;
 
 /// <summary>
 /// What a frame of the world costs next to an empty frame in the same window, in milliseconds:
-/// the whole frame, and the same frame drawing only its 3D view or only its UI.
+/// the whole frame, the same frame with the water mirroring nothing, and drawing only its 3D view
+/// or only its UI.
 /// </summary>
-public readonly record struct BenchmarkResult(int Frames, double GameMs, double ViewOnlyMs, double UiOnlyMs, double EmptyMs, int DrawCalls)
+public readonly record struct BenchmarkResult(int Frames, double GameMs, double NoMirrorMs, double ViewOnlyMs, double UiOnlyMs, double EmptyMs, int DrawCalls)
 {
     public double Ratio => RatioOf(GameMs);
+    public double NoMirrorRatio => RatioOf(NoMirrorMs);
     public double ViewOnlyRatio => RatioOf(ViewOnlyMs);
     public double UiOnlyRatio => RatioOf(UiOnlyMs);
 

@@ -17,8 +17,8 @@ namespace Tenform.Engine.Raylib.Window;
 /// Runs a world in a window: each frame reads the devices into the input state (first of the
 /// world's frame-start systems), advances the world by the real frame time (clamped, so a stall
 /// does not jump the game), then draws the 3D view and the UI over it. F11 switches to a
-/// borderless full screen, F3 shows the frame-time overlay. The same loop, with a fixed frame
-/// time, draws a given number of frames and saves a picture of the last.
+/// borderless full screen, F3 shows the frame-time overlay, F6 the water mirror's tuning overlay.
+/// The same loop, with a fixed frame time, draws a given number of frames and saves a picture of the last.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -28,18 +28,21 @@ public sealed class WindowHost : IDisposable
     /// <summary>The frame time used when frames are drawn to be looked at afterwards (screenshots, benchmarks).</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
+    private TextureCache? uiTextures;
     private SceneRenderer? scene;
     private UiLayer? ui;
     private GameFont? font;
+    private ReflectionOverlay? reflectionOverlay;
     private RaylibAudioBackend? audio;
     private bool open;
 
     public WindowHost(World world, WindowOptions? options = null)
     {
         World = world;
+        input = new RaylibInput(world);
         Options = options ?? new WindowOptions();
     }
 
@@ -49,6 +52,12 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Whether sounds reach a device (false: the silent backend keeps their timing).</summary>
     public bool HasSound => audio != null;
+
+    /// <summary>The F6 overlay that tunes the water's mirror.</summary>
+    public ReflectionOverlay ReflectionTuning => reflectionOverlay ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>How the water mirrors the view (the F6 overlay tunes it).</summary>
+    public ReflectionSettings Reflection => (scene ?? throw new InvalidOperationException("The window is not open.")).Reflection;
 
     /// <summary>The font the UI is drawn in.</summary>
     public GameFont Font => font ?? throw new InvalidOperationException("The window is not open.");
@@ -68,8 +77,10 @@ public sealed class WindowHost : IDisposable
         OpenSound();
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
+        reflectionOverlay = new ReflectionOverlay(scene.Reflection);
         font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
-        ui = new UiLayer(font, new UiRenderer(font, textures));
+        uiTextures = new TextureCache(TextureWrap.Clamp);
+        ui = new UiLayer(font, new UiRenderer(font, uiTextures));
         World.FrameStartSystems.Insert(0, input);
     }
 
@@ -113,6 +124,7 @@ public sealed class WindowHost : IDisposable
         else DirectGl.ClearAll(SceneRenderer.Blank);
         if (drawUi) calls += ui!.Composite();
         overlay.Draw(font!, Stats, height);
+        reflectionOverlay!.Draw(font!, Stats, scene!.LastMirrorSize, height);
         if (screenshotFile != null) SaveScreen(screenshotFile);
         var draw = Stopwatch.GetElapsedTime(drawStart);
         EndDrawing();
@@ -121,8 +133,8 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Times frames with no cap: rounds of this world's frames alternate with rounds of the same
-    /// frames drawing only the 3D view, only the UI, and rounds of empty frames (clear and present
-    /// only) in the same window, so a busy machine slows all alike. Gives the median milliseconds
+    /// frames with the water's mirror off, drawing only the 3D view, only the UI, and rounds of empty
+    /// frames (clear and present only) in the same window, so a busy machine slows all alike. Gives the median milliseconds
     /// per frame of each over the rounds.
     /// </summary>
     public BenchmarkResult Benchmark(int frames)
@@ -132,6 +144,7 @@ public sealed class WindowHost : IDisposable
         const int perRound = 30;
         int rounds = Math.Max(1, frames / perRound);
         var whole = new double[rounds];
+        var noMirror = new double[rounds];
         var viewOnly = new double[rounds];
         var uiOnly = new double[rounds];
         var empty = new double[rounds];
@@ -141,12 +154,16 @@ public sealed class WindowHost : IDisposable
         {
             whole[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
             drawCalls = Stats.DrawCalls;
+            bool mirroring = scene!.Reflection.Enabled;
+            scene.Reflection.Enabled = false;
+            noMirror[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
+            scene.Reflection.Enabled = mirroring;
             viewOnly[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime, Layers.View));
             uiOnly[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime, Layers.Ui));
             empty[r] = TimeRound(perRound, EmptyFrame);
         }
         SetTargetFPS(Options.TargetFps);
-        return new BenchmarkResult(rounds * perRound, Median(whole), Median(viewOnly), Median(uiOnly), Median(empty), drawCalls);
+        return new BenchmarkResult(rounds * perRound, Median(whole), Median(noMirror), Median(viewOnly), Median(uiOnly), Median(empty), drawCalls);
     }
 
     private static double TimeRound(int frames, Action frame)
@@ -173,9 +190,10 @@ public sealed class WindowHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        var keys = InputState.Current;
+        var keys = World.Input;
         if (keys.WasKeyPressed(Key.F11)) ToggleBorderlessWindowed();
         if (keys.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
+        reflectionOverlay!.HandleKeys(keys);
     }
 
     private void OpenSound()
@@ -187,11 +205,11 @@ public sealed class WindowHost : IDisposable
         if (!IsAudioDeviceReady())
         {
             Log.Info("No sound device: the game runs silent.");
-            AudioOutput.Backend = new SilentAudioBackend();
+            World.Audio = new SilentAudioBackend();
             return;
         }
         audio = new RaylibAudioBackend();
-        AudioOutput.Backend = audio;
+        World.Audio = audio;
     }
 
     private static void SaveScreen(string file)
@@ -200,10 +218,20 @@ public sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool saved = ExportImage(image, full);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        // Written beside the target, then renamed onto it: a link in the target's place is replaced, never followed.
+        var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}-{Environment.ProcessId}.png");
+        // Whatever is at the temporary name (a link left there) goes first; deleting a link leaves what it points at.
+        File.Delete(temp);
+        bool saved = ExportImage(image, temp);
         UnloadImage(image);
-        if (!saved) throw new IOException($"The screenshot could not be written to \"{full}\".");
+        if (!saved)
+        {
+            File.Delete(temp);
+            throw new IOException($"The screenshot could not be written to \"{full}\".");
+        }
+        File.Move(temp, full, overwrite: true);
     }
 
     /// <summary>What a frame draws: the benchmark times the 3D view and the UI apart too.</summary>
@@ -225,9 +253,10 @@ public sealed class WindowHost : IDisposable
         font?.Dispose();
         scene?.Dispose();
         textures?.Dispose();
+        uiTextures?.Dispose();
         if (audio != null)
         {
-            AudioOutput.Backend = new SilentAudioBackend();
+            World.Audio = new SilentAudioBackend();
             audio.Dispose();
             audio = null;
         }

@@ -9,14 +9,20 @@ namespace Tenform.Engine.Assets;
 /// extension (each kind knows its own). Paths that leave the folder are refused. A missing
 /// asset answers null and logs one line naming the path; a malformed one throws a
 /// <see cref="ContentException"/> naming the file and the field.
+/// Content is read-only, so what is loaded is shared by every world of the process, whichever
+/// thread runs it; a thread may read from another folder (a test's, a tool's) without touching
+/// what the others read.
 /// </summary>
 public static class AssetStore
 {
-    private static readonly Dictionary<(Type, string), object?> cache = new();
+    private static readonly object gate = new();
+    private static readonly Dictionary<(string Root, Type Kind, string Key), object?> cache = new();
     private static readonly Dictionary<Type, Func<string, object?>> loaders = new();
+    private static readonly Dictionary<Type, string> brokenAsMissing = new();
     private static readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
     private static readonly Dictionary<string, SceneObject> templates = new();
-    private static string? root;
+    private static readonly string programRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    [ThreadStatic] private static string? threadRoot;
 
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
@@ -27,22 +33,48 @@ public static class AssetStore
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    /// <summary>The content folder; by default "content" beside the program.</summary>
+    /// <summary>The content folder this thread reads; by default "content" beside the program.</summary>
     public static string Root
     {
-        get => root ??= Path.Combine(AppContext.BaseDirectory, "content");
-        set { root = Path.GetFullPath(value); cache.Clear(); }
+        get => threadRoot ?? programRoot;
+        set
+        {
+            var full = Path.GetFullPath(value);
+            if (full == Root) return;
+            threadRoot = full;
+            ClearCache();
+        }
     }
 
-    /// <summary>Teaches the store to load another kind of asset from a full path without extension.</summary>
-    public static void RegisterLoader<T>(Func<string, T?> load) where T : class =>
-        loaders[typeof(T)] = load;
+    /// <summary>
+    /// Teaches the store to load another kind of asset from a full path without extension. With
+    /// <paramref name="whenBroken"/> a file of that kind that cannot be read counts as missing: the
+    /// store logs its fault once, with that note ("it plays as silence"), and answers none.
+    /// </summary>
+    public static void RegisterLoader<T>(Func<string, T?> load, string? whenBroken = null) where T : class
+    {
+        lock (gate)
+        {
+            loaders[typeof(T)] = load;
+            if (whenBroken != null) brokenAsMissing[typeof(T)] = whenBroken;
+            else brokenAsMissing.Remove(typeof(T));
+        }
+    }
+
+    private static string? BrokenNote(Type kind)
+    {
+        lock (gate) return brokenAsMissing.TryGetValue(kind, out var note) ? note : null;
+    }
 
     /// <summary>Registers a code-defined template, built the first time it is loaded.</summary>
     public static void RegisterTemplate(string name, Func<SceneObject> build)
     {
-        templateBuilders[Normalize(name)] = build;
-        templates.Remove(Normalize(name));
+        var key = Normalize(name);
+        lock (gate)
+        {
+            templateBuilders[key] = build;
+            templates.Remove(key);
+        }
     }
 
     public static T? Load<T>(string path) where T : class
@@ -58,16 +90,45 @@ public static class AssetStore
             return null;
         }
         if (typeof(T) == typeof(SceneObject)) return LoadTemplate(key) as T;
-        if (cache.TryGetValue((typeof(T), key), out var cached)) return (T?)cached;
-        var full = Path.Combine(Root, key);
-        object? asset = LoadUncached<T>(full, key);
-        if (asset == null) Log.Warning($"Asset not found: \"{path}\"");
-        cache[(typeof(T), key)] = asset;
+        var root = Root;
+        lock (gate)
+        {
+            if (cache.TryGetValue((root, typeof(T), key), out var cached)) return (T?)cached;
+        }
+        // Two threads asking for the same asset at once may both read it; the first one kept wins.
+        object? asset;
+        try
+        {
+            asset = LoadUncached<T>(Path.Combine(root, key), key);
+            if (asset == null) Log.Warning($"Asset not found: \"{path}\"");
+        }
+        catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException
+            && BrokenNote(typeof(T)) is { } note)
+        {
+            // Kept as missing, so the fault is said once however often the asset is asked for.
+            Log.Warning($"{ex.Message} {note}");
+            asset = null;
+        }
+        lock (gate)
+        {
+            if (cache.TryGetValue((root, typeof(T), key), out var kept)) return (T?)kept;
+            cache[(root, typeof(T), key)] = asset;
+        }
         return (T?)asset;
     }
 
-    /// <summary>Forgets loaded assets, so edits on disk are seen (tests, tools).</summary>
-    public static void ClearCache() => cache.Clear();
+    /// <summary>Forgets what was loaded from this thread's folder, so edits on disk are seen (tests, tools).</summary>
+    public static void ClearCache()
+    {
+        var root = Root;
+        lock (gate)
+        {
+            var stale = new List<(string, Type, string)>();
+            foreach (var entry in cache.Keys)
+                if (entry.Root == root) stale.Add(entry);
+            foreach (var entry in stale) cache.Remove(entry);
+        }
+    }
 
     /// <summary>Turns a content path into a relative path with '/' separators, refusing one that leaves the folder.</summary>
     public static string Normalize(string path)
@@ -95,7 +156,9 @@ public static class AssetStore
     {
         // A kind of asset may register its own loader when its type is first used.
         RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
-        if (loaders.TryGetValue(typeof(T), out var loader)) return loader(full);
+        Func<string, object?>? loader;
+        lock (gate) loaders.TryGetValue(typeof(T), out loader);
+        if (loader != null) return loader(full);
         if (typeof(T) == typeof(TextAsset))
         {
             foreach (var ext in new[] { "", ".xml", ".txt", ".json" })
@@ -118,6 +181,10 @@ public static class AssetStore
         try
         {
             data = JsonSerializer.Deserialize<T>(File.ReadAllText(file), jsonOptions);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(shown, $"the file cannot be read: {ex.Message}", ex);
         }
         catch (JsonException ex)
         {
@@ -142,18 +209,22 @@ public static class AssetStore
         return cut > 0 ? message[..cut] + "." : message;
     }
 
+    /// <summary>A template is built once for the process and only ever copied, never changed, by the worlds.</summary>
     private static SceneObject? LoadTemplate(string key)
     {
-        if (templates.TryGetValue(key, out var template) && !template.IsDestroyed) return template;
-        if (!templateBuilders.TryGetValue(key, out var build))
+        lock (gate)
         {
-            Log.Warning($"Asset not found: \"{key}\"");
-            return null;
+            if (templates.TryGetValue(key, out var template) && !template.IsDestroyed) return template;
+            if (!templateBuilders.TryGetValue(key, out var build))
+            {
+                Log.Warning($"Asset not found: \"{key}\"");
+                return null;
+            }
+            template = build();
+            if (!template.IsTemplate)
+                throw new InvalidOperationException($"Template \"{key}\" must be built with SceneObject.CreateTemplate.");
+            templates[key] = template;
+            return template;
         }
-        template = build();
-        if (!template.IsTemplate)
-            throw new InvalidOperationException($"Template \"{key}\" must be built with SceneObject.CreateTemplate.");
-        templates[key] = template;
-        return template;
     }
 }

@@ -11,7 +11,7 @@ public sealed class AudioClip
     /// <summary>File endings tried, in order, after the path given.</summary>
     public static readonly IReadOnlyList<string> Extensions = new[] { ".wav", ".ogg" };
 
-    static AudioClip() => AssetStore.RegisterLoader(FindAndRead);
+    static AudioClip() => AssetStore.RegisterLoader(FindAndRead, whenBroken: "It plays as silence.");
 
     public AudioClip(string name, string filePath, float duration)
     {

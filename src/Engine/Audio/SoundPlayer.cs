@@ -35,7 +35,7 @@ public sealed class SoundPlayer : Component
     {
         Stop();
         if (Clip == null || !IsActiveAndEnabled) return;
-        voiceBackend = AudioOutput.Backend;
+        voiceBackend = World!.Audio;
         voice = voiceBackend.Play(Clip, Loop, volume);
     }
 

@@ -11,6 +11,9 @@ public sealed class Clock
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
 
+    /// <summary>Whether scaled time has come to a moment, within the rounding of summed frame times; how timed waits end.</summary>
+    public bool HasReached(double scaledTime) => ScaledTime >= scaledTime - Epsilon;
+
     /// <summary>0 pauses physics, routines and tweens; 1 is normal speed.</summary>
     public float TimeScale
     {

@@ -1,5 +1,9 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
+using Tenform.Engine.Audio;
+using Tenform.Engine.HostBridge;
+using Tenform.Engine.Hosting;
+using Tenform.Engine.Input;
+using Tenform.Engine.Storage;
 using Tenform.Engine.Tweening;
 
 namespace Tenform.Engine;
@@ -9,6 +13,9 @@ namespace Tenform.Engine;
 /// Frame order: host messages, frame-start systems (input), physics steps, first-frame hooks,
 /// updates, routines, tweens, after-frame hooks, destroys and scene loads, then first-frame hooks
 /// of what came alive during the frame.
+/// A world owns its services (input, physics, settings, the phone app, sound, random numbers, launch options),
+/// so several worlds run side by side, one to a thread; the static entry points reach the world
+/// running on the calling thread.
 /// </summary>
 public sealed class World
 {
@@ -18,11 +25,13 @@ public sealed class World
     private readonly List<Component> startQueue = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private int updaterHoles;
     private int lateUpdaterHoles;
     private int building;
     private string? pendingScene;
+    private readonly Dictionary<object, object?> perWorldValues = new();
+
+    [ThreadStatic] private static World? current;
 
     public World()
     {
@@ -32,8 +41,32 @@ public sealed class World
         Current = this;
     }
 
-    /// <summary>The world the game's static helpers talk to: the one created last, unless set.</summary>
-    public static World? Current { get; set; }
+    /// <summary>
+    /// The world the static entry points talk to: on each thread, the one running a frame or a build
+    /// there, else the one created there last, unless set.
+    /// </summary>
+    public static World? Current { get => current; set => current = value; }
+
+    /// <summary>The devices as they stand this frame; the window's input poller fills it, tests script it.</summary>
+    public InputState Input { get; set; } = new();
+
+    /// <summary>The stored settings this world reads and writes; none until the program or a test opens one.</summary>
+    public SettingsStore? Settings { get; set; }
+
+    /// <summary>The phone app the game calls (its ads, its publisher pages); none when it runs without one (headless, tests, <c>--host none</c>).</summary>
+    public IPhoneApp? PhoneApp { get; set; }
+
+    /// <summary>What the command line chose for the game to read at start-up.</summary>
+    public LaunchOptions Launch { get; set; } = new();
+
+    /// <summary>Where this world's sound players play: silent until a host with a sound device sets its own.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
+    /// <summary>The sound every accepted click of a button makes, unless the button has its own; none by default.</summary>
+    public AudioClip? DefaultClickSound { get; set; }
+
+    /// <summary>This world's random numbers; seeded, a race replays.</summary>
+    public Rng Random { get; } = new();
 
     public Clock Clock { get; }
     public RoutineScheduler Routines { get; }
@@ -55,15 +88,18 @@ public sealed class World
     public const int MaxStepsPerFrame = 8;
     private double fixedAccumulator;
 
-    /// <summary>Runs an action on the main thread at the start of the next frame; safe from any thread.</summary>
-    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+    /// <summary>The work waiting for the main thread (the host's messages), a bounded share run each frame.</summary>
+    public PostedWork Posted { get; } = new();
+
+    /// <summary>Runs an action on the main thread at the start of a coming frame, in order; safe from any thread.</summary>
+    public void Post(Action action) => Posted.Post(action);
 
     /// <summary>Advances the world by one frame of the given unscaled length.</summary>
     public void Frame(float unscaledDelta)
     {
         Current = this;
         Clock.Advance(unscaledDelta);
-        RunPosted();
+        Posted.RunDue();
         RunFrameStartSystems();
         StepSimulation();
         RunStarts();
@@ -75,15 +111,6 @@ public sealed class World
         if (pendingScene != null) LoadPendingScene();
         // What came alive during this frame starts before it is first drawn.
         RunStarts();
-    }
-
-    private void RunPosted()
-    {
-        while (mainThreadQueue.TryDequeue(out var action))
-        {
-            try { action(); }
-            catch (Exception ex) { Log.Exception(ex, "host message"); }
-        }
     }
 
     private void RunFrameStartSystems()
@@ -178,6 +205,17 @@ public sealed class World
         list.RemoveRange(write, list.Count - write);
         holes = 0;
     }
+
+    /// <summary>The value this world keeps for a <see cref="PerWorld{T}"/>, made on first use.</summary>
+    internal T ValueOf<T>(PerWorld<T> key)
+    {
+        if (perWorldValues.TryGetValue(key, out var value)) return (T)value!;
+        var made = key.MakeInitial();
+        perWorldValues[key] = made;
+        return made;
+    }
+
+    internal void SetValueOf<T>(PerWorld<T> key, T value) => perWorldValues[key] = value;
 
     // ---- Objects and hooks ------------------------------------------------------------
 

@@ -3,16 +3,14 @@ namespace Tenform.Engine.HostBridge;
 /// <summary>
 /// The game's way to reach its host: a method by name with no or three text arguments. With no
 /// host a call does nothing, and whatever goes wrong on the host's side is dropped, so a call
-/// never fails visibly and the caller's next step always runs.
+/// never fails visibly and the caller's next step always runs. The host is that of the world
+/// running on the calling thread.
 /// </summary>
 public static class HostCalls
 {
-    /// <summary>The host of this run; none when the game runs without one (headless, tests, <c>--host none</c>).</summary>
-    public static IHost? Current { get; set; }
-
     public static void Call(string method)
     {
-        var host = Current;
+        var host = World.Current?.PhoneApp;
         if (host == null) return;
         try
         {
@@ -26,7 +24,7 @@ public static class HostCalls
 
     public static void Call(string method, string first, string second, string third)
     {
-        var host = Current;
+        var host = World.Current?.PhoneApp;
         if (host == null) return;
         try
         {

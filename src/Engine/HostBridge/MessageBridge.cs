@@ -14,7 +14,7 @@ public static class MessageBridge
 {
     private static readonly ConcurrentDictionary<(Type, string), Handler> handlers = new();
 
-    /// <summary>Queues a message for the running world; safe from any thread.</summary>
+    /// <summary>Queues a message for the world running on the calling thread.</summary>
     public static void Send(string objectName, string method, string value)
     {
         var world = World.Current;
@@ -23,8 +23,12 @@ public static class MessageBridge
             Refuse(objectName, method, "no world is running");
             return;
         }
-        world.Post(() => Deliver(world, objectName, method, value));
+        Send(world, objectName, method, value);
     }
+
+    /// <summary>Queues a message for a world; safe from any thread (a host answering on its own).</summary>
+    public static void Send(World world, string objectName, string method, string value) =>
+        world.Post(() => Deliver(world, objectName, method, value));
 
     private static void Deliver(World world, string objectName, string method, string value)
     {

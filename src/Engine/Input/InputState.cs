@@ -22,9 +22,6 @@ public sealed class InputState
     private readonly float[] axes = new float[AxisCount];
     private Vector2 pointerPosition;
 
-    /// <summary>The state the game reads; set by the host.</summary>
-    public static InputState Current { get; set; } = new();
-
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition
     {

@@ -9,21 +9,23 @@ namespace Tenform.Engine.Physics;
 /// pairs, so the walk cost more than testing the pairs themselves. The table is
 /// open addressed in a power-of-two array that the library grows by itself once it is half full,
 /// so starting it smaller changes only the walk. The library offers no setting for this; the table
-/// is reached by name, and if a later version names it otherwise it is left as it is.
+/// is reached by name, and if a later version names it otherwise it is left as it is (a test of
+/// the engine then fails, so the name is brought up to date).
 /// </summary>
-internal static class PairTable
+public static class PairTable
 {
     /// <summary>Room for 512 candidate pairs before the library grows the table to its own size.</summary>
     public const int StartSlots = 1024;
 
-    /// <summary>Shrinks the empty table of a tree that holds no colliders yet.</summary>
-    public static void StartSmall(DynamicTree tree)
+    /// <summary>Shrinks the empty table of a tree that holds no colliders yet; false when it is left as it is.</summary>
+    public static bool StartSmall(DynamicTree tree)
     {
-        if (tree.HashSetInfo.Count != 0 || tree.HashSetInfo.TotalSize <= StartSlots) return;
+        if (tree.HashSetInfo.Count != 0 || tree.HashSetInfo.TotalSize <= StartSlots) return false;
         var table = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
         var slots = table?.GetType().GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
         var pair = slots?.FieldType.GetElementType();
-        if (table == null || slots == null || pair == null) return;
+        if (table == null || slots == null || pair == null) return false;
         slots.SetValue(table, Array.CreateInstance(pair, StartSlots));
+        return true;
     }
 }

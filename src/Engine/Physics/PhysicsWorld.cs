@@ -19,22 +19,26 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private readonly List<RigidBody> bodies = new();
     private readonly List<Collider> standalones = new();
     private readonly ContactReport report = new();
-    private readonly OverlapScan overlaps = new();
+    private readonly TriggerOverlaps triggers;
     private readonly RayMemo rays = new();
     private int lastColliderId;
     private int lastBodyEntry;
 
     private PhysicsWorld()
     {
+        triggers = new TriggerOverlaps(report);
         // Still colliders sleep and cost nothing per step; bodies are kept awake (see RigidBody.ApplySettings).
         simulation.AllowDeactivation = true;
-        // The library is stable with steps of at most 1/60 s: each 0.02 s step runs as two of 0.01 s.
-        simulation.SubstepCount = 2;
+        // One solve per 0.02 s step: the racers are driven by their velocities and the ground holds
+        // them as firmly as with two half steps, at half the cost.
+        simulation.SubstepCount = 1;
         // The library finds touching pairs in an order that changes from one run of the program to
         // the next; solving the contacts in a fixed order of their bodies keeps a race the same in every run.
         simulation.SolveMode = Jitter2.SolveMode.Deterministic;
         simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
-        simulation.NarrowPhaseFilter = new ContactFilter(report);
+        var filter = new ContactFilter(report);
+        simulation.BroadPhaseFilter = filter;
+        simulation.NarrowPhaseFilter = filter;
         PairTable.StartSmall(simulation.DynamicTree);
     }
 
@@ -56,7 +60,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         PlaceMovedStandalones();
         simulation.Step(dt, multiThread: false);
         MoveTransformsAfterBodies();
-        overlaps.Run(simulation.DynamicTree, bodies, report);
+        triggers.Run(simulation.DynamicTree);
         report.Deliver();
     }
 

@@ -15,6 +15,8 @@ public sealed class RenderRegistry
     private readonly List<Camera> cameras = new();
     private readonly List<DirectionalLight> lights = new();
     private readonly List<ParticleBurst> bursts = new();
+    private readonly List<WaterSurface> waters = new();
+    private readonly List<BlobShadow> shadows = new();
 
     /// <summary>The registry of a world, created on first use.</summary>
     public static RenderRegistry For(World world) => registries.GetValue(world, static _ => new RenderRegistry());
@@ -26,6 +28,12 @@ public sealed class RenderRegistry
     public IReadOnlyList<MeshRenderer> StaticMeshes => staticMeshes;
 
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
+
+    /// <summary>The sheets of water, drawn over the solid view and mirroring it.</summary>
+    public IReadOnlyList<WaterSurface> Waters => waters;
+
+    /// <summary>The soft spots cast down under things.</summary>
+    public IReadOnlyList<BlobShadow> Shadows => shadows;
 
     /// <summary>Grows whenever a static renderer appears, disappears or changes its look.</summary>
     public int StaticVersion { get; private set; }
@@ -65,4 +73,8 @@ public sealed class RenderRegistry
     internal void Remove(DirectionalLight light) => lights.Remove(light);
     internal void Add(ParticleBurst burst) => bursts.Add(burst);
     internal void Remove(ParticleBurst burst) => bursts.Remove(burst);
+    internal void Add(WaterSurface water) => waters.Add(water);
+    internal void Remove(WaterSurface water) => waters.Remove(water);
+    internal void Add(BlobShadow shadow) => shadows.Add(shadow);
+    internal void Remove(BlobShadow shadow) => shadows.Remove(shadow);
 }

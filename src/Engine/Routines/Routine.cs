@@ -66,6 +66,6 @@ public sealed class Routine : IWaitable
     {
         if (lastStepFrame == clock.FrameCount) return false;
         if (waitingFor != null) return waitingFor.IsFinished;
-        return clock.ScaledTime >= resumeAt - Clock.Epsilon;
+        return clock.HasReached(resumeAt);
     }
 }

@@ -52,9 +52,13 @@ public sealed class Tween : IWaitable
     public static Tween MoveZ(Transform t, float to, float duration) =>
         Run(new Tween(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, to, duration, t.SceneObject));
 
-    /// <summary>Counts an integer from one value to another, writing it as text into the target.</summary>
+    /// <summary>
+    /// Counts an integer from one value to another, writing it as text into the target. The share of
+    /// the way is eased as a float and the number worked out in doubles, so every count up to the
+    /// largest integers is shown exactly and the last one written is the end value itself.
+    /// </summary>
     public static Tween Counter(ITextTarget target, int from, int to, float duration, SceneObject? owner = null) =>
-        Run(new Tween(() => from, v => target.Text = ((int)MathF.Round(v)).ToString(), to, duration, owner));
+        Run(new Tween(() => 0f, share => target.Text = ((long)Math.Round(from + ((double)to - from) * share)).ToString(System.Globalization.CultureInfo.InvariantCulture), 1f, duration, owner));
 
     /// <summary>Drives any float through a setter.</summary>
     public static Tween Value(float from, float to, float duration, Action<float> write, SceneObject? owner = null) =>

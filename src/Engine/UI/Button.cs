@@ -18,9 +18,6 @@ public sealed class Button : Component
     private Color pressedTint = new(200, 200, 200);
     private Color disabledTint = new(200, 200, 200, 128);
 
-    /// <summary>The sound every accepted click makes, unless a button has its own; none by default.</summary>
-    public static AudioClip? DefaultClickSound { get; set; }
-
     /// <summary>This button's click sound in place of the default one.</summary>
     public AudioClip? ClickSound { get; set; }
 
@@ -54,8 +51,8 @@ public sealed class Button : Component
     public bool Click()
     {
         if (!AcceptsClicks) return false;
-        var sound = ClickSound ?? DefaultClickSound;
-        if (sound != null) AudioOutput.Backend.Play(sound, loop: false, volume: 1f);
+        var sound = ClickSound ?? World?.DefaultClickSound;
+        if (sound != null) World!.Audio.Play(sound, loop: false, volume: 1f);
         onClick.Invoke();
         return true;
     }

@@ -4,18 +4,36 @@ namespace Tenform.Engine.UI;
 
 /// <summary>
 /// Shows a sprite stretched over its rectangle, tinted by its colour; with no sprite it fills the
-/// rectangle with the colour (panels, bars, backgrounds).
+/// rectangle with the colour (panels, bars, backgrounds). A sprite with a border is drawn in nine
+/// parts: its corners keep their shape, its edges and middle stretch.
 /// </summary>
 public sealed class Image : Graphic
 {
     private Sprite? sprite;
     private bool preserveAspect;
     private bool blocksPointer = true;
+    private Padding border;
 
     public Sprite? Sprite { get => sprite; set => sprite = value; }
 
     /// <summary>Fit the sprite inside the rectangle, centred, keeping its shape.</summary>
     public bool PreserveAspect { get => preserveAspect; set => preserveAspect = value; }
+
+    /// <summary>
+    /// The sprite's edges, in its pixels, that keep their shape when it is stretched (rounded ends of
+    /// a bar, corners of a panel); all zero stretches the whole sprite. See <see cref="NineSlice.Cut"/>
+    /// for the scale the edges are shown at and how they shrink in a small rectangle.
+    /// </summary>
+    public Padding Border
+    {
+        get => border;
+        set
+        {
+            if (value.Left < 0 || value.Right < 0 || value.Top < 0 || value.Bottom < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A picture's border cannot be negative.");
+            border = value;
+        }
+    }
 
     /// <summary>Pictures stop the pointer unless told not to.</summary>
     public override bool BlocksPointer { get => blocksPointer; set => blocksPointer = value; }

@@ -13,7 +13,7 @@ public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    static Sprite() => AssetStore.RegisterLoader(FindAndRead);
+    static Sprite() => AssetStore.RegisterLoader(FindAndRead, whenBroken: "It is left out of the screens.");
 
     public Sprite(string texturePath, Rect pixelRect, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null)
     {
@@ -46,11 +46,11 @@ public sealed class Sprite
     /// <summary>The size in units: pixel size over pixels per unit.</summary>
     public Vector2 Bounds => PixelRect.Size / PixelsPerUnit;
 
-    /// <summary>Reads a PNG file's size into a sprite of the whole image; a file that is not a PNG throws naming it.</summary>
+    /// <summary>Checks a PNG file whole and reads its size into a sprite of the whole image; a file that is not a readable PNG throws naming it.</summary>
     public static Sprite Read(string file)
     {
         using var stream = File.OpenRead(file);
-        var (width, height) = PngHeader.ReadSize(stream, file);
+        var (width, height) = PngFile.ReadSize(stream, file);
         return new Sprite(file, width, height);
     }
 

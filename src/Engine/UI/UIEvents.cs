@@ -25,10 +25,9 @@ public sealed class UIEvents : IFrameStartSystem
     private Vector2 pressPoint;
     private Vector2 lastPoint;
     private bool dragging;
+    private readonly World world;
 
-    private UIEvents()
-    {
-    }
+    private UIEvents(World world) => this.world = world;
 
     /// <summary>The live canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -41,12 +40,12 @@ public sealed class UIEvents : IFrameStartSystem
     {
         foreach (var system in world.FrameStartSystems)
             if (system is UIEvents existing) return existing;
-        var events = new UIEvents();
+        var events = new UIEvents(world);
         world.FrameStartSystems.Add(events);
         return events;
     }
 
-    public void OnFrameStart() => Handle(InputState.Current);
+    public void OnFrameStart() => Handle(world.Input);
 
     /// <summary>The graphic the pointer would hit at this canvas point, or none.</summary>
     public Graphic? HitTest(Vector2 canvasPoint)

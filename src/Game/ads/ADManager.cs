@@ -24,12 +24,17 @@ public sealed class ADManager : Component
 
     public const string ObjectName = "ADManager";
 
-    internal static ADManager? instance;
-    internal static ADName currentAD = ADName.None;
-    internal static Dictionary<ADName, Action?>? callBackDictionary;
+    private static readonly PerWorld<ADManager?> instanceOfWorld = new(() => null);
+
+    internal static ADManager? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
+    private static readonly PerWorld<ADName> currentADOfWorld = new(() => ADName.None);
+    internal static ADName currentAD { get => currentADOfWorld.Value; set => currentADOfWorld.Value = value; }
+    private static readonly PerWorld<Dictionary<ADName, Action?>?> callBackDictionaryOfWorld = new(() => null);
+    internal static Dictionary<ADName, Action?>? callBackDictionary { get => callBackDictionaryOfWorld.Value; set => callBackDictionaryOfWorld.Value = value; }
 
     // Whether the most recent request has paid out: a host that reports one video twice pays once.
-    private static bool currentPaid;
+    private static readonly PerWorld<bool> currentPaidOfWorld = new(() => default);
+    private static bool currentPaid { get => currentPaidOfWorld.Value; set => currentPaidOfWorld.Value = value; }
 
     // Set on the manager the first request made: its registry is already fresh and may hold that request's callback.
     private bool madeOnRequest;

@@ -36,9 +36,9 @@ public class BotController : StrategyStateMachine
         if (myMaxDelay == 0f)
         {
             var level = LevelManager.instance ?? throw new InvalidOperationException("A computer racer needs a level to draw its delays from.");
-            myMaxDelay = Rng.Range(level.minRobotDelay, level.maxRobotDelay);
+            myMaxDelay = World!.Random.Range(level.minRobotDelay, level.maxRobotDelay);
         }
-        return Rng.Range(myMaxDelay - 1f, myMaxDelay);
+        return World!.Random.Range(myMaxDelay - 1f, myMaxDelay);
     }
 
     public void RaceStart() => tsm.raceStart = true;

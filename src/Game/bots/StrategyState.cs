@@ -21,6 +21,10 @@ public abstract class StrategyState : State
     protected BotController controller = null!;
     private Vector3 lastPos;
 
+    /// <summary>The answers of the last probes and ranking, refilled at each call rather than made anew every frame.</summary>
+    private readonly List<DirectionState> roadProbes = new();
+    private readonly List<BehaviourStateMachine> rankedForms = new();
+
     /// <summary>Seconds the racer has been standing still; the cross strategy's recovery reads and resets it.</summary>
     public float stopTime;
 
@@ -54,12 +58,16 @@ public abstract class StrategyState : State
     {
     }
 
-    /// <summary>The level's forms by their speed on a surface, fastest first; equal speeds keep the level's order.</summary>
+    /// <summary>
+    /// The level's forms by their speed on a surface, fastest first; equal speeds keep the level's
+    /// order. The list is the strategy's own and is refilled by the next call.
+    /// </summary>
     public virtual List<BehaviourStateMachine> GetBestStateOnRoad(RoadType road)
     {
         var formClasses = Level.forms;
         var player = PlayerController.instance ?? throw new InvalidOperationException("A computer racer compares forms on the player's racer, and there is none.");
-        var ranked = new List<BehaviourStateMachine>(formClasses.Length);
+        var ranked = rankedForms;
+        ranked.Clear();
         for (int i = 0; i < formClasses.Length; i++)
         {
             // The player's forms stand in for the bot's: a form's speed depends only on its class's table.
@@ -90,12 +98,14 @@ public abstract class StrategyState : State
 
     /// <summary>
     /// Downward probes of the ground: under the racer's form and then one unit further along the
-    /// course each, <paramref name="length"/> in all.
+    /// course each, <paramref name="length"/> in all. The list is the strategy's own and is refilled
+    /// by the next call.
     /// </summary>
     public List<DirectionState> GetRoadState(int length)
     {
         var origin = controller.tsm.currentState!.Transform.Position + ProbeLift;
-        var probes = new List<DirectionState>(length);
+        var probes = roadProbes;
+        probes.Clear();
         for (int i = 0; i < length; i++) probes.Add(ShapeController.GetDirectionState(origin + new Vector3(0f, 0f, i), -Vector3.UnitY));
         return probes;
     }

@@ -7,6 +7,15 @@ using System.Text.Json.Serialization;
 /// </summary>
 public sealed class CourseStretch
 {
+    /// <summary>The longest a stretch may be: a level is a race of a minute or two, not of hours.</summary>
+    public const float MaxLength = 1000f;
+
+    /// <summary>The most a slope, stairs, a cliff or a ramp may rise, or a ramp drop.</summary>
+    public const float MaxHeight = 50f;
+
+    /// <summary>The least any number may be: a piece thinner than this builds colliders of no size.</summary>
+    public const float MinSize = 0.1f;
+
     public string? kind;
     public float? length;
     public float? height;
@@ -74,6 +83,9 @@ public sealed class CourseStretch
         }
         var value = given ?? need.Default ?? throw new InvalidDataException($"{kind} needs a {name}");
         if (!(value > 0f)) throw new InvalidDataException($"{name} must be more than 0 (is {value})");
+        if (value < MinSize) throw new InvalidDataException($"{name} must be at least {MinSize} (is {value})");
+        var most = name == nameof(length) ? MaxLength : MaxHeight;
+        if (!(value <= most)) throw new InvalidDataException($"{name} must be at most {most} (is {value})");
         return value;
     }
 

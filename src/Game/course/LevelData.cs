@@ -7,12 +7,21 @@ using Tenform.Engine.Assets;
 /// </summary>
 public sealed class LevelData : DataAsset
 {
+    /// <summary>The most stretches a course may hold, the finish included.</summary>
+    public const int MaxStretches = 200;
+
+    /// <summary>The longest a course may be, its stretches and the finish together.</summary>
+    public const float MaxCourseLength = 10000f;
+
     [JsonRequired]
     public List<CourseStretch> stretches = new();
 
     public override void Validate()
     {
-        if (stretches.Count == 0) throw new InvalidDataException("stretches: the course has no stretches");
+        if (stretches == null || stretches.Count == 0) throw new InvalidDataException("stretches: the course has no stretches");
+        if (stretches.Count > MaxStretches)
+            throw new InvalidDataException($"stretches: the course has {stretches.Count} stretches; it may have at most {MaxStretches}");
+        float courseLength = 0f;
         for (int i = 0; i < stretches.Count; i++)
         {
             var stretch = stretches[i];
@@ -25,6 +34,9 @@ public sealed class LevelData : DataAsset
             {
                 throw new InvalidDataException($"stretches[{i}]: {ex.Message}", ex);
             }
+            courseLength += stretch.Length;
+            if (courseLength > MaxCourseLength)
+                throw new InvalidDataException($"stretches[{i}]: the course is {courseLength} long up to here; it may be at most {MaxCourseLength}");
             if (stretch.Kind == StretchKind.Finish && i != stretches.Count - 1)
                 throw new InvalidDataException($"stretches[{i}]: the Finish must be the last stretch");
             if (i > 0 && NeverAfter(stretches[i - 1].Kind, stretch.Kind) is { } why)

@@ -39,12 +39,11 @@ internal static class ObstaclePiece
         var position = new Vector3(0, site.Ground, site.Placed.MiddleZ);
         if (site.Stretch.Kind == StretchKind.Container)
         {
-            var color = CourseLook.Containers[site.Placed.Index % CourseLook.Containers.Length];
-            Container(site.Group, position, new Vector3(LaneLayout.Width, ContainerHeight, ContainerDepth), color);
+            Container(site.Group, position, new Vector3(LaneLayout.Width, ContainerHeight, ContainerDepth), ContainerLook.PaintOf(site.Placed.Index));
         }
         else
         {
-            Obstacle(site.Group, "Rock", position, new Vector3(LaneLayout.Width, RockHeight, RockDepth), 3, 2, CourseLook.Rocks);
+            Obstacle(site.Group, "Rock", position, new Vector3(LaneLayout.Width, RockHeight, RockDepth), 3, 2);
         }
     }
 
@@ -55,7 +54,7 @@ internal static class ObstaclePiece
     private static void Container(Transform parent, Vector3 position, Vector3 size, Color color)
     {
         var container = SolidObstacle(parent, CourseNames.Container, position, size);
-        PieceKit.Look(container.Transform, new Vector3(0, size.Y * 0.5f, 0), size, color);
+        ContainerLook.Dress(container.Transform, size, color);
     }
 
     private static SceneObject SolidObstacle(Transform parent, string name, Vector3 position, Vector3 size)
@@ -66,7 +65,7 @@ internal static class ObstaclePiece
         return obstacle;
     }
 
-    private static void Obstacle(Transform parent, string name, Vector3 position, Vector3 size, int columns, int rows, Color[] colors)
+    private static void Obstacle(Transform parent, string name, Vector3 position, Vector3 size, int columns, int rows)
     {
         var obstacle = SolidObstacle(parent, name, position, size);
         var holder = new SceneObject(FragmentHolderName, obstacle.Transform);
@@ -77,17 +76,15 @@ internal static class ObstaclePiece
                 var center = new Vector3(-size.X * 0.5f + cell.X * (column + 0.5f), cell.Y * (row + 0.5f), 0);
                 // Each piece flies off away from the middle and the drill, and upwards.
                 var burst = new Vector3(BurstSideways * (column - (columns - 1) * 0.5f), BurstUp * (1f + row * 0.5f), BurstForward);
-                Fragment(holder.Transform, center, cell - new Vector3(FragmentGap), colors[(row * columns + column) % colors.Length], burst);
+                Fragment(holder.Transform, center, cell - new Vector3(FragmentGap), row * columns + column, columns, burst);
             }
     }
 
-    private static void Fragment(Transform holder, Vector3 center, Vector3 size, Color color, Vector3 burst)
+    private static void Fragment(Transform holder, Vector3 center, Vector3 size, int index, int columns, Vector3 burst)
     {
         var fragment = new SceneObject("Fragment", holder);
         fragment.Transform.LocalPosition = center;
-        var renderer = fragment.AddComponent<MeshRenderer>();
-        renderer.Size = size;
-        renderer.Color = color;
+        RockLook.Boulder(fragment, size, index, columns);
         var body = fragment.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Mass = FragmentMass;

@@ -7,8 +7,6 @@ internal static class SurfacePiece
     private const float DashEvery = 5f;
     private const float SleeperEvery = 1.2f;
     private const float RailGauge = 1.44f;
-    private const float RippleEvery = 2.2f;
-    private const float TrackGauge = 1.8f;
 
     public static void Build(PieceSite site)
     {
@@ -33,14 +31,10 @@ internal static class SurfacePiece
                     Mark(slab, side * (LaneLayout.Width * 0.5f - 0.3f), 0f, new Vector3(0.2f, 0.02f, length), CourseLook.BikeLine);
                 break;
             case StretchKind.Desert:
-                // Ripples the wind leaves across the sand.
-                for (float z = RippleEvery * 0.5f; z < length; z += RippleEvery)
-                    Mark(slab, 0f, z - length * 0.5f, new Vector3(LaneLayout.Width, 0.02f, 0.3f), CourseLook.DesertRipple);
+                SandLook.Dress(slab.Transform, length);
                 break;
             case StretchKind.Snow:
-                // Tracks pressed into the snow by those who came before.
-                foreach (var side in new[] { -1f, 1f })
-                    Mark(slab, side * TrackGauge * 0.5f, 0f, new Vector3(0.4f, 0.02f, length), CourseLook.SnowTrack);
+                SnowLook.Dress(slab.Transform, length);
                 break;
             case StretchKind.Rails:
                 for (float z = SleeperEvery * 0.5f; z < length; z += SleeperEvery)

@@ -79,7 +79,7 @@ public sealed class BotOverlay : Component
 
     protected override void OnUpdate()
     {
-        if (InputState.Current.WasKeyPressed(ToggleKey)) panel.SetActive(!panel.ActiveSelf);
+        if (World!.Input.WasKeyPressed(ToggleKey)) panel.SetActive(!panel.ActiveSelf);
         // The text is built only while it is on screen.
         if (!panel.ActiveSelf) return;
         lines.Clear();

@@ -34,7 +34,7 @@ public sealed class FlyCamera : Component
 
     protected override void OnLateUpdate()
     {
-        var input = InputState.Current;
+        var input = World!.Input;
         if (input.WasKeyPressed(ToggleKey)) Toggle();
         if (!Flying) return;
         Turn(input);
@@ -54,7 +54,7 @@ public sealed class FlyCamera : Component
         var angles = EulerAngles.FromQuaternion(Transform.Rotation);
         pitch = Math.Clamp(Signed(angles.X), -MaxPitch, MaxPitch);
         yaw = angles.Y;
-        lastPointer = InputState.Current.PointerPosition;
+        lastPointer = World!.Input.PointerPosition;
     }
 
     private void Turn(InputState input)

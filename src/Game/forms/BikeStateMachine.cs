@@ -3,7 +3,7 @@ namespace State;
 /// <summary>The bike: full speed on road, bike track and rails, stopped by sand.</summary>
 public class BikeStateMachine : CarStateMachine
 {
-    private const string SpeedTable = "Bike";
+    private const string SpeedTable = SpeedTables.Bike;
 
     /// <summary>Starts as every wheeled form does, which loads the car's table, then loads its own.</summary>
     public override void StartState(StartParameter? startParameter)

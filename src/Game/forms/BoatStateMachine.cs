@@ -3,7 +3,7 @@ namespace State;
 /// <summary>The boat: it sails on rivers and nowhere else.</summary>
 public class BoatStateMachine : BehaviourStateMachine
 {
-    private const string SpeedTable = "Boat";
+    private const string SpeedTable = SpeedTables.Boat;
 
     public override void StartState(StartParameter? startParameter)
     {

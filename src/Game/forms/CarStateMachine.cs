@@ -8,7 +8,7 @@ namespace State;
 /// </summary>
 public class CarStateMachine : BehaviourStateMachine
 {
-    private const string SpeedTable = "Car";
+    private const string SpeedTable = SpeedTables.Car;
 
     /// <summary>The wheel body: a second body below the form, with trigger volumes under the wheels.</summary>
     public ShapeController? wheel;

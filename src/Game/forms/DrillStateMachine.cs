@@ -3,7 +3,7 @@ namespace State;
 /// <summary>The drill: half speed off the road, and it breaks the obstacles it drives into instead of stopping.</summary>
 public class DrillStateMachine : CarStateMachine
 {
-    private const string SpeedTable = "Drill";
+    private const string SpeedTable = SpeedTables.Drill;
 
     /// <summary>Starts as every wheeled form does, which loads the car's table, then loads its own.</summary>
     public override void StartState(StartParameter? startParameter)

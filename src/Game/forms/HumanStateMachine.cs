@@ -5,7 +5,7 @@ namespace State;
 /// <summary>The human form every racer starts in: it runs, climbs climbable cliff faces and hops over their top.</summary>
 public class HumanStateMachine : BehaviourStateMachine
 {
-    private const string SpeedTable = "Human";
+    private const string SpeedTable = SpeedTables.Human;
 
     public override void Init()
     {

@@ -3,7 +3,7 @@ namespace State;
 /// <summary>The snow mobile: fast on snow, half speed elsewhere.</summary>
 public class SnowMobileStateMachine : BehaviourStateMachine
 {
-    private const string SpeedTable = "SnowMobile";
+    private const string SpeedTable = SpeedTables.SnowMobile;
 
     public override void StartState(StartParameter? startParameter)
     {

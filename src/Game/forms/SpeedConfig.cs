@@ -31,10 +31,39 @@ public sealed class SpeedConfig : DataAsset
         return speeds;
     }
 
+    /// <summary>The fastest a form may go, in units per second; the fastest table (the train's) gives 14.</summary>
+    public const float MaxTopSpeed = 40f;
+
+    /// <summary>
+    /// Every multiplier lies between 0 (the form gets nowhere) and 1 (full speed), and the top speed
+    /// above 0 and at most <see cref="MaxTopSpeed"/>: a body driven at an endless or negative speed
+    /// breaks the physics step after step.
+    /// </summary>
     public override void Validate()
     {
+        var fields = new[] { Road, Snow, Bike, Desert, Water, Rail, Cliff, ClimableCliff, Stair, Rock, Container };
+        for (int i = 0; i < fields.Length; i++) CheckMultiplier(fields[i], ((RoadType)i).ToString());
+        CheckTopSpeed(defaultSpeed, nameof(defaultSpeed));
+        if (speeds == null || speeds.Count == 0) return;
         // An authored set must reach every surface, or the lookups of the last ones fail mid-race.
-        if (speeds != null && speeds.Count > 0 && speeds.Count <= (int)RoadType.Container)
-            throw new InvalidDataException($"field speeds: holds {speeds.Count} values; a speed set needs one per surface ({(int)RoadType.Container + 1}).");
+        if (speeds.Count < SurfaceCount || speeds.Count > SurfaceCount + 1)
+            throw new InvalidDataException(
+                $"field speeds: holds {speeds.Count} values; a speed set holds one per surface ({SurfaceCount}), and may end with the top speed.");
+        for (int i = 0; i < SurfaceCount; i++) CheckMultiplier(speeds[i], $"speeds[{i}]");
+        if (speeds.Count > SurfaceCount) CheckTopSpeed(speeds[SurfaceCount], $"speeds[{SurfaceCount}]");
+    }
+
+    private const int SurfaceCount = (int)RoadType.Container + 1;
+
+    private static void CheckMultiplier(float value, string field)
+    {
+        if (!(value >= 0f && value <= 1f))
+            throw new InvalidDataException($"field {field}: {value} is not a multiplier from 0 to 1.");
+    }
+
+    private static void CheckTopSpeed(float value, string field)
+    {
+        if (!(value > 0f && value <= MaxTopSpeed))
+            throw new InvalidDataException($"field {field}: {value} is not a top speed above 0 and at most {MaxTopSpeed}.");
     }
 }

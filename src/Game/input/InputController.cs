@@ -4,8 +4,9 @@ using Tenform.Engine.Input.Actions;
 
 /// <summary>
 /// Typed access to the "InputController" input-action asset: the "Player" map (move, look, jump,
-/// sprint) and the "Touch" map (touch position), the control schemes, and handler registration
-/// per map. Each wrapper builds its own asset, with its own enabled state and handlers.
+/// sprint) and the "Touch" map (touch position) with handler registration per map, the gamepad's
+/// "Race" map (the three forms, pause) and "Menu" map (move the focus, press), and the control
+/// schemes. Each wrapper builds its own asset, with its own enabled state and handlers.
 /// </summary>
 public sealed class InputController : IEnumerable<InputAction>, IDisposable
 {
@@ -20,6 +21,12 @@ public sealed class InputController : IEnumerable<InputAction>, IDisposable
     internal readonly InputActionMap touchMap;
     internal readonly InputAction touchTouchPos;
     internal readonly List<ITouchActions> touchCallbacks;
+    internal readonly InputActionMap raceMap;
+    internal readonly InputAction[] raceForms;
+    internal readonly InputAction racePause;
+    internal readonly InputActionMap menuMap;
+    internal readonly InputAction menuNavigate;
+    internal readonly InputAction menuSubmit;
     private int keyboardMouseSchemeIndex;
     private int gamepadSchemeIndex;
     private int xboxControllerSchemeIndex;
@@ -41,7 +48,8 @@ public sealed class InputController : IEnumerable<InputAction>, IDisposable
         gamepadSchemeIndex = -1;
         xboxControllerSchemeIndex = -1;
         ps4ControllerSchemeIndex = -1;
-        asset = InputActionAsset.FromJson(source.Text, source.Path + ".json");
+        // Named as every content file is in messages: "content/InputController.json".
+        asset = InputActionAsset.FromJson(source.Text, Path.GetFileName(AssetStore.Root) + "/" + source.Path + ".json");
         playerMap = RequireMap("Player");
         playerMove = RequireAction(playerMap, "Move");
         playerLook = RequireAction(playerMap, "Look");
@@ -49,12 +57,20 @@ public sealed class InputController : IEnumerable<InputAction>, IDisposable
         playerSprint = RequireAction(playerMap, "Sprint");
         touchMap = RequireMap("Touch");
         touchTouchPos = RequireAction(touchMap, "TouchPos");
+        raceMap = RequireMap("Race");
+        raceForms = new[] { RequireAction(raceMap, "Form1"), RequireAction(raceMap, "Form2"), RequireAction(raceMap, "Form3") };
+        racePause = RequireAction(raceMap, "Pause");
+        menuMap = RequireMap("Menu");
+        menuNavigate = RequireAction(menuMap, "Navigate");
+        menuSubmit = RequireAction(menuMap, "Submit");
     }
 
     public InputActionAsset asset { get; }
 
     public PlayerActions Player => new(this);
     public TouchActions Touch => new(this);
+    public RaceActions Race => new(this);
+    public MenuActions Menu => new(this);
 
     public InputControlScheme KeyboardMouseScheme => Scheme(ref keyboardMouseSchemeIndex, "KeyboardMouse");
     public InputControlScheme GamepadScheme => Scheme(ref gamepadSchemeIndex, "Gamepad");

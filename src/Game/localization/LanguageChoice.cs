@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenform.Engine;
 using Tenform.Engine.Hosting;
 
 /// <summary>
@@ -23,5 +24,5 @@ public static class LanguageChoice
     }
 
     /// <summary>The language for this run's <c>--lang</c> value and the locale the program runs in.</summary>
-    public static LanguageSelector.Language ForThisRun() => For(LaunchOptions.Current.Language, CultureInfo.CurrentUICulture);
+    public static LanguageSelector.Language ForThisRun() => For(World.Current?.Launch.Language, CultureInfo.CurrentUICulture);
 }

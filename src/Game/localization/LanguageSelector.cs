@@ -15,8 +15,11 @@ public sealed class LanguageSelector : Component
 
     public const string ObjectName = "LanguageSelector";
 
-    internal static LanguageSelector? instance;
-    internal static List<Language>? languageList;
+    private static readonly PerWorld<LanguageSelector?> instanceOfWorld = new(() => null);
+
+    internal static LanguageSelector? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
+    private static readonly PerWorld<List<Language>?> languageListOfWorld = new(() => null);
+    internal static List<Language>? languageList { get => languageListOfWorld.Value; set => languageListOfWorld.Value = value; }
 
     /// <summary>The current language; a selector placed in a scene may set another.</summary>
     public Language language = Language.CN;

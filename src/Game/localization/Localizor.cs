@@ -14,8 +14,22 @@ public static class Localizor
     public const string TableAsset = "Localizing";
     public const string TableFileName = "Localizing.xml";
 
-    internal static readonly Dictionary<string, Dictionary<Language, string>> localizingDataDic = new(StringComparer.Ordinal);
-    internal static bool inited;
+    /// <summary>The most characters the table may hold: a hundred times what the game's texts take.</summary>
+    public const int MaxTableCharacters = 1_000_000;
+
+    // No document type declarations: their entities could expand a small file into gigabytes.
+    private static readonly XmlReaderSettings ReaderSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        MaxCharactersInDocument = MaxTableCharacters,
+        XmlResolver = null,
+    };
+
+    private static readonly PerWorld<Dictionary<string, Dictionary<Language, string>>> localizingDataDicOfWorld = new(() => new(StringComparer.Ordinal));
+
+    internal static Dictionary<string, Dictionary<Language, string>> localizingDataDic => localizingDataDicOfWorld.Value;
+    private static readonly PerWorld<bool> initedOfWorld = new(() => default);
+    internal static bool inited { get => initedOfWorld.Value; set => initedOfWorld.Value = value; }
 
     /// <summary>The text of a key in the current language, with each backslash-n turned into a line break.</summary>
     public static string GetText(string _uniqueID)
@@ -44,6 +58,9 @@ public static class Localizor
     /// <summary>
     /// Reads the table. Without the asset it logs "TextAsset Load Failed" and stays unloaded, so the
     /// next lookup tries again. A later entry of a key adds to it, its texts replacing earlier ones.
+    /// A table that is not well-formed XML, declares a document type or passes
+    /// <see cref="MaxTableCharacters"/> is said once, naming the file and where it breaks, and
+    /// counts as loaded and empty: every text shows its key, and the race goes on.
     /// </summary>
     public static void LoadTable()
     {
@@ -56,11 +73,14 @@ public static class Localizor
         var document = new XmlDocument();
         try
         {
-            document.LoadXml(asset.Text);
+            using var reader = XmlReader.Create(new StringReader(asset.Text), ReaderSettings);
+            document.Load(reader);
         }
-        catch (XmlException ex)
+        catch (Exception ex) when (ex is XmlException or ArgumentException)
         {
-            throw new ContentException(TableFileName, ex.Message, ex);
+            Log.Error($"{Path.GetFileName(AssetStore.Root)}/{TableFileName}: {ex.Message} Every text shows its key instead.");
+            inited = true;
+            return;
         }
         var entries = document.SelectNodes("Localizing/Data");
         if (entries != null)

@@ -5,10 +5,7 @@ internal static class CourseLook
 {
     public static readonly Color Road = new(64, 66, 72);
     public static readonly Color RoadLine = new(236, 234, 222);
-    public static readonly Color Snow = new(184, 194, 212);
     public static readonly Color Desert = new(206, 172, 112);
-    public static readonly Color DesertRipple = new(184, 148, 94);
-    public static readonly Color SnowTrack = new(160, 174, 202);
     public static readonly Color BikeTrack = new(178, 74, 54);
     public static readonly Color BikeLine = new(246, 246, 246);
     public static readonly Color RailBed = new(128, 116, 102);
@@ -31,12 +28,10 @@ internal static class CourseLook
     public static readonly Color Barrier = new(206, 60, 52);
     public static readonly Color FinishLight = new(248, 248, 248);
     public static readonly Color FinishDark = new(24, 24, 24);
-    public static readonly Color[] Rocks = { new(128, 124, 118), new(112, 108, 104), new(144, 138, 128) };
-    public static readonly Color[] Containers = { new(214, 96, 40), new(40, 100, 170), new(178, 42, 42), new(52, 128, 74) };
 
     public static Color Of(StretchKind surface) => surface switch
     {
-        StretchKind.Snow => Snow,
+        StretchKind.Snow => SnowLook.Lane,
         StretchKind.Desert => Desert,
         StretchKind.BikeTrack => BikeTrack,
         StretchKind.Rails => RailBed,

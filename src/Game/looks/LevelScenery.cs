@@ -3,7 +3,8 @@ using Tenform.Engine.Rendering;
 
 /// <summary>
 /// Everything of a level scene that is only there to be seen: the land around the lanes, the
-/// rivers' surfaces, the trees and stones beside the course, the hills far off and the sky. It is
+/// rivers' surfaces, the trees and stones beside the course, the hills far off, the boats moored
+/// in the rivers and the sky. It is
 /// laid out the same on every build of a level, from a seed of the level's own: the race's random
 /// numbers are left untouched.
 /// </summary>
@@ -15,9 +16,10 @@ public static class LevelScenery
         var land = new CourseLand(course.Layout);
         var random = new Random(level);
         LandBuilder.Build(root.Transform, land, random);
-        RiverWater.Build(root.Transform, course.Layout, random);
+        RiverWater.Build(root.Transform, course.Layout);
         RoadsideDressing.Build(root.Transform, land, random);
         DistantHills.Build(root.Transform, land, random);
+        MooredBoats.Build(root.Transform, course.Layout, random);
         LevelSky.Paint(camera, LandThemes.Mostly(course.Layout));
         return root;
     }

@@ -17,6 +17,14 @@ public sealed class RacerTemplate
     /// <summary>The name levels load the racer template by.</summary>
     public const string TemplateName = "Racer";
 
+    /// <summary>The radius of the soft shadow under a racer's form, unless its body's size sets it.</summary>
+    public const float FormShadowRadius = 1.2f;
+
+    private const float HumanShadowRadius = 0.7f;
+
+    /// <summary>A vehicle's shadow reaches this share of its body's longer side out from its middle.</summary>
+    private const float ShadowReachOfBody = 0.75f;
+
     /// <summary>The colour of the registered template, until a level paints its copy.</summary>
     public static readonly Color TemplateColor = new(230, 60, 50);
 
@@ -42,6 +50,7 @@ public sealed class RacerTemplate
         Paint.color = color;
         AddTransformEffect();
         AddCameraRoot();
+        AddTrailEffects();
     }
 
     public SceneObject Root { get; }
@@ -100,6 +109,7 @@ public sealed class RacerTemplate
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
+        obj.GetComponent<BlobShadow>()!.Radius = HumanShadowRadius;
         // Running comes first: it is the state the form starts in.
         obj.AddComponent<RunState>();
         obj.AddComponent<ClimbState>();
@@ -188,6 +198,8 @@ public sealed class RacerTemplate
         obj.AddComponent<RigidBody>().LockRotation = true;
         obj.AddComponent<SoundPlayer>().Loop = true;
         obj.AddComponent<AnimationController>();
+        // Each form casts its own shadow, so only the form in use does.
+        obj.AddComponent<BlobShadow>().Radius = FormShadowRadius;
         return form;
     }
 
@@ -203,6 +215,7 @@ public sealed class RacerTemplate
         var form = AddForm<TForm>(name);
         var box = form.SceneObject.AddComponent<BoxCollider>();
         box.Size = size;
+        form.SceneObject.GetComponent<BlobShadow>()!.Radius = MathF.Max(size.X, size.Z) * ShadowReachOfBody;
         box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
         box.Enabled = false;
         form.SceneObject.AddComponent<TState>();
@@ -264,6 +277,35 @@ public sealed class RacerTemplate
         burst.Color = Paint.color;
         Paint.burst = burst;
         effect.AddComponent<SoundPlayer>().Clip = AssetStore.Load<AudioClip>("AudioClip\\Transform");
+    }
+
+    /// <summary>The dust, snow, spray and splash a racer throws up, each a pooled burst of its own.</summary>
+    private void AddTrailEffects()
+    {
+        var effects = Root.AddComponent<RacerEffects>();
+        effects.dust = Trail("Dust", new Color(168, 160, 146, 150), size: 0.35f, lifetime: 0.7f, speed: 0.9f, capacity: 48);
+        effects.sand = Trail("SandDust", new Color(196, 158, 102, 200), size: 0.55f, lifetime: 0.9f, speed: 1.4f, capacity: 64);
+        effects.snow = Trail("SnowPuff", new Color(192, 210, 240, 230), size: 0.55f, lifetime: 0.8f, speed: 1.6f, capacity: 64);
+        effects.spray = Trail("Spray", new Color(222, 240, 255, 210), size: 0.3f, lifetime: 0.6f, speed: 2.6f, capacity: 64);
+        effects.spray.Gravity = 9f;
+        effects.splash = Trail("Splash", new Color(210, 234, 255, 230), size: 0.4f, lifetime: 0.9f, speed: 4.5f, capacity: 40);
+        effects.splash.Gravity = 10f;
+        effects.splash.Count = 36;
+        effects.splash.EndSize = 0.6f;
+    }
+
+    private ParticleBurst Trail(string name, Color color, float size, float lifetime, float speed, int capacity)
+    {
+        var burst = new SceneObject(name, Root.Transform).AddComponent<ParticleBurst>();
+        burst.Color = color;
+        burst.Size = size;
+        burst.Lifetime = lifetime;
+        burst.Speed = speed;
+        burst.Capacity = capacity;
+        burst.Upward = true;
+        // A puff spreads as it fades.
+        burst.EndSize = 2.2f;
+        return burst;
     }
 
     private void AddCameraRoot()

@@ -18,7 +18,6 @@ internal static class SceneryLook
 
     /// <summary>The river's surface: see-through, so the bed shows darker below it.</summary>
     public static readonly Color Water = new(56, 128, 190, 160);
-    public static readonly Color Glint = new(226, 242, 255, 80);
 
     public static readonly Color Trunk = new(96, 66, 44);
     public static readonly Color[] Leaves = { new(58, 124, 52), new(76, 140, 58), new(48, 110, 62) };

@@ -31,7 +31,7 @@ public sealed class BoosterPanel : Component
         var grid = boostGrid ?? throw new InvalidOperationException($"The booster panel '{Name}' has no grid of cards.");
         int n = forms.Length;
         var cards = MyTool.MatchCount(MyTool.GetAllChild(grid.Transform), n);
-        int gemCard = Rng.Range(0, n);
+        int gemCard = World!.Random.Range(0, n);
         for (int i = 0; i < n; i++) SetBooster(cards[i].Transform, forms[i], i != gemCard);
         var close = ButtonOn(Transform.GetChild(0));
         close.OnClick.RemoveAllListeners();

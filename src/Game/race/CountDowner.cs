@@ -15,7 +15,9 @@ public sealed class CountDowner : Component
     public static readonly Color NumberColor = Color.FromFloats(1f, 0f, 0f);
     public static readonly Color GoColor = Color.FromFloats(0f, 1f, 0f);
 
-    public static CountDowner? instance;
+    private static readonly PerWorld<CountDowner?> instanceOfWorld = new(() => null);
+
+    public static CountDowner? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
 
     /// <summary>How many numbered seconds come between "Ready!" and "Go!".</summary>
     public int totalTime = 3;

@@ -18,6 +18,9 @@ public sealed class FinishManager : Component
     public const string CollectedKey = "GOT SUCCESSED";
 
     private static readonly string[] RankKeys = { "1ST", "2ND", "3RD", "4TH" };
+
+    /// <summary>The text key of a place, 1 to 4 ("1ST" to "4TH"); the race's live place shows the same texts.</summary>
+    public static string RankKey(int place) => RankKeys[place - 1];
     private static readonly int[] RankPictures = { 0, 1, 2, 2 };
     private static readonly int[] RankRewards = { 500, 400, 300, 250 };
 

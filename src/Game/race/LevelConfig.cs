@@ -5,7 +5,11 @@ using Tenform.Engine.Assets;
 /// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
 public sealed class LevelConfig : DataAsset
 {
+    /// <summary>The most forms a level offers: the form buttons fit three across, and the keys 1 to 3 choose them.</summary>
+    public const int MaxForms = 3;
+
     [JsonRequired]
+    [JsonConverter(typeof(FormNamesConverter))]
     public VehicleType[] vehicleTypes = new VehicleType[3];
 
     /// <summary>The form classes of <see cref="vehicleTypes"/>, in the same order; a new array each time.</summary>
@@ -27,10 +31,14 @@ public sealed class LevelConfig : DataAsset
     {
         if (vehicleTypes == null || vehicleTypes.Length == 0)
             throw new InvalidDataException("vehicleTypes: a level offers at least one form.");
+        if (vehicleTypes.Length > MaxForms)
+            throw new InvalidDataException($"vehicleTypes: a level offers at most {MaxForms} forms, not {vehicleTypes.Length}.");
         for (int i = 0; i < vehicleTypes.Length; i++)
         {
             if (!Enum.IsDefined(vehicleTypes[i]))
                 throw new InvalidDataException($"vehicleTypes[{i}]: {(int)vehicleTypes[i]} is not a vehicle type.");
+            if (Array.IndexOf(vehicleTypes, vehicleTypes[i]) < i)
+                throw new InvalidDataException($"vehicleTypes[{i}]: {vehicleTypes[i]} is offered twice.");
         }
     }
 }

@@ -15,7 +15,9 @@ public sealed class LevelManager : Component
     public const string ConfigPath = "Config\\LevelConfig\\Level";
     public const string ScenePrefix = "Level_";
 
-    public static LevelManager? instance;
+    private static readonly PerWorld<LevelManager?> instanceOfWorld = new(() => null);
+
+    public static LevelManager? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
 
     /// <summary>The level's number, 1 to <see cref="CModel.LEVEL_COUNT"/>, set by the scene.</summary>
     public int levelID;
@@ -144,8 +146,7 @@ public sealed class LevelManager : Component
     {
         var best = CModel.BestRank(levelID);
         if (best != 0 && best <= rank) return;
-        var store = CModel.Store;
-        store.SetInt(CModel.RankKey(levelID), rank);
-        store.Save();
+        CModel.Store.SetInt(CModel.RankKey(levelID), rank);
+        CModel.SaveProgress();
     }
 }

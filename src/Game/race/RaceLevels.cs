@@ -8,7 +8,6 @@ using Tenform.Engine;
 public static class RaceLevels
 {
     public const string PlayerName = "Player";
-    private static readonly Color PlayerColor = Color.Yellow;
 
     /// <summary>Registers every level that has a course, and the racer template they copy; answers the levels' numbers.</summary>
     public static IReadOnlyList<int> Register(SceneRegistry scenes)
@@ -21,7 +20,7 @@ public static class RaceLevels
     {
         new SceneObject("LevelManager").AddComponent<LevelManager>().levelID = scene.Level;
 
-        var player = RacerTemplate.Copy(PlayerName, scene.Course.Starts[0].Position, PlayerColor);
+        var player = RacerTemplate.Copy(PlayerName, scene.Course.Starts[0].Position, RacerColors.Player);
         player.AddComponent<PlayerController>();
         player.AddComponent<RacerController>();
         BotRacers.Place(scene);

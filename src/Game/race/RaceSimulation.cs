@@ -2,11 +2,13 @@ using System.Diagnostics;
 using State;
 using Tenform.Engine;
 using Tenform.Engine.Hosting;
+using Tenform.Engine.Storage;
 
 /// <summary>
 /// Races a level headless, in fixed frames of 1/60 s as fast as the machine allows: loads the level
 /// scene, goes through its screens to the start as a player would, and runs until every racer has
-/// finished or the time is up. The caller opens the settings store the race's best rank is kept in.
+/// finished or the time is up. Each race runs in a world of its own, so races on several threads at
+/// once give the same results as one by one.
 /// </summary>
 public sealed class RaceSimulation
 {
@@ -27,12 +29,41 @@ public sealed class RaceSimulation
         if (!(options.AutopilotDelay >= 0f))
             throw new ArgumentOutOfRangeException(nameof(options), options.AutopilotDelay, "The autopilot cannot change form before it has seen why.");
 
-        Rng.Seed(options.Seed);
-        var host = new HeadlessHost();
+        if (options.Settings != null) return Race(options, options.Settings);
+        var folder = Directory.CreateTempSubdirectory("tenform-race-");
+        try
+        {
+            return Race(options, new SettingsStore(Path.Combine(folder.FullName, "settings.json"), CModel.IsStoredKey));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private SimulationResult Race(SimulationOptions options, SettingsStore settings)
+    {
+        var host = new HeadlessHost(new World { Settings = settings });
+        try
+        {
+            return Race(options, host);
+        }
+        finally
+        {
+            // The finished race's world is let go, not kept alive as this thread's current one.
+            if (World.Current == host.World) World.Current = null;
+        }
+    }
+
+    private SimulationResult Race(SimulationOptions options, HeadlessHost host)
+    {
+        host.World.Random.Seed(options.Seed);
         registerScenes(host.World.Scenes);
         var scene = LevelManager.ScenePrefix + options.Level;
         if (!host.World.Scenes.Contains(scene)) throw new InvalidOperationException($"There is no level scene \"{scene}\".");
         host.World.LoadSceneNow(scene);
+        // A level whose files are at fault is refused with their message before it runs a frame.
+        if (host.World.FindComponent<LevelErrorPanel>() is { } refused) throw new InvalidOperationException(refused.message);
         host.RunFrame();
 
         var level = LevelManager.instance;

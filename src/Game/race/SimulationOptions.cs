@@ -1,3 +1,5 @@
+using Tenform.Engine.Storage;
+
 /// <summary>What a headless race runs: the level, the random seed, how long it may take and whether the autopilot drives the player.</summary>
 public sealed record SimulationOptions
 {
@@ -11,6 +13,13 @@ public sealed record SimulationOptions
     public float MaxSeconds { get; init; } = DefaultMaxSeconds;
 
     public bool Autopilot { get; init; }
+
+    /// <summary>
+    /// The store the race's best rank is kept in; without one the race keeps it in a store of its
+    /// own in a temporary folder, removed afterwards, so a simulated race never touches the
+    /// player's progress.
+    /// </summary>
+    public SettingsStore? Settings { get; init; }
 
     /// <summary>Seconds the autopilot wants a form before it taps it, as a player slow to react would.</summary>
     public float AutopilotDelay { get; init; }

@@ -28,14 +28,16 @@ public sealed class PlayerController : Component
     /// other, the player nearest, clear of the form buttons and the countdown.
     /// </summary>
     public static readonly Vector3 CameraRootPosition = new(9.0079f, 5.868f, -3.031f);
-    public static readonly Vector3 CameraRootAngles = new(14f, -74f, 0f);
+    public static readonly Vector3 CameraRootAngles = new(15f, -76f, 0f);
 
     /// <summary>Seconds the camera takes to swing from the start line into its place behind the racer once the race begins.</summary>
     public const float CameraSwingSeconds = 1.2f;
 
     public const string CameraRootName = "PlayerCameraRoot";
 
-    public static PlayerController? instance;
+    private static readonly PerWorld<PlayerController?> instanceOfWorld = new(() => null);
+
+    public static PlayerController? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
 
     public TransformerStateMachine tsm = null!;
     private Dictionary<VehicleType, float> boosts = null!;
@@ -65,7 +67,7 @@ public sealed class PlayerController : Component
     /// <summary>The digit keys 1, 2 and 3 choose the level's first, second and third form; one change a frame.</summary>
     protected override void OnUpdate()
     {
-        var input = InputState.Current;
+        var input = World!.Input;
         if (input.WasKeyPressed(Key.Alpha1)) SetForm(0);
         else if (input.WasKeyPressed(Key.Alpha2)) SetForm(1);
         else if (input.WasKeyPressed(Key.Alpha3)) SetForm(2);

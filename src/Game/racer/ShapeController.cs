@@ -76,15 +76,22 @@ public sealed class ShapeController : Component
 
     protected override void OnLateUpdate()
     {
-        // A batch that saw something becomes the last batch and is never written again, so its
-        // filling list starts afresh. Empty batches and the stay lists are only ever read within
-        // the frame, so they are emptied where they are rather than reallocated every frame.
-        if (enterTriggers.Count > 0) { lastEnterTriggers = enterTriggers; enterTriggers = new List<Collider>(); }
-        if (exitTriggers.Count > 0) { lastExitTriggers = exitTriggers; exitTriggers = new List<Collider>(); }
-        if (enterColliders.Count > 0) { lastEnterColliders = enterColliders; enterColliders = new List<Collider>(); }
-        if (exitColliders.Count > 0) { lastExitColliders = exitColliders; exitColliders = new List<Collider>(); }
+        // A batch that saw something becomes the last batch, never written while it is one; the list
+        // of the batch before takes its place as the filling list, emptied. Empty batches and the stay
+        // lists are only ever read within the frame, so they are emptied where they are.
+        TakeOver(ref enterTriggers, ref lastEnterTriggers);
+        TakeOver(ref exitTriggers, ref lastExitTriggers);
+        TakeOver(ref enterColliders, ref lastEnterColliders);
+        TakeOver(ref exitColliders, ref lastExitColliders);
         stayInColliders.Clear();
         stayInTriggers.Clear();
+    }
+
+    private static void TakeOver(ref List<Collider> filling, ref List<Collider> last)
+    {
+        if (filling.Count == 0) return;
+        (last, filling) = (filling, last);
+        filling.Clear();
     }
 
     protected override void OnTriggerBegan(Collider other) => enterTriggers.Add(other);

@@ -19,23 +19,34 @@ public static class LevelSceneBuilder
 
     public static string CoursePath(int level) => $"Levels/Level_{level}";
 
-    /// <summary>Builds the level's objects in the world being built; a malformed course file throws naming the file and the entry.</summary>
-    public static LevelScene Build(int level, RacerFactory? racers = null)
+    /// <summary>
+    /// Builds the level's objects in the world being built, or, when a file the level reads is at
+    /// fault, the error screen with the message naming it, and answers none.
+    /// </summary>
+    public static LevelScene? Build(int level, RacerFactory? racers = null)
     {
-        var data = AssetStore.Load<LevelData>(CoursePath(level))
-            ?? throw new InvalidOperationException($"Level {level} has no course file \"{CoursePath(level)}.json\".");
+        LevelData data;
+        try
+        {
+            data = LevelContent.Check(level);
+        }
+        catch (ContentException ex)
+        {
+            LevelErrorScreen.Build(level, ex.Message);
+            return null;
+        }
         var course = CourseBuilder.Build(data);
 
         new SceneObject(GUIManager.AudioObjectName);
         var cameraObject = new SceneObject("Camera");
-        // Until a player's racer takes it over, the camera trails the first start as it trails the racer in the race.
-        cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraOffset;
+        // Until a player's racer takes it over, the camera looks along the start line as the racer's camera point will.
+        cameraObject.Transform.Position = course.Starts[0].Position + PlayerController.CameraRootPosition;
         cameraObject.Transform.LocalEulerAngles = PlayerController.CameraRootAngles;
         var eye = cameraObject.AddComponent<Camera>();
-        eye.HorizontalFieldOfView = SpeedFeel.Across;
+        eye.HorizontalFieldOfView = RaceLens.LineUpAcross;
         // A short lag smooths the racer's bumps and steps out of the view.
         cameraObject.AddComponent<FollowCamera>().Damping = RaceCameraDamping;
-        cameraObject.AddComponent<SpeedFeel>();
+        cameraObject.AddComponent<RaceLens>();
         cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");

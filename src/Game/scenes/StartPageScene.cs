@@ -4,7 +4,7 @@ using Tenform.Engine.UI;
 
 /// <summary>
 /// The start page: the sunny road backdrop, the game's badge with its name, the gem count, the big
-/// "Start" button and the level chooser it opens.
+/// "Start" button and the level chooser it opens; the gamepad's focus works its buttons.
 /// </summary>
 public static class StartPageScene
 {
@@ -33,6 +33,7 @@ public static class StartPageScene
         manager.vehicles = FormPictures.All();
         manager.ranks = RankSprites();
         manager.levelChoose = LevelChooserLayout.Build(page);
+        MenuFocus.Place();
     }
 
     /// <summary>The badge high on the page, the game's name over its middle.</summary>

@@ -41,6 +41,15 @@ public class StateMachine : State
     public State? startingState;
     public StateSwitchedCallBack? stateSwitchedCallBack;
 
+    /// <summary>Transitions already carried out, kept to be filled again: a racer changes state many times a race.</summary>
+    [NotCopied] private readonly Stack<Transition> spareTransitions = new();
+
+    /// <summary>The delayed requests not yet due, in the order they were made.</summary>
+    [NotCopied] private readonly DelayedChanges delayedChanges = new();
+
+    /// <summary>The states found by the last collection, kept for the next one.</summary>
+    [NotCopied] private readonly List<State> foundStates = new();
+
     public State? currentState { get; set; }
 
     /// <summary>Whether this machine and every current state down the chain have been started.</summary>
@@ -99,9 +108,9 @@ public class StateMachine : State
     /// <summary>The end of every initialisation: a fresh stack and queue holding the starting state's push.</summary>
     protected void ResetQueueAndStack()
     {
-        stackedStates = new Stack<State>();
-        transitions = new Queue<Transition>();
-        if (startingState != null) transitions.Enqueue(new Transition(startingState.GetType(), null, Transition.Mode.PUSH));
+        stackedStates.Clear();
+        while (transitions.Count > 0) spareTransitions.Push(transitions.Dequeue());
+        if (startingState != null) Enqueue(startingState.GetType(), null, Transition.Mode.PUSH);
         Inited = true;
     }
 
@@ -133,7 +142,7 @@ public class StateMachine : State
     public virtual void SetState(float delay, Type stateType, StartParameter? startParameter)
     {
         if (currentState != null && currentState.GetType().Name == stateType.Name) return;
-        StartRoutine(DoAfter(delay, () => SetState(stateType, startParameter)));
+        delayedChanges.Add(this, delay, stateType, startParameter);
     }
 
     /// <summary>Queues a pop and a push of the class, unless the current state is of exactly that class.</summary>
@@ -147,22 +156,37 @@ public class StateMachine : State
     public virtual void PushState<T>(StartParameter? startParameter) where T : State => PushState(typeof(T), startParameter);
 
     public virtual void PushState(Type stateType, StartParameter? startParameter) =>
-        transitions.Enqueue(new Transition(stateType, startParameter, Transition.Mode.PUSH));
+        Enqueue(stateType, startParameter, Transition.Mode.PUSH);
 
-    public virtual void PopState() => transitions.Enqueue(new Transition(null, null, Transition.Mode.POP));
+    public virtual void PopState() => Enqueue(null, null, Transition.Mode.POP);
 
     /// <summary>Queues pops until a state of class T, or of a class derived from it, is current.</summary>
-    public virtual void PopStatesUntil<T>() where T : State =>
-        transitions.Enqueue(new Transition(typeof(T), null, Transition.Mode.POP));
+    public virtual void PopStatesUntil<T>() where T : State => Enqueue(typeof(T), null, Transition.Mode.POP);
+
+    private void Enqueue(Type? targetType, StartParameter? startParameter, Transition.Mode mode)
+    {
+        if (!spareTransitions.TryPop(out var transition))
+        {
+            transitions.Enqueue(new Transition(targetType, startParameter, mode));
+            return;
+        }
+        transition.targetType = targetType;
+        transition.startParameter = startParameter;
+        transition.mode = mode;
+        transitions.Enqueue(transition);
+    }
 
     public virtual bool IsCurrentState<T>() where T : State => currentState is T;
 
     /// <summary>Rebuilds the dictionary from the active components of kind T here and below, in hierarchy order.</summary>
     public virtual void CollectAllState<T>() where T : State
     {
-        statesDictionary = new OrderedDictionary<Type, State>();
-        foreach (var state in GetComponentsInChildren<T>())
+        statesDictionary.Clear();
+        foundStates.Clear();
+        SceneObject.GetComponentsInChildren(foundStates);
+        foreach (var candidate in foundStates)
         {
+            if (candidate is not T state) continue;
             var type = state.GetType();
             if (statesDictionary.ContainsKey(type))
                 throw new InvalidOperationException("Duplicated state of type " + type.FullName + " was found inside the state manager hierachy!");
@@ -173,7 +197,12 @@ public class StateMachine : State
     public void EvaluateAllTransitions()
     {
         // Transitions queued while this runs (by a starting state) are evaluated in the same pass.
-        while (transitions.Count > 0) EvaluateTransition(transitions.Dequeue());
+        while (transitions.Count > 0)
+        {
+            var next = transitions.Dequeue();
+            EvaluateTransition(next);
+            spareTransitions.Push(next);
+        }
     }
 
     public void EvaluateTransition(Transition t)

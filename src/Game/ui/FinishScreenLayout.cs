@@ -64,8 +64,10 @@ public static class FinishScreenLayout
         Reward(bonus);
         var area = UiKit.Fill("Reward", bonus).Transform;
         Strip(area);
-        LocalizeText.AddTo(UiKit.Text("Hint", area, "Watch Video", 48f, UiColors.Ink, Color.White, UiKit.Center, new Vector2(0f, VideoHintY), new Vector2(800f, 60f)));
-        IconPill.Create("Button", area, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "0", UiKit.Center, new Vector2(0f, VideoButtonY), new Vector2(520f, 170f));
+        var video = IconPill.Create("Button", area, "Sprites/UI/ButtonGreen", "Sprites/UI/IconVideo", "0", UiKit.Center, new Vector2(0f, VideoButtonY), new Vector2(520f, 170f));
+        // The hint belongs to the button, above it, so it leaves with the button once the video is watched.
+        LocalizeText.AddTo(UiKit.Text("Hint", video.Transform, "Watch Video", 48f, UiColors.Ink, Color.White, UiKit.Center,
+            new Vector2(0f, VideoHintY - VideoButtonY), new Vector2(800f, 60f)));
         var wayOut = UiKit.Fill("Out", area).Transform;
         var size = new Vector2(380f, 130f);
         LocalizeText.AddTo(IconPill.Create("Menu", wayOut, "Sprites/UI/ButtonBlue", "Sprites/UI/IconHome", "Menu", UiKit.Center, new Vector2(-205f, WayOutY), size));

@@ -14,7 +14,9 @@ public sealed class GUIManager : GUIMgrBase
     public const string AudioObjectName = "Audio";
     public const string MusicPath = "MM_NOSFX_full";
 
-    public static GUIManager? instance;
+    private static readonly PerWorld<GUIManager?> instanceOfWorld = new(() => null);
+
+    public static GUIManager? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
 
     /// <summary>The parent of the form buttons; holds at least one template button.</summary>
     public GridLayout? choiceScroll;

@@ -13,7 +13,8 @@ public sealed class GemText : Component
     public const float CountTime = 0.6f;
 
     /// <summary>Every gem label that has started, in starting order; labels of unloaded scenes are dropped on the next refresh.</summary>
-    public static List<GemText>? all;
+    private static readonly PerWorld<List<GemText>?> allOfWorld = new(() => null);
+    public static List<GemText>? all { get => allOfWorld.Value; set => allOfWorld.Value = value; }
 
     public Label? text;
     [NotCopied] private Tween? counting;

@@ -6,7 +6,8 @@ using Tenform.Engine.UI;
 /// The screens over a race, on a canvas of their own: the gem count and the pause button at the
 /// top, the progress bar below them once the race runs, the form buttons along the bottom, the
 /// countdown in the middle, and the booster panel, finish screen and pause panel over everything.
-/// The screen manager sits on the screen's root object, so toasts rise above it all.
+/// The screen manager sits on the screen's root object, so toasts rise above it all. Esc and the
+/// gamepad's Start pause; the gamepad chooses forms in the race and works the panels' buttons.
 /// </summary>
 public static class RaceScreenLayout
 {
@@ -14,7 +15,17 @@ public static class RaceScreenLayout
     public const float ButtonSpacing = 30f;
     public const int ButtonColumns = 3;
 
-    private static readonly Color[] BotColors = { UiColors.Coral, UiColors.Sky, new(170, 110, 255) };
+    /// <summary>The progress bars' length; their rounded ends keep their shape at any length.</summary>
+    private const float BarLength = 770f;
+
+    /// <summary>The corners of the soft plate's picture, in its pixels.</summary>
+    private const float SoftPanelCorner = 48f;
+
+    /// <summary>The current form's ring (220 pixels: the badges' 200 and a margin) at the spin's scale, centred on the badge.</summary>
+    private const float RingSize = 220f * ChooseBtn.PictureScale;
+
+    /// <summary>The rounded ends of the bar pictures, in their pixels.</summary>
+    private static readonly Padding BarEnds = new(20f, 20f, 0f, 0f);
 
     /// <summary>Builds the race's screens in the scene being built and answers their manager.</summary>
     public static GUIManager Build()
@@ -38,48 +49,64 @@ public static class RaceScreenLayout
         var keys = screen.SceneObject.AddComponent<PauseKey>();
         keys.pauseButton = pause;
         keys.resumeButton = resume;
+        screen.SceneObject.AddComponent<RacePad>().pause = keys;
+        MenuFocus.Place();
         return gui;
     }
 
-    /// <summary>The level caption over four bars on a dark plate: the player's, thick, then the three bots'.</summary>
+    /// <summary>
+    /// A soft plate under the top row: the level caption at its left, then four bars, the player's
+    /// thick one first and a thin one per computer racer, each filled in its racer's colour; and
+    /// the player's live place in the top row between the gem count and the pause button. Kept
+    /// low and short so the course and the rivals show below it.
+    /// </summary>
     private static MinimapManager ProgressBar(Transform screen)
     {
-        var panel = UiKit.Area("Minimap", screen, UiKit.Top, new Vector2(0f, -196f), new Vector2(900f, 250f));
-        var plate = UiKit.Backdrop("Plate", panel.Transform, null, UiColors.Ink.WithAlpha(120));
+        var panel = UiKit.Area("Minimap", screen, UiKit.Top, new Vector2(0f, -196f), new Vector2(1010f, 150f));
+        var plate = UiKit.Backdrop("Plate", panel.Transform, "Sprites/UI/SoftPanel", Color.White);
+        plate.Border = Padding.All(SoftPanelCorner);
         plate.BlocksPointer = false;
-        UiKit.Text("LevelText", panel.Transform, "", 56f, UiColors.Gold, UiColors.Ink, UiKit.Top, new Vector2(0f, -4f), new Vector2(880f, 70f));
-        Bar("Player", panel.Transform, -82f, 52f, fill: null);
-        for (int i = 0; i < BotColors.Length; i++) Bar("Bot_" + (i + 1), panel.Transform, -144f - 34f * i, 28f, BotColors[i]);
+        var caption = UiKit.Text("LevelText", panel.Transform, "", 46f, UiColors.Gold, UiColors.Ink, UiKit.Left, new Vector2(24f, 0f), new Vector2(190f, 120f));
+        caption.HorizontalAlignment = HorizontalAlignment.Left;
+        Bar("Player", panel.Transform, -22f, 40f, RacerColors.Player);
+        for (int i = 0; i < BotRacers.Count; i++) Bar(BotRacers.BotName(i + 1), panel.Transform, -70f - 26f * i, 22f, RacerColors.Bot(i + 1));
+        PlaceBadge(panel.Transform);
         var minimap = panel.SceneObject.AddComponent<MinimapManager>();
         panel.SceneObject.SetActive(false);
         return minimap;
     }
 
-    /// <summary>A progress bar: the track with the fill stretching from its left end; the player's fill is the green picture, a bot's a band of its colour.</summary>
-    private static void Bar(string name, Transform panel, float y, float height, Color? fill)
+    /// <summary>A progress bar: a rounded track, and inside its rim a rounded fill of the racer's colour stretching from the left.</summary>
+    private static void Bar(string name, Transform panel, float y, float height, Color color)
     {
-        var track = UiKit.Picture(name, panel, "Sprites/UI/ProgressTrack", UiKit.Top, new Vector2(0f, y), new Vector2(840f, height));
+        var track = UiKit.Picture(name, panel, "Sprites/UI/ProgressTrack", UiKit.TopRight, new Vector2(-24f, y), new Vector2(BarLength, height));
+        track.Border = BarEnds;
         track.BlocksPointer = false;
-        var fillRect = UIRect.Create("Fill", track.Transform);
-        fillRect.Pivot = new Vector2(0f, 0.5f);
+        float rim = height * 0.14f;
+        var inside = UiKit.Fill("Inside", track.Transform, Padding.All(rim));
+        var fillRect = UIRect.Create("Fill", inside.Transform);
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = new Vector2(0f, 1f);
         fillRect.SizeDelta = Vector2.Zero;
-        var image = fillRect.SceneObject.AddComponent<Image>();
-        image.BlocksPointer = false;
-        if (fill is { } color)
-        {
-            // Inside the track's rim, which takes a quarter of its height above and below.
-            fillRect.AnchorMin = new Vector2(0f, 0.25f);
-            fillRect.AnchorMax = new Vector2(0f, 0.75f);
-            image.Color = color;
-        }
-        else
-        {
-            fillRect.AnchorMin = Vector2.Zero;
-            fillRect.AnchorMax = new Vector2(0f, 1f);
-            image.Sprite = UiKit.Sprite("Sprites/UI/ProgressFill");
-        }
+        var fill = fillRect.SceneObject.AddComponent<Image>();
+        fill.Sprite = UiKit.Sprite("Sprites/UI/ProgressFill");
+        fill.Border = BarEnds;
+        fill.Color = color;
+        fill.BlocksPointer = false;
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fillRect;
+    }
+
+    /// <summary>The player's place in the race, big, in the top row; shown with the progress bar.</summary>
+    private static void PlaceBadge(Transform panel)
+    {
+        var badge = UiKit.Area("Place", panel, UiKit.Top, new Vector2(130f, 166f), new Vector2(300f, 124f));
+        var plate = UiKit.Backdrop("Plate", badge.Transform, "Sprites/UI/SoftPanel", Color.White);
+        plate.Border = Padding.All(SoftPanelCorner);
+        plate.BlocksPointer = false;
+        var text = UiKit.Caption("Text", badge.Transform, "", 88f, RacerColors.Player, UiColors.Ink);
+        text.GetComponent<Outline>()!.Thickness = 7f;
+        badge.SceneObject.AddComponent<RacePlace>().label = text;
     }
 
     /// <summary>The grid of form buttons along the bottom, holding the one template button the level start copies.</summary>
@@ -97,23 +124,48 @@ public static class RaceScreenLayout
         return grid;
     }
 
-    /// <summary>A form button: a framed window that shows only what lies inside it, the spinning picture in it.</summary>
+    /// <summary>
+    /// A form button: the badge of its form and nothing around it. Its square is a window that
+    /// shows only what lies inside it, and is what a tap hits. The spinning picture the button moves
+    /// is not drawn itself: the reel draws the pictures it stands for, so the window is never empty
+    /// between two of them. Over the badge lie the gold ring of the racer's current form and, in
+    /// its upper-right corner, the chip of a form with a booster.
+    /// </summary>
     private static void FormButton(Transform grid)
     {
-        var frame = UiKit.Picture("FormButton", grid, null, UiKit.Center, Vector2.Zero, new Vector2(ButtonSize));
-        frame.Color = UiColors.Ink.WithAlpha(150);
-        var rim = frame.SceneObject.AddComponent<Outline>();
-        rim.Color = Color.White;
-        rim.Thickness = 6f;
-        // The window clips the pictures that slide in from above and out below.
-        frame.SceneObject.AddComponent<ScrollView>();
+        var window = UiKit.Picture("FormButton", grid, null, UiKit.Center, Vector2.Zero, new Vector2(ButtonSize));
+        window.Color = Color.Clear;
+        window.SceneObject.AddComponent<ScrollView>();
 
-        var picture = UiKit.Picture("Picture", frame.Transform, null, UiKit.Center, Vector2.Zero, new Vector2(ButtonSize));
-        var button = frame.SceneObject.AddComponent<Button>();
-        button.TargetImage = picture;
-        var choose = frame.SceneObject.AddComponent<ChooseBtn>();
+        var picture = UiKit.Picture("Picture", window.Transform, null, UiKit.Center, Vector2.Zero, new Vector2(ButtonSize));
+        picture.Color = Color.Clear;
+        picture.BlocksPointer = false;
+        var reel = window.SceneObject.AddComponent<FormReel>();
+        reel.leaving = ReelPicture("Leaving", window.Transform);
+        reel.entering = ReelPicture("Entering", window.Transform);
+        reel.window = window;
+
+        var button = window.SceneObject.AddComponent<Button>();
+        button.TargetImage = window;
+        var choose = window.SceneObject.AddComponent<ChooseBtn>();
         choose.randomImg = picture;
         choose.sprites = FormPictures.All();
+        reel.button = choose;
+
+        var mark = window.SceneObject.AddComponent<FormMark>();
+        mark.button = choose;
+        mark.ring = UiKit.Picture("Current", window.Transform, "Sprites/UI/FormRing", UiKit.Center, Vector2.Zero, new Vector2(RingSize));
+        mark.ring.BlocksPointer = false;
+        mark.boost = UiKit.Picture("Boosted", window.Transform, "Sprites/UI/BoostChip", UiKit.TopRight, new Vector2(-4f, -4f), new Vector2(ButtonSize * 0.34f));
+        mark.boost.BlocksPointer = false;
+    }
+
+    private static Image ReelPicture(string name, Transform window)
+    {
+        var image = UiKit.Picture(name, window, null, UiKit.Center, Vector2.Zero, new Vector2(ButtonSize));
+        image.BlocksPointer = false;
+        image.Enabled = false;
+        return image;
     }
 
     /// <summary>The countdown's big label in the middle of the screen; it hides itself until the booster panel closes.</summary>

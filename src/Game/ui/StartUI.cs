@@ -12,7 +12,9 @@ public sealed class StartUI : GUIMgrBase
     public const string StartButtonName = "Start";
     public const string ConfigPath = "Config/LevelConfig/Level";
 
-    public static StartUI? instance;
+    private static readonly PerWorld<StartUI?> instanceOfWorld = new(() => null);
+
+    public static StartUI? instance { get => instanceOfWorld.Value; set => instanceOfWorld.Value = value; }
 
     /// <summary>One picture per form, indexed by the form's value, for the chooser's items.</summary>
     public Sprite?[] vehicles = Array.Empty<Sprite?>();
@@ -29,11 +31,25 @@ public sealed class StartUI : GUIMgrBase
     {
         instance = this;
         levelConfigs = new List<LevelConfig?>(CModel.LEVEL_COUNT);
-        for (int n = 1; n <= CModel.LEVEL_COUNT; n++) levelConfigs.Add(AssetStore.Load<LevelConfig>(ConfigPath + n));
+        for (int n = 1; n <= CModel.LEVEL_COUNT; n++) levelConfigs.Add(LoadConfig(n));
         var start = Transform.Find(StartButtonName)?.SceneObject.GetComponent<Button>()
             ?? throw new InvalidOperationException($"The start page '{Name}' has no \"{StartButtonName}\" button.");
         start.OnClick.RemoveAllListeners();
         start.OnClick.AddListener(OnStart);
+    }
+
+    /// <summary>A level's data, or none when it is at fault: said once here, its row shows no forms and the level its error panel.</summary>
+    private static LevelConfig? LoadConfig(int level)
+    {
+        try
+        {
+            return AssetStore.Load<LevelConfig>(ConfigPath + level);
+        }
+        catch (ContentException ex)
+        {
+            Log.Error(ex.Message);
+            return null;
+        }
     }
 
     /// <summary>

@@ -7,7 +7,6 @@ public static class UiColors
     public static readonly Color Ink = new(24, 36, 82);
 
     public static readonly Color Gold = new(255, 214, 10);
-    public static readonly Color Sky = new(90, 190, 255);
     public static readonly Color Coral = new(255, 96, 80);
 
     /// <summary>The veil laid over the race behind a panel.</summary>

@@ -11,8 +11,8 @@ public static class UiSounds
     public const string Go = "AudioClip/Go";
     public const string Finish = "AudioClip/Finish";
 
-    /// <summary>Gives every button the click sound.</summary>
-    public static void Install() => Button.DefaultClickSound = AssetStore.Load<AudioClip>(Click);
+    /// <summary>Gives every button of the world the click sound.</summary>
+    public static void Install(World world) => world.DefaultClickSound = AssetStore.Load<AudioClip>(Click);
 
     /// <summary>Plays a clip once through the object's own sound player, adding one the first time.</summary>
     public static void PlayOn(SceneObject obj, string clip)

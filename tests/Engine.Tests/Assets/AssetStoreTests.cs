@@ -103,4 +103,33 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Equal(1, builds);
         Assert.True(first!.IsTemplate);
     }
+
+    [Fact]
+    public void A_thread_reads_its_own_content_folder_and_the_others_keep_theirs()
+    {
+        var other = Directory.CreateTempSubdirectory("tenform-content-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(other, "Localizing.xml"), "<Localizing><Data/></Localizing>");
+            Assert.Equal("<Localizing/>", AssetStore.Load<TextAsset>("Localizing")!.Text);
+            string? seenThere = null, rootThere = null;
+            var reader = new Thread(() =>
+            {
+                rootThere = AssetStore.Root;
+                AssetStore.Root = other;
+                seenThere = AssetStore.Load<TextAsset>("Localizing")!.Text;
+            });
+            reader.Start();
+            reader.Join();
+
+            Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), rootThere);
+            Assert.Equal("<Localizing><Data/></Localizing>", seenThere);
+            Assert.Equal(root, AssetStore.Root);
+            Assert.Equal("<Localizing/>", AssetStore.Load<TextAsset>("Localizing")!.Text);
+        }
+        finally
+        {
+            Directory.Delete(other, recursive: true);
+        }
+    }
 }

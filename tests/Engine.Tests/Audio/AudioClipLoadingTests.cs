@@ -59,10 +59,38 @@ public sealed class AudioClipLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_is_no_sound_is_reported_by_name()
+    public void A_file_that_is_no_sound_plays_as_silence_and_is_reported_once_by_name()
     {
-        var error = Assert.Throws<ContentException>(() => AssetStore.Load<AudioClip>("AudioClip/Broken"));
+        using var log = Log.Capture();
 
-        Assert.EndsWith("Broken.wav", error.File);
+        Assert.Null(AssetStore.Load<AudioClip>("AudioClip/Broken"));
+        Assert.Null(AssetStore.Load<AudioClip>("AudioClip\\Broken"));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("Broken.wav: is not a RIFF/WAVE file. It plays as silence.", line);
+    }
+
+    // Offsets in a plain WAV: the fmt chunk's body starts at 20, its data chunk's size is at 40.
+    [Theory]
+    [InlineData(20, 2, (ushort)2, "holds samples of format 2 at 16 bits")]
+    [InlineData(34, 2, (ushort)12, "holds samples of format 1 at 12 bits")]
+    [InlineData(22, 2, (ushort)0, "has 0 channels")]
+    [InlineData(24, 4, 0u, "has a sample rate of 0")]
+    [InlineData(32, 2, (ushort)4, "its sizes disagree: 4 bytes a frame")]
+    [InlineData(40, 4, 1u, "the data chunk holds no whole sample")]
+    public void A_wav_whose_format_no_device_plays_is_silent_with_one_message_naming_the_fault(int offset, int size, object value, string reason)
+    {
+        var file = Path.Combine(content, "AudioClip", "Odd.wav");
+        SoundFiles.WriteWav(file, 0.1f);
+        var bytes = File.ReadAllBytes(file);
+        var field = Convert.ToUInt32(value);
+        for (int i = 0; i < size; i++) bytes[offset + i] = (byte)(field >> (8 * i));
+        if (offset == 40) Array.Resize(ref bytes, 45);
+        File.WriteAllBytes(file, bytes);
+        using var log = Log.Capture();
+
+        Assert.Null(AssetStore.Load<AudioClip>("AudioClip/Odd"));
+
+        Assert.Contains(reason, Assert.Single(log.Lines));
     }
 }

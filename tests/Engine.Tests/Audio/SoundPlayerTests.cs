@@ -3,17 +3,14 @@ using Tenform.Engine.Hosting;
 
 namespace Tenform.Engine.Tests.Audio;
 
-public sealed class SoundPlayerTests : IDisposable
+public sealed class SoundPlayerTests
 {
     private const float Frame = 0.05f;
-    private readonly IAudioBackend previousBackend = AudioOutput.Backend;
     private readonly SilentAudioBackend silent = new();
     private readonly HeadlessHost host = new(frameTime: Frame);
     private readonly AudioClip oneSecond = new("Beep", "Beep.wav", 1f);
 
-    public SoundPlayerTests() => AudioOutput.Backend = silent;
-
-    public void Dispose() => AudioOutput.Backend = previousBackend;
+    public SoundPlayerTests() => host.World.Audio = silent;
 
     private SoundPlayer Player(AudioClip? clip, bool loop = false, bool playOnEnable = false, bool active = true)
     {

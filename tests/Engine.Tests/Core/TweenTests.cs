@@ -67,16 +67,23 @@ public class TweenTests
         Assert.Equal(-98f, child.LocalPosition.Y, 4);
     }
 
-    [Fact]
-    public void A_counter_writes_whole_numbers_up_to_the_end_value()
+    [Theory]
+    [InlineData(120, 620)]
+    [InlineData(620, 120)]
+    // Counts beyond what a float holds exactly still end on the very number.
+    [InlineData(0, int.MaxValue)]
+    [InlineData(16_777_000, 16_777_217)]
+    [InlineData(int.MaxValue, int.MaxValue - 500)]
+    public void A_counter_writes_whole_numbers_on_the_way_to_exactly_the_end_value(int from, int to)
     {
         var box = new TextBox();
-        Tween.Counter(box, 120, 620, 0.6f).SetEase(Ease.Linear);
+        Tween.Counter(box, from, to, 0.6f).SetEase(Ease.Linear);
         host.RunFrames(8);
 
-        Assert.Equal("620", box.Text);
-        Assert.All(box.written, w => Assert.True(int.TryParse(w, out _)));
-        Assert.Equal(box.written.Select(int.Parse).OrderBy(v => v), box.written.Select(int.Parse));
+        Assert.Equal(to.ToString(), box.Text);
+        var counts = box.written.Select(long.Parse).ToArray();
+        Assert.All(counts, c => Assert.InRange(c, Math.Min(from, to), Math.Max(from, to)));
+        Assert.Equal(from < to ? counts.Order() : counts.OrderDescending(), counts);
         Assert.Equal(6, box.written.Count);
     }
 

@@ -2,12 +2,10 @@ using Tenform.Engine.HostBridge;
 
 namespace Tenform.Engine.Tests.HostBridge;
 
-public sealed class HostCallTests : IDisposable
+public sealed class HostCallTests
 {
-    public void Dispose() => HostCalls.Current = null;
-
     /// <summary>A host that writes down every call it receives.</summary>
-    private sealed class RecordingHost : IHost
+    private sealed class RecordingHost : IPhoneApp
     {
         public readonly List<string> calls = new();
 
@@ -18,7 +16,7 @@ public sealed class HostCallTests : IDisposable
     }
 
     /// <summary>A host whose every method fails, as a phone without the method would.</summary>
-    private sealed class FailingHost(Exception failure) : IHost
+    private sealed class FailingHost(Exception failure) : IPhoneApp
     {
         public void Call(string method) => throw failure;
 
@@ -29,7 +27,7 @@ public sealed class HostCallTests : IDisposable
     public void A_call_reaches_the_host_by_name_with_its_texts_in_order()
     {
         var host = new RecordingHost();
-        HostCalls.Current = host;
+        _ = new World { PhoneApp = host };
 
         HostCalls.Call("GetBoostVideo");
         HostCalls.Call("SetEmail", "Mail", "setEmail", "-1");
@@ -49,7 +47,7 @@ public sealed class HostCallTests : IDisposable
     [MemberData(nameof(Failures))]
     public void A_call_the_host_cannot_serve_returns_normally_and_logs_nothing(Exception? failure)
     {
-        HostCalls.Current = failure == null ? null : new FailingHost(failure);
+        _ = new World { PhoneApp = failure == null ? null : new FailingHost(failure) };
         using var log = Log.Capture();
         var steps = new List<string>();
 

@@ -48,7 +48,7 @@ public sealed class MessageBridgeTests
     public void A_reply_sent_from_another_thread_arrives_on_the_main_thread_at_the_start_of_the_next_frame()
     {
         int mainThread = Environment.CurrentManagedThreadId;
-        var sender = new Thread(() => MessageBridge.Send("Mail", "setEmail", "help"));
+        var sender = new Thread(() => MessageBridge.Send(host.World, "Mail", "setEmail", "help"));
         sender.Start();
         sender.Join();
         Assert.Empty(label.journal);
@@ -117,5 +117,45 @@ public sealed class MessageBridgeTests
         Assert.Contains("update frame 2", label.journal);
         var line = Assert.Single(log.Lines, l => l.StartsWith("Error:"));
         Assert.Contains($"{failing}.setEmail (host message): cannot show help", line);
+    }
+}
+
+/// <summary>A host that floods the game with replies.</summary>
+public sealed class ChattyHostTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly MailLabel label;
+
+    public ChattyHostTests()
+    {
+        label = new SceneObject("Mail").AddComponent<MailLabel>();
+        host.RunFrame();
+        label.journal.Clear();
+    }
+
+    private string[] Replies() => label.journal.Where(l => l.StartsWith("setEmail")).Select(l => l.Split(' ')[1]).ToArray();
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(PostedWork.PerFrame * 3 + 5)]
+    [InlineData(1_000_000)]
+    public void A_frame_handles_a_bounded_share_of_the_messages_in_order_and_the_oldest_beyond_the_bound_are_dropped_with_one_line(int sent)
+    {
+        using var log = Log.Capture();
+        for (int i = 0; i < sent; i++) MessageBridge.Send("Mail", "setEmail", i.ToString());
+
+        host.RunFrame();
+        Assert.Equal(Math.Min(sent, PostedWork.PerFrame), Replies().Length);
+        int frames = 1;
+        while (host.World.Posted.Waiting > 0 && frames++ < 1000) host.RunFrame();
+        host.RunFrames(2);
+
+        // What is handled is the newest messages the queue kept, every one of them, in the order sent.
+        int kept = Math.Min(sent, PostedWork.MaxWaiting);
+        Assert.Equal(Enumerable.Range(sent - kept, kept).Select(i => i.ToString()).ToArray(), Replies());
+        Assert.Equal((kept + PostedWork.PerFrame - 1) / PostedWork.PerFrame, frames);
+        var drops = log.Lines.Where(l => l.Contains("host messages were dropped")).ToArray();
+        if (sent <= PostedWork.MaxWaiting) Assert.Empty(drops);
+        else Assert.StartsWith($"Warning: {sent - kept} host messages were dropped", Assert.Single(drops));
     }
 }

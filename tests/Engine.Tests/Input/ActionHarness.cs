@@ -12,16 +12,10 @@ namespace Tenform.Engine.Tests.Input;
 /// </summary>
 internal sealed class ActionHarness : IDisposable
 {
-    private readonly InputState previous = InputState.Current;
     private readonly List<InputActionAsset> assets = new();
 
-    public ActionHarness()
-    {
-        InputState.Current = State;
-    }
-
     public HeadlessHost Host { get; } = new();
-    public InputState State { get; } = new();
+    public InputState State => Host.World.Input;
     public List<string> Journal { get; } = new();
 
     public InputActionAsset Load(string json)
@@ -61,6 +55,5 @@ internal sealed class ActionHarness : IDisposable
     public void Dispose()
     {
         foreach (var asset in assets) asset.Dispose();
-        InputState.Current = previous;
     }
 }

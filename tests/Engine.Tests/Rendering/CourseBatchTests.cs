@@ -119,29 +119,6 @@ public class CourseBatchTests
     }
 
     [Fact]
-    public void A_batch_refilled_after_a_clear_holds_only_the_new_pieces_and_leaves_its_spare_chunks_empty()
-    {
-        _ = new HeadlessHost();
-        var batch = new CourseBatch(null);
-        // Enough boxes for two chunks, then a frame with only two boxes.
-        for (int i = 0; i < 3000; i++) batch.Add(Box, Matrix4x4.CreateTranslation(0, 0, i), Color.Gray);
-        var firstChunk = batch.Chunks[0];
-
-        batch.Clear();
-        batch.Add(Box, Matrix4x4.CreateTranslation(5, 0, 0), Color.Red);
-        batch.Add(Box, Matrix4x4.CreateTranslation(-5, 0, 0), Color.Blue);
-
-        Assert.Same(firstChunk, batch.Chunks[0]);
-        Assert.Equal(new[] { false, true }, batch.Chunks.Select(c => c.IsEmpty));
-        var chunk = batch.Chunks[0];
-        Assert.Equal(2 * Box.VertexCount, chunk.Positions.Count);
-        Assert.Equal(2 * Box.Indices.Length, chunk.Indices.Count);
-        Assert.Equal(new[] { Color.Red, Color.Blue }, chunk.Colors.Distinct());
-        Assert.Equal(5.5f, chunk.Positions.Max(p => p.X), 4);
-        Assert.True(chunk.Indices.Max() < chunk.Positions.Count);
-    }
-
-    [Fact]
     public void Pieces_go_slice_by_slice_along_the_course_each_slice_a_run_of_triangles_with_its_box()
     {
         _ = new HeadlessHost();
@@ -167,5 +144,27 @@ public class CourseBatchTests
         var far = chunk.Sections[2].Bounds;
         Assert.Equal(new Vector3(-0.5f, -0.5f, 69.5f), far.Min);
         Assert.Equal(new Vector3(3.5f, 0.5f, 80.5f), far.Max);
+    }
+
+    [Fact]
+    public void Pieces_longer_than_a_slice_go_first_in_a_batch_of_their_own_each_its_own_slice_with_its_own_box()
+    {
+        _ = new HeadlessHost();
+        var pieces = new[]
+        {
+            Piece(new Vector3(0, 0, 10), Vector3.One, Color.Red),
+            Piece(new Vector3(0, -1, 300), new Vector3(10, 1, 200), Color.Green),  // a lane, 200 to 400
+            Piece(new Vector3(0, -1, 100), new Vector3(10, 1, 200), Color.Gray),   // a strip of land, 0 to 200
+            Piece(new Vector3(0, 0, 250), Vector3.One, Color.Blue),
+        };
+
+        var batches = CourseBatches.Build(pieces, _ => Box);
+
+        Assert.Equal(2, batches.Count);
+        var lanes = Assert.Single(batches[0].Chunks);
+        Assert.Equal(new[] { Color.Gray, Color.Green }, lanes.Colors.Distinct());
+        Assert.Equal(new[] { (0f, 200f), (200f, 400f) }, lanes.Sections.Select(s => (s.Bounds.Min.Z, s.Bounds.Max.Z)));
+        var small = Assert.Single(batches[1].Chunks);
+        Assert.Equal(new[] { 0, 8 }, small.Sections.Select(s => s.Slice));
     }
 }

@@ -141,4 +141,66 @@ public class ParticleBurstTests
         Assert.False(burst.IsPlaying);
         Assert.Contains(burst, RenderRegistry.For(host.World).Bursts);
     }
+
+    [Fact]
+    public void Emit_throws_particles_from_a_point_carried_along_by_a_velocity_and_upwards_when_asked()
+    {
+        var (host, burst) = Scene(Vector3.Zero);
+        burst.Upward = true;
+
+        burst.Emit(new Vector3(5, 0, 20), new Vector3(0, 0, -3), 10);
+        host.RunFrames(10); // 0.2 s
+
+        Assert.Equal(10, burst.Particles.Length);
+        foreach (var p in burst.Particles)
+        {
+            Assert.Equal(4f, (p.Velocity - new Vector3(0, 0, -3)).Length(), 3);
+            Assert.True(p.Velocity.Y >= 0f, $"a particle thrown downwards: {p.Velocity}");
+            Assert.Equal(new Vector3(5, 0, 20) + p.Velocity * 0.2f, p.Position, new Near(1e-3f));
+        }
+    }
+
+    [Fact]
+    public void A_full_pool_throws_only_what_fits_and_a_trail_emitted_every_frame_allocates_nothing()
+    {
+        var (host, burst) = Scene(Vector3.Zero);
+        burst.Capacity = 40;
+
+        burst.Emit(Vector3.Zero, Vector3.Zero, 30);
+        burst.Emit(Vector3.Zero, Vector3.Zero, 30);
+        Assert.Equal(40, burst.Particles.Length);
+
+        host.RunFrames(30); // all of them gone
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            burst.Emit(new Vector3(0, 0, i * 0.2f), new Vector3(0, 1, 0), 2);
+            host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Two a frame living 25 frames would be 50; the pool of 40 holds them back (the frame just run let two die).
+        Assert.InRange(burst.Particles.Length, 36, 40);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.1f)]  // shrinks to nothing: a quarter left three quarters of the way
+    [InlineData(3f, 1.0f)]  // a puff spreading to three times its size
+    public void A_particle_grows_or_shrinks_towards_its_end_size(float endSize, float sizeThreeQuartersOn)
+    {
+        var (host, burst) = Scene(Vector3.Zero);
+        burst.Size = 0.4f;
+        burst.EndSize = endSize;
+        burst.Play();
+
+        host.RunFrames(19); // 0.38 s of 0.5
+
+        Assert.Equal(sizeThreeQuartersOn, burst.SizeOf(burst.Particles[0]), 0.02f);
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

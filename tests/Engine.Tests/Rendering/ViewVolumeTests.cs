@@ -7,7 +7,7 @@ namespace Tenform.Engine.Tests.Rendering;
 public class ViewVolumeTests
 {
     // A portrait view (540x960) from the origin down +z, 60 degrees high, seeing out to 300.
-    private static readonly ViewVolume DownTheCourse = new(Vector3.Zero, Quaternion.Identity, 60f, 540f / 960f, 0.1f, 300f);
+    private static readonly ViewVolume DownTheCourse = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 540f / 960f, 0.1f, 300f);
 
     private static Bounds Box(float x, float y, float z, float half = 2f) =>
         new(new Vector3(x - half, y - half, z - half), new Vector3(x + half, y + half, z + half));
@@ -38,10 +38,38 @@ public class ViewVolumeTests
     [Fact]
     public void A_turned_camera_sees_where_it_looks_and_not_where_it_used_to()
     {
-        var turned = new ViewVolume(new Vector3(0f, 5f, 100f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 60f, 1f, 0.1f, 300f);
+        var turned = new ViewVolume(new Vector3(0f, 5f, 100f), Vector3.UnitX, Vector3.UnitY, 60f, 1f, 0.1f, 300f);
 
         Assert.True(turned.CanSee(Box(60f, 5f, 100f)));
         Assert.False(turned.CanSee(Box(0f, 5f, 160f)));
+    }
+
+    /// <summary>
+    /// A pool 8 wide from z = 40 to 60 at height -1, seen from an eye at height 1 looking down the
+    /// course: its mirror eye is at height -3, and what the pool can show lies beyond it, above it.
+    /// </summary>
+    public static TheoryData<string, float, float, float, bool> ThroughThePool => new()
+    {
+        // Through the pool the mirrored eye sees rising at between 1 in 30 and 1 in 20.
+        { "low over the far half of the pool", 0f, -0.5f, 55f, true },
+        { "low beyond the pool", 0f, 0.5f, 90f, true },
+        { "reaching up through the water", 0f, -1.2f, 50f, true },
+        { "wholly under the water", 0f, -4f, 50f, false },
+        { "high over the pool, seen in the water before it", 0f, 8f, 50f, false },
+        { "between the eye and the pool", 0f, 0f, 20f, false },
+        { "beside the pool, far to the side", 30f, 0f, 50f, false },
+        { "behind the eye", 0f, 0f, -10f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThroughThePool))]
+    public void A_mirror_shows_only_what_its_mirrored_eye_sees_through_it(string where, float x, float y, float z, bool seen)
+    {
+        var mirroredEye = new Vector3(0f, -3f, 0f);
+        var pool = new Bounds(new Vector3(-4f, -1f, 40f), new Vector3(4f, -1f, 60f));
+        var throughPool = new ViewVolume(mirroredEye, Vector3.UnitZ, -Vector3.UnitY, 60f, 540f / 960f, 0.1f, 300f).ThroughWindow(mirroredEye, pool);
+
+        Assert.True(throughPool.CanSee(Box(x, y, z, half: 0.5f)) == seen, $"a box {where} should {(seen ? "" : "not ")}show in the pool");
     }
 
     [Fact]
@@ -77,6 +105,6 @@ public class ViewVolumeTests
     [Fact]
     public void A_view_with_no_width_is_refused()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => new ViewVolume(Vector3.Zero, Quaternion.Identity, 60f, 0f, 0.1f, 300f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ViewVolume(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 0f, 0.1f, 300f));
     }
 }

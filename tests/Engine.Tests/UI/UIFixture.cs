@@ -10,9 +10,9 @@ public sealed class UIFixture
 {
     public UIFixture(Vector2? windowSize = null)
     {
-        Input = new InputState { WindowSize = windowSize ?? CanvasSpace.Size };
-        InputState.Current = Input;
         Host = new HeadlessHost();
+        Input = Host.World.Input;
+        Input.WindowSize = windowSize ?? CanvasSpace.Size;
         Canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         Events = UIEvents.For(Host.World);
     }

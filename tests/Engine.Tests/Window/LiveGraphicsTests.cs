@@ -3,6 +3,7 @@ using Tenform.Engine.Raylib.UI;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>Which UI graphics leave the cached picture to be drawn each frame, and when they come back.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class LiveGraphicsTests
 {
     private static readonly PixelRect Bar = new(0, 0, 100, 20);

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>Moving meshes in a real window (under Xvfb on CI): merged into a few draw calls, the see-through ones over the solid ones.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class MovingMeshWindowTests : IDisposable
 {
     private const string SceneName = "MovingMeshes";
@@ -19,7 +20,6 @@ public sealed class MovingMeshWindowTests : IDisposable
     {
         this.output = output;
         Directory.CreateDirectory(folder);
-        InputState.Current = new InputState();
     }
 
     public void Dispose()

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>The sandbox in a real window (under Xvfb on CI): what it draws and how it answers the pointer.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class SandboxWindowTests : IDisposable
 {
     private readonly ITestOutputHelper output;
@@ -32,7 +33,7 @@ public sealed class SandboxWindowTests : IDisposable
     }
 
     private static Vector2 WindowPoint(UIRect rect, Vector2 canvasOffset = default) =>
-        CanvasSpace.CanvasToWindow(rect.CanvasRect.Center + canvasOffset, InputState.Current.WindowSize);
+        CanvasSpace.CanvasToWindow(rect.CanvasRect.Center + canvasOffset, rect.World!.Input.WindowSize);
 
     [Fact]
     public void The_sandbox_draws_a_bright_varied_portrait_picture()
@@ -60,7 +61,7 @@ public sealed class SandboxWindowTests : IDisposable
     public void A_click_on_the_button_changes_the_label(int width, int height)
     {
         var world = OpenSandbox(width, height);
-        var pointer = new ScriptedPointer();
+        var pointer = new ScriptedPointer(world);
         world.FrameStartSystems.Insert(1, pointer);
         host!.RunFrames(3);
         var message = world.Find("Message")!.GetComponent<Label>()!;
@@ -76,7 +77,7 @@ public sealed class SandboxWindowTests : IDisposable
         var after = window.Frame("after");
 
         Assert.Equal(SandboxScene.Pressed(1), message.Text);
-        var area = CanvasSpace.CanvasToWindow(message.CanvasRect, InputState.Current.WindowSize);
+        var area = CanvasSpace.CanvasToWindow(message.CanvasRect, world.Input.WindowSize);
         int changed = after.PixelsDifferingFrom(before, (int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         output.WriteLine($"{changed} pixels of the label changed");
         Assert.True(changed > 500, "the label's new text did not reach the screen");
@@ -86,7 +87,7 @@ public sealed class SandboxWindowTests : IDisposable
     public void After_a_resize_the_view_and_the_UI_fill_the_new_window_and_taps_still_land()
     {
         var world = OpenSandbox();
-        var pointer = new ScriptedPointer();
+        var pointer = new ScriptedPointer(world);
         world.FrameStartSystems.Insert(1, pointer);
         host!.RunFrames(2);
 
@@ -95,7 +96,7 @@ public sealed class SandboxWindowTests : IDisposable
         var picture = window.Frame("resized");
 
         Assert.Equal((960, 600), (picture.Width, picture.Height));
-        Assert.Equal(new Vector2(960, 600), InputState.Current.WindowSize);
+        Assert.Equal(new Vector2(960, 600), world.Input.WindowSize);
         // The canvas keeps its shape in the middle; the 3D view spreads to both sides, grass beside the road.
         foreach (var x in new[] { 20, 940 })
         {
@@ -135,11 +136,11 @@ public sealed class SandboxWindowTests : IDisposable
         if (host!.HasSound)
         {
             output.WriteLine("This machine has a sound device; the silent path was not exercised.");
-            Assert.IsNotType<SilentAudioBackend>(AudioOutput.Backend);
+            Assert.IsNotType<SilentAudioBackend>(world.Audio);
             return;
         }
 
-        Assert.IsType<SilentAudioBackend>(AudioOutput.Backend);
+        Assert.IsType<SilentAudioBackend>(world.Audio);
         Assert.Equal(1, log.Count("sound"));
         var click = world.Find("Burst")!.GetComponent<SoundPlayer>()!;
         click.Play();

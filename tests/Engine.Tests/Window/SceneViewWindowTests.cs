@@ -7,6 +7,7 @@ namespace Tenform.Engine.Tests.Window;
 /// The 3D view in a real window (under Xvfb on CI): the sky's gradient, solid meshes hiding what
 /// lies behind them whichever kind is drawn first, see-through course pieces, soft particles.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class SceneViewWindowTests : IDisposable
 {
     private static readonly Color Horizon = new(200, 226, 245);

@@ -10,7 +10,10 @@ namespace Tenform.Engine.Tests.Window;
 internal sealed class ScriptedPointer : IFrameStartSystem
 {
     private readonly Queue<(Vector2 At, bool Held)> steps = new();
+    private readonly InputState input;
     private Vector2 at;
+
+    public ScriptedPointer(World world) => input = world.Input;
 
     public void Tap(Vector2 windowPoint)
     {
@@ -22,7 +25,7 @@ internal sealed class ScriptedPointer : IFrameStartSystem
     {
         bool held = false;
         if (steps.TryDequeue(out var step)) (at, held) = step;
-        InputState.Current.PointerPosition = at;
-        InputState.Current.SetMouseButton(MouseButton.Left, held);
+        input.PointerPosition = at;
+        input.SetMouseButton(MouseButton.Left, held);
     }
 }

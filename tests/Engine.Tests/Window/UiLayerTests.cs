@@ -7,6 +7,7 @@ using Image = Tenform.Engine.UI.Image;
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>The UI kept as a picture between frames: what changes must show, and what went away must not linger.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class UiLayerTests : IDisposable
 {
     private readonly WindowSession window = new();

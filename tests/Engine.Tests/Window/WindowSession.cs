@@ -1,18 +1,15 @@
-using Tenform.Engine.Input;
 using Tenform.Engine.Raylib.Window;
 
 namespace Tenform.Engine.Tests.Window;
 
 /// <summary>
-/// A real window for one case (under Xvfb on CI): opened onto a world with fresh input, its frames
+/// A real window for one case (under Xvfb on CI): opened onto a world, its frames
 /// saved and read back as pictures, and closed with its pictures removed when the case ends.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-window-").FullName;
     private WindowHost? host;
-
-    public WindowSession() => InputState.Current = new InputState();
 
     /// <summary>Opens the window onto <paramref name="world"/>; without a display the case fails saying so.</summary>
     public WindowHost Open(World world, WindowOptions? options = null)

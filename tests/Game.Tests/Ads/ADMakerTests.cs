@@ -5,11 +5,9 @@ using Point = ADMaker.ADShowPoint;
 
 namespace Tenform.Game.Tests.Ads;
 
-public sealed class ADMakerTests : IDisposable
+public sealed class ADMakerTests
 {
     private readonly AdScene scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     /// <summary>A button carrying an ad maker, built into the scene as an authored layout would be.</summary>
     private (ADMaker maker, Button button) Place(Point? showTime, Name ad, bool withButton = true)

@@ -4,12 +4,10 @@ using Name = ADManager.ADName;
 
 namespace Tenform.Game.Tests.Ads;
 
-public sealed class ADManagerTests : IDisposable
+public sealed class ADManagerTests
 {
     private readonly AdScene scene = new();
     private readonly List<string> granted = new();
-
-    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void A_request_for_None_changes_nothing()
@@ -162,7 +160,7 @@ public sealed class ADManagerTests : IDisposable
     [MemberData(nameof(EveryName))]
     public void Without_a_host_a_request_still_takes_the_slot_and_its_registry_entry(Name name)
     {
-        HostCalls.Current = null;
+        scene.World.PhoneApp = null;
         Action callBack = () => granted.Add(name.ToString());
 
         ADManager.ShowAD(name, callBack);

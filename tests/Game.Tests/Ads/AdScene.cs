@@ -8,18 +8,15 @@ namespace Tenform.Game.Tests.Ads;
 /// A fresh run for the advertising tests: a new world, no ad manager yet, and a host that notes
 /// every call together with how many "ADManager" objects existed when it came.
 /// </summary>
-internal sealed class AdScene : IDisposable
+internal sealed class AdScene
 {
     public readonly HeadlessHost host = new();
     public readonly RecordingHost recorder;
 
     public AdScene()
     {
-        ADManager.instance = null;
-        ADManager.currentAD = ADManager.ADName.None;
-        ADManager.callBackDictionary = null;
         recorder = new RecordingHost(host.World);
-        HostCalls.Current = recorder;
+        host.World.PhoneApp = recorder;
     }
 
     public World World => host.World;
@@ -38,18 +35,10 @@ internal sealed class AdScene : IDisposable
         foreach (var root in world.Roots) root.Walk(o => { if (o.Name == name && !o.IsDestroyed) count++; });
         return count;
     }
-
-    public void Dispose()
-    {
-        HostCalls.Current = null;
-        ADManager.instance = null;
-        ADManager.callBackDictionary = null;
-        ADManager.currentAD = ADManager.ADName.None;
-    }
 }
 
 /// <summary>A host that writes down each call and the number of ad managers' objects at that moment.</summary>
-internal sealed class RecordingHost(World world) : IHost
+internal sealed class RecordingHost(World world) : IPhoneApp
 {
     public readonly List<string> calls = new();
     public readonly List<int> managerObjectsAtCall = new();

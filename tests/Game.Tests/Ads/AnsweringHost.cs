@@ -6,7 +6,7 @@ namespace Tenform.Game.Tests.Ads;
 /// A host that writes down every call ("Policy", "SetEmail(EmailLabel,setEmail,-1)") and answers
 /// each query it has an answer for, as the phone's host does: by the reply method to the asking object.
 /// </summary>
-internal sealed class AnsweringHost : IHost
+internal sealed class AnsweringHost : IPhoneApp
 {
     public readonly List<string> calls = new();
     public readonly Dictionary<string, string> answers = new();

@@ -179,7 +179,6 @@ public sealed class PublisherElementTests : IDisposable
     public void Yes_clears_the_stored_settings_through_the_desktop_host_and_No_keeps_them(bool confirm)
     {
         var folder = Directory.CreateTempSubdirectory("tenform-clear-").FullName;
-        var storeBefore = SettingsStore.Current;
         try
         {
             var file = Path.Combine(folder, "settings.json");
@@ -187,8 +186,8 @@ public sealed class PublisherElementTests : IDisposable
             store.SetInt("GemCount", 120);
             store.SetInt("Level3_Rank", 1);
             store.Save();
-            SettingsStore.Current = store;
-            HostCalls.Current = new DesktopHost(new DesktopHostSettings());
+            World.Current!.Settings = store;
+            World.Current.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
             var clear = ClearButton();
 
             clear.GetComponent<Button>()!.Click();
@@ -201,7 +200,6 @@ public sealed class PublisherElementTests : IDisposable
         }
         finally
         {
-            SettingsStore.Current = storeBefore;
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -10,22 +10,12 @@ using Language = LanguageSelector.Language;
 namespace Tenform.Game.Tests.Ads;
 
 /// <summary>The publisher's elements as the start page lays them out, on the shipped content and the desktop host.</summary>
-public sealed class PublisherLayoutTests : IDisposable
+public sealed class PublisherLayoutTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
     private readonly HeadlessHost host = new();
 
-    public PublisherLayoutTests()
-    {
-        TextTableState.Reset();
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings());
-    }
-
-    public void Dispose()
-    {
-        HostCalls.Current = null;
-        TextTableState.Reset();
-    }
+    public PublisherLayoutTests() => host.World.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
 
     private SceneObject BuildPage(Language language, HeadlessHost? on = null)
     {
@@ -51,7 +41,7 @@ public sealed class PublisherLayoutTests : IDisposable
     [MemberData(nameof(Captions))]
     public void Every_caption_is_in_the_current_language_and_the_hosts_answers_show_the_elements(Language language, string[] captions)
     {
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings { MoreGame = "1" });
+        World.Current!.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings { MoreGame = "1" });
         var root = BuildPage(language);
         var clear = root.GetComponentInChildren<ClearPackageData>()!;
         clear.GetComponent<Button>()!.Click();
@@ -83,13 +73,13 @@ public sealed class PublisherLayoutTests : IDisposable
     [Fact]
     public void A_button_hidden_from_the_start_is_localised_when_the_host_shows_it_later()
     {
-        var settings = new DesktopHostSettings { MoreGame = "-1" };
-        HostCalls.Current = new DesktopHost(settings);
+        var settings = new DesktopPhoneAppSettings { MoreGame = "-1" };
+        World.Current!.PhoneApp = new DesktopPhoneApp(settings);
         var root = BuildPage(Language.CN);
         var moreGames = root.Transform.Find(PublisherLayout.RowName)!.Find(PublisherLayout.MoreGameName)!.SceneObject;
         Assert.False(moreGames.ActiveSelf);
 
-        HostCalls.Current = new DesktopHost(settings with { MoreGame = "1" });
+        World.Current!.PhoneApp = new DesktopPhoneApp(settings with { MoreGame = "1" });
         moreGames.SetActive(true);
         host.RunFrames(2);
 
@@ -117,7 +107,7 @@ public sealed class PublisherLayoutTests : IDisposable
     {
         using var table = new TableFolder(PublisherScene.Table);
         table.Content.Write("Config/Publisher.json", """{"mailDomain": "games.test"}""");
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings { Email = "help" });
+        World.Current!.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings { Email = "help" });
 
         var root = BuildPage(Language.CN, table.Host);
 

@@ -22,7 +22,7 @@ internal sealed class PublisherScene : IDisposable
 
     public PublisherScene()
     {
-        HostCalls.Current = host;
+        World.PhoneApp = host;
         LanguageSelector.CreateInstance();
     }
 
@@ -50,7 +50,6 @@ internal sealed class PublisherScene : IDisposable
 
     public void Dispose()
     {
-        HostCalls.Current = null;
         table.Dispose();
     }
 }

@@ -78,7 +78,7 @@ public class BotControllerTests
     public void Every_delay_of_a_bot_lies_in_the_second_below_the_longest_delay_it_drew_once(int levelID, float least, float greatest)
     {
         var scene = new BotScene(Road, CarAndBoat, levelID);
-        Rng.Seed(levelID);
+        scene.World.Random.Seed(levelID);
 
         float first = scene.bot.GetRandomDelay();
         float longest = scene.bot.myMaxDelay;
@@ -104,7 +104,8 @@ public class BotControllerTests
     {
         var scene = new BotScene(Road, CarAndBoat, levelID: 5);
         var other = new BotScene(Road, CarAndBoat, levelID: 5);
-        Rng.Seed(3);
+        scene.World.Random.Seed(3);
+        other.World.Random.Seed(4);
 
         scene.bot.GetRandomDelay();
         other.bot.GetRandomDelay();

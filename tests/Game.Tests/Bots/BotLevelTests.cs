@@ -16,9 +16,10 @@ public sealed class BotLevelTests : IDisposable
 
     public static TheoryData<int> Levels => new() { 1, 2, 3 };
 
-    private static (HeadlessHost host, LevelManager level) Load(int levelNo)
+    private (HeadlessHost host, LevelManager level) Load(int levelNo)
     {
         var host = new HeadlessHost();
+        settings.OpenIn(host.World);
         RaceLevels.Register(host.World.Scenes);
         host.World.LoadSceneNow(LevelManager.ScenePrefix + levelNo);
         host.RunFrame();

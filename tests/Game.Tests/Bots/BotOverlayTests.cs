@@ -9,16 +9,15 @@ namespace Tenform.Game.Tests.Bots;
 
 public sealed class BotOverlayTests : IDisposable
 {
-    private readonly InputState previousInput = InputState.Current;
-    private readonly InputState input = new();
     private readonly TempSettings settings = new();
     private readonly HeadlessHost host = new();
+    private readonly InputState input;
     private readonly LevelManager level;
     private readonly BotOverlay overlay;
 
     public BotOverlayTests()
     {
-        InputState.Current = input;
+        input = settings.OpenIn(host.World).Input;
         RaceLevels.Register(host.World.Scenes);
         host.World.LoadSceneNow(LevelManager.ScenePrefix + 3);
         host.RunFrame();
@@ -28,7 +27,6 @@ public sealed class BotOverlayTests : IDisposable
 
     public void Dispose()
     {
-        InputState.Current = previousInput;
         settings.Dispose();
     }
 

@@ -128,7 +128,7 @@ public class PassStrategyTests
     {
         var scene = new BotScene(() => Course.Stretch("Snow", -5f, 200f),
             new[] { Car, typeof(SnowMobileStateMachine), Human }, levelID: 5);
-        Rng.Seed(11);
+        scene.World.Random.Seed(11);
         scene.StartRace();
         float start = scene.Time - scene.host.FrameTime;
 

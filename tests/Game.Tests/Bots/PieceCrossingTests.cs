@@ -26,7 +26,7 @@ public class PieceCrossingTests
         /// <param name="botAt">where the bot stands on its lane's centre line, if not at its start</param>
         public Run(CourseStretch piece, Type[] offered, int levelID, Vector2? botAt = null)
         {
-            Rng.Seed(1);
+            host.World.Random.Seed(1);
             RacerTemplate.Register();
             host.World.Build(() =>
             {

@@ -48,6 +48,7 @@ public sealed class LevelSceneTests
         // The race screens show the stored gems, as in a run of the program.
         using var settings = new Race.TempSettings();
         var host = Load(level);
+        settings.OpenIn(host.World);
 
         host.RunSeconds(2f);
 

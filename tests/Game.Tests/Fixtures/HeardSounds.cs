@@ -1,14 +1,14 @@
+using Tenform.Engine;
 using Tenform.Engine.Audio;
 
 namespace Tenform.Game.Tests.Fixtures;
 
-/// <summary>An audio backend that notes the name of every clip played, for the time of a test.</summary>
-internal sealed class HeardSounds : IAudioBackend, IDisposable
+/// <summary>An audio backend that notes the name of every clip a world plays.</summary>
+internal sealed class HeardSounds : IAudioBackend
 {
-    private readonly IAudioBackend previous = AudioOutput.Backend;
     private readonly SilentAudioBackend silent = new();
 
-    public HeardSounds() => AudioOutput.Backend = this;
+    public HeardSounds(World world) => world.Audio = this;
 
     public List<string> Names { get; } = new();
 
@@ -21,6 +21,4 @@ internal sealed class HeardSounds : IAudioBackend, IDisposable
     public void Stop(SoundVoice voice) => silent.Stop(voice);
     public bool IsPlaying(SoundVoice voice) => silent.IsPlaying(voice);
     public void SetVolume(SoundVoice voice, float volume) => silent.SetVolume(voice, volume);
-
-    public void Dispose() => AudioOutput.Backend = previous;
 }

@@ -26,7 +26,7 @@ internal sealed class TempContent : IDisposable
 
     /// <summary>What the screens need besides: the pictures, the text table, the music and the publisher's details.</summary>
     public static TempContent ForScreens() =>
-        new("Sprites", "AudioClip", "Config/SpeedConfig", "Localizing.xml", "MM_NOSFX_full.wav", "Config/Publisher.json");
+        new("Sprites", "AudioClip", "Config/SpeedConfig", "Localizing.xml", "MM_NOSFX_full.wav", "Config/Publisher.json", "InputController.json");
 
     public string Folder { get; }
 

@@ -67,8 +67,9 @@ public class HelicopterTests
         var last = flight[^1];
         Assert.Equal(held, last.HeldHeight, 0.0001f);
         Assert.Equal(scene.Form!.speed * share, last.Velocity.Z, 0.0001f);
-        // It closes in on the held height at a rate of one a second, and gravity keeps it a little below.
-        Assert.InRange(last.Altitude, held - 0.2f, held);
+        // It closes in on the held height at a rate of one a second, and gravity keeps it a little
+        // below: about what gravity takes from the climb in one 0.02 s step (0.2).
+        Assert.InRange(last.Altitude, held - 0.25f, held);
         Assert.All(flight, s => Assert.True(s.Velocity.Y <= 3f + 0.0001f));
     }
 

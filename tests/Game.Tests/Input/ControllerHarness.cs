@@ -10,16 +10,10 @@ namespace Tenform.Game.Tests.Input;
 /// <summary>A headless world with its own input state and the game's InputController built from the content folder.</summary>
 internal sealed class ControllerHarness : IDisposable
 {
-    private readonly InputState previous = InputState.Current;
-
-    public ControllerHarness()
-    {
-        InputState.Current = State;
-        Controller = new InputController();
-    }
+    public ControllerHarness() => Controller = new InputController();
 
     public HeadlessHost Host { get; } = new();
-    public InputState State { get; } = new();
+    public InputState State => Host.World.Input;
     public InputController Controller { get; }
 
     public void Frame() => Host.RunFrame();
@@ -36,7 +30,6 @@ internal sealed class ControllerHarness : IDisposable
     public void Dispose()
     {
         Controller.Dispose();
-        InputState.Current = previous;
     }
 }
 

@@ -17,6 +17,12 @@ public sealed class InputControllerAssetTests : IDisposable
         { c => c.Player.Jump, "Player", "f62a4b92-ef5e-4175-8f4c-c9075429d32c", "Jump", "Button", "Button", false, "8c4abdf8-4099-493a-aa1a-129acec7c3df" },
         { c => c.Player.Sprint, "Player", "f62a4b92-ef5e-4175-8f4c-c9075429d32c", "Sprint", "PassThrough", "", false, "980e881e-182c-404c-8cbf-3d09fdb48fef" },
         { c => c.Touch.TouchPos, "Touch", "2443188a-457e-4878-bb33-b59f19c51e09", "TouchPos", "Value", "Vector2", true, "59cfdefc-cc95-43fd-82c3-04e8098613c2" },
+        { c => c.Race.Form(0), "Race", "88d470b4-e3e4-48fb-9830-e8ee092d9f3b", "Form1", "Button", "Button", false, "260c3105-5a12-43db-bb3b-22c91c7f519c" },
+        { c => c.Race.Form(1), "Race", "88d470b4-e3e4-48fb-9830-e8ee092d9f3b", "Form2", "Button", "Button", false, "481e019a-c5e1-4d13-b658-c12f11a582ce" },
+        { c => c.Race.Form(2), "Race", "88d470b4-e3e4-48fb-9830-e8ee092d9f3b", "Form3", "Button", "Button", false, "2453444a-6c8c-4cd4-b3cf-7461cc1b06e8" },
+        { c => c.Race.Pause, "Race", "88d470b4-e3e4-48fb-9830-e8ee092d9f3b", "Pause", "Button", "Button", false, "dd401de3-33c5-4034-8782-1407b641d117" },
+        { c => c.Menu.Navigate, "Menu", "eac76ece-fe37-42cf-a344-b63d9fb2a83c", "Navigate", "Value", "Vector2", false, "95ffac26-f2d2-4eb1-8afc-60c7da56e9a7" },
+        { c => c.Menu.Submit, "Menu", "eac76ece-fe37-42cf-a344-b63d9fb2a83c", "Submit", "Button", "Button", false, "cc5c079a-42d0-4c17-8680-cdb1d3733208" },
     };
 
     [Theory]
@@ -40,11 +46,16 @@ public sealed class InputControllerAssetTests : IDisposable
     {
         var controller = harness.Controller;
 
-        Assert.Equal(new[] { "Player", "Touch" }, controller.asset.Maps.Select(m => m.Name));
+        Assert.Equal(new[] { "Player", "Touch", "Race", "Menu" }, controller.asset.Maps.Select(m => m.Name));
         Assert.Same(controller.asset.Maps[0], controller.Player.Get());
         Assert.Same(controller.asset.Maps[1], controller.Touch.Get());
-        Assert.Equal(new[] { "Player/Move", "Player/Look", "Player/Jump", "Player/Sprint", "Touch/TouchPos" },
-            controller.Select(a => a.ToString()));
+        Assert.Same(controller.asset.Maps[2], controller.Race.Get());
+        Assert.Same(controller.asset.Maps[3], controller.Menu.Get());
+        Assert.Equal(new[]
+        {
+            "Player/Move", "Player/Look", "Player/Jump", "Player/Sprint", "Touch/TouchPos",
+            "Race/Form1", "Race/Form2", "Race/Form3", "Race/Pause", "Menu/Navigate", "Menu/Submit",
+        }, controller.Select(a => a.ToString()));
     }
 
     [Fact]
@@ -72,6 +83,16 @@ public sealed class InputControllerAssetTests : IDisposable
             ("Sprint", "", "<Gamepad>/leftTrigger", "", "Gamepad", false, false),
             ("TouchPos", "", "<Touchscreen>/primaryTouch/position", "", "", false, false),
             ("TouchPos", "", "<Mouse>/position", "", "", false, false),
+            ("Form1", "", "<Gamepad>/buttonWest", "", "Gamepad", false, false),
+            ("Form1", "", "<Gamepad>/dpad/left", "", "Gamepad", false, false),
+            ("Form2", "", "<Gamepad>/buttonNorth", "", "Gamepad", false, false),
+            ("Form2", "", "<Gamepad>/dpad/up", "", "Gamepad", false, false),
+            ("Form3", "", "<Gamepad>/buttonEast", "", "Gamepad", false, false),
+            ("Form3", "", "<Gamepad>/dpad/right", "", "Gamepad", false, false),
+            ("Pause", "", "<Gamepad>/start", "", "Gamepad", false, false),
+            ("Navigate", "", "<Gamepad>/dpad", "", "Gamepad", false, false),
+            ("Navigate", "", "<Gamepad>/leftStick", "StickDeadzone", "Gamepad", false, false),
+            ("Submit", "", "<Gamepad>/buttonSouth", "", "Gamepad", false, false),
         };
         var bindings = harness.Controller.bindings.ToList();
 
@@ -126,16 +147,16 @@ public sealed class InputControllerAssetTests : IDisposable
 
     public static TheoryData<string, Action<JsonObject>, string> Spoilt => new()
     {
-        { "a map gone", r => r["maps"]!.AsArray().RemoveAt(1), "InputController.json: no action map \"Touch\"" },
-        { "an action renamed with its bindings", r => Rename(r, 3, "Run", 16, 17), "InputController.json: map \"Player\" has no action \"Sprint\"" },
+        { "a map gone", r => r["maps"]!.AsArray().RemoveAt(1), "content/InputController.json: no action map \"Touch\"" },
+        { "an action renamed with its bindings", r => Rename(r, 3, "Run", 16, 17), "content/InputController.json: map \"Player\" has no action \"Sprint\"" },
         { "an action renamed without its bindings", r => Rename(r, 3, "Run"),
-            "InputController.json: maps[0].bindings[16].action: map \"Player\" has no action \"Sprint\"" },
+            "content/InputController.json: maps[0].bindings[16].action: map \"Player\" has no action \"Sprint\"" },
         { "an action without a name", r => r["maps"]![0]!["actions"]![2]!.AsObject().Remove("name"),
-            "InputController.json: maps[0].actions[2]: missing \"name\"" },
+            "content/InputController.json: maps[0].actions[2]: missing \"name\"" },
         { "a misspelt key", r => r["maps"]![0]!["bindings"]![5]!["path"] = "<Keyboard>/uparow",
-            "InputController.json: maps[0].bindings[5].path: \"<Keyboard>/uparow\": <Keyboard> has no control \"uparow\"" },
+            "content/InputController.json: maps[0].bindings[5].path: \"<Keyboard>/uparow\": <Keyboard> has no control \"uparow\"" },
         { "a processor's value", r => r["maps"]![0]!["bindings"]![10]!["processors"] = "InvertVector2(invertX=no)",
-            "InputController.json: maps[0].bindings[10].processors: InvertVector2(invertX=no): not true or false" },
+            "content/InputController.json: maps[0].bindings[10].processors: InvertVector2(invertX=no): not true or false" },
     };
 
     private static void Rename(JsonObject root, int action, string name, params int[] bindings)

@@ -7,18 +7,17 @@ using Tenform.Engine.Rendering;
 namespace Tenform.Game.Tests.Levels;
 
 /// <summary>The developer's free camera on a level's camera object, flown with the keys and the mouse.</summary>
-public sealed class FlyCameraTests : IDisposable
+public sealed class FlyCameraTests
 {
-    private readonly InputState previousInput = InputState.Current;
-    private readonly InputState input = new();
     private readonly HeadlessHost host = new();
+    private readonly InputState input;
     private readonly Transform racer;
     private readonly FollowCamera follow;
     private readonly FlyCamera fly;
 
     public FlyCameraTests()
     {
-        InputState.Current = input;
+        input = host.World.Input;
         racer = new SceneObject("PlayerCameraRoot").Transform;
         racer.Position = new Vector3(6f, 6f, -3f);
         racer.LocalEulerAngles = new Vector3(30f, -40f, 0f);
@@ -29,8 +28,6 @@ public sealed class FlyCameraTests : IDisposable
         follow.Follow(racer);
         host.RunFrame();
     }
-
-    public void Dispose() => InputState.Current = previousInput;
 
     private Transform Eye => fly.Transform;
 

@@ -6,12 +6,8 @@ namespace Tenform.Game.Tests.Levels;
 /// Every shipped level raced end to end, headless, with its three computer racers: a player who
 /// picks well (the autopilot) and a player who never leaves the human form.
 /// </summary>
-public sealed class LevelRaceTests : IDisposable
+public sealed class LevelRaceTests
 {
-    private readonly TempSettings settings = new();
-
-    public void Dispose() => settings.Dispose();
-
     /// <summary>
     /// Each level, whether a player who picks well must win it, and the racing time planned for such
     /// a player: the courses grow from under 40 s to about 125 s. Level 20's computer racers react

@@ -33,7 +33,7 @@ public sealed class RaceViewTests : IDisposable
 
         public Race(int level)
         {
-            Rng.Seed(1);
+            Host.World.Random.Seed(1);
             RaceLevels.Register(Host.World.Scenes);
             Host.World.LoadSceneNow(LevelManager.ScenePrefix + level);
             Host.RunFrame();
@@ -76,6 +76,7 @@ public sealed class RaceViewTests : IDisposable
         while (!race.Level.raceBegin)
         {
             Assert.True(++frames < 30 * 60, $"Level {level}: the race did not begin within 30 s.");
+            Assert.Equal(RaceLens.LineUpAcross, race.Eye.HorizontalFieldOfView);
             foreach (var racer in racers)
                 foreach (var height in new[] { 0.1f, 1.7f })
                 {
@@ -87,7 +88,6 @@ public sealed class RaceViewTests : IDisposable
             race.Host.RunFrame();
         }
         Assert.True(frames > 60 * 4, $"Level {level}: an intro of {frames} frames is too short to have been looked at.");
-        Assert.Equal(SpeedFeel.Across, race.Eye.HorizontalFieldOfView);
 
         // From the start line to behind the racer, no frame jumps the camera more than a racer's width.
         var before = race.Eye.Transform.Position;
@@ -135,6 +135,6 @@ public sealed class RaceViewTests : IDisposable
         }
         Assert.True(looked > 20, $"Level {level}: the race was looked at only {looked} times.");
         // Racing at speed opens the view a little, never past its widest.
-        Assert.InRange(widest, SpeedFeel.Across + 1f, SpeedFeel.AcrossAtSpeed);
+        Assert.InRange(widest, RaceLens.Across + 1f, RaceLens.AcrossAtSpeed);
     }
 }

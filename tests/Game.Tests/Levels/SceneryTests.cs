@@ -23,9 +23,10 @@ public sealed class SceneryTests
 
     private static CourseLand Land() => new(CourseLayout.Of(Valley));
 
-    private static HeadlessHost LoadLevel(int level)
+    private static HeadlessHost LoadLevel(int level, int seed = 1)
     {
         var host = new HeadlessHost();
+        host.World.Random.Seed(seed);
         LevelScenes.Register(host.World.Scenes);
         host.World.LoadSceneNow($"Level_{level}");
         return host;
@@ -124,49 +125,35 @@ public sealed class SceneryTests
     }
 
     [Fact]
-    public void Every_river_has_a_see_through_surface_across_all_lanes_just_over_the_water_the_racers_touch()
+    public void Every_river_has_a_see_through_sheet_of_water_across_all_lanes_just_over_the_water_the_racers_touch()
     {
         var host = LoadLevel(10);
         var rivers = host.World.FindAllWithTag("River").Where(r => r.Name == "River" && r.Transform.Parent!.Parent!.SceneObject.Name == "Lane_3").ToList();
-        var sheets = host.World.FindComponents<WaterShimmer>().Select(s => s.Transform).ToList();
+        var sheets = host.World.FindComponents<WaterSurface>();
 
+        Assert.NotEmpty(rivers);
         Assert.Equal(rivers.Count, sheets.Count);
         foreach (var river in rivers)
         {
             var water = river.Transform.Position;
-            var sheet = Assert.Single(sheets, s => Math.Abs(s.Position.Y - water.Y - RiverWater.SheetLift) < 1e-3f
-                && s.SceneObject.GetComponentsInChildren<MeshRenderer>().Any(t => Math.Abs(t.Transform.Position.Z - water.Z) < 20f));
-            var tiles = sheet.Children.Select(c => c.SceneObject.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
-            Assert.All(tiles, t => Assert.InRange(t.Color.A, 1, 254));
-            Assert.True(tiles.Min(t => t.Transform.Position.X - t.Size.X / 2) < LandBuilder.LeftEdge);
-            Assert.True(tiles.Max(t => t.Transform.Position.X + t.Size.X / 2) > LandBuilder.RightEdge);
+            var sheet = Assert.Single(sheets, s => Math.Abs(s.Height - water.Y - RiverWater.SheetLift) < 1e-3f
+                && s.Bounds.Min.Z <= water.Z && water.Z <= s.Bounds.Max.Z);
+            Assert.InRange(sheet.Color.A, 1, 254);
+            Assert.True(sheet.Bounds.Min.X < LandBuilder.LeftEdge);
+            Assert.True(sheet.Bounds.Max.X > LandBuilder.RightEdge);
         }
-    }
-
-    [Fact]
-    public void Glints_drift_along_the_flow_and_come_back_in_so_they_never_drift_off()
-    {
-        var host = LoadLevel(1);
-        var shimmer = host.World.FindComponents<WaterShimmer>()[0];
-        var row = shimmer.rows[0];
-
-        host.RunSeconds(1f);
-        var afterOne = row.LocalPosition.X;
-        host.RunSeconds(60f);
-
-        Assert.Equal(-shimmer.flow, afterOne, 1);
-        Assert.InRange(row.LocalPosition.X, -shimmer.period, 0f);
     }
 
     [Fact]
     public void Building_a_level_lays_the_same_scenery_every_time_and_leaves_the_race_random_numbers_alone()
     {
-        Rng.Seed(7);
-        var expected = Rng.Range(0f, 1f);
+        var unused = new Rng();
+        unused.Seed(7);
+        var expected = unused.Range(0f, 1f);
 
-        Rng.Seed(7);
-        var first = Positions(LoadLevel(4));
-        var drawn = Rng.Range(0f, 1f);
+        var built = LoadLevel(4, seed: 7);
+        var first = Positions(built);
+        var drawn = built.World.Random.Range(0f, 1f);
         var second = Positions(LoadLevel(4));
 
         Assert.Equal(expected, drawn);

@@ -59,16 +59,9 @@ public sealed class LanguageSelectorTests
     [InlineData("cn", Language.CN)]
     public void This_runs_language_follows_the_command_line(string flag, Language expected)
     {
-        var before = LaunchOptions.Current;
-        LaunchOptions.Current = new LaunchOptions { Language = flag };
-        try
-        {
-            Assert.Equal(expected, LanguageChoice.ForThisRun());
-        }
-        finally
-        {
-            LaunchOptions.Current = before;
-        }
+        _ = new World { Launch = new LaunchOptions { Language = flag } };
+
+        Assert.Equal(expected, LanguageChoice.ForThisRun());
     }
 
     [Fact]

@@ -5,22 +5,13 @@ using Tenform.Game.Tests.Screens;
 namespace Tenform.Game.Tests.Localization;
 
 /// <summary>The game's real screens in the language asked for on the command line.</summary>
-public sealed class LocalizedScreensTests : IDisposable
+public sealed class LocalizedScreensTests
 {
-    private readonly LaunchOptions optionsBefore = LaunchOptions.Current;
-
-    public LocalizedScreensTests() => TextTableState.Reset();
-
-    public void Dispose()
-    {
-        LaunchOptions.Current = optionsBefore;
-        TextTableState.Reset();
-    }
-
     private static ScreenWorld Run(string lang)
     {
-        LaunchOptions.Current = new LaunchOptions { Language = lang };
-        return new ScreenWorld();
+        var game = new ScreenWorld();
+        game.World.Launch = new LaunchOptions { Language = lang };
+        return game;
     }
 
     private static string Caption(ScreenWorld game, string button) =>

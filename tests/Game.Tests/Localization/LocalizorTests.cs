@@ -126,14 +126,18 @@ public sealed class LocalizorTests
     }
 
     [Fact]
-    public void A_table_that_is_not_well_formed_is_refused_naming_the_file()
+    public void A_table_that_is_not_well_formed_is_said_once_naming_the_file_and_every_text_shows_its_key()
     {
         using var table = new TableFolder("<Localizing><Data><UniqueID>Go!</UniqueID></Localizing>");
+        using var log = Log.Capture();
 
-        var error = Assert.Throws<ContentException>(() => Localizor.GetText("Go!"));
+        Assert.Equal("Go!", Localizor.GetText("Go!"));
+        Assert.Equal("Ready!", Localizor.GetText("Ready!"));
 
-        Assert.Equal("Localizing.xml", error.File);
-        Assert.False(Localizor.inited);
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("Error: content/Localizing.xml: ", line);
+        Assert.Contains("Line 1", line);
+        Assert.True(Localizor.inited);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class BoosterPanelTests
     public void The_gem_offer_lands_on_every_card_about_equally_often()
     {
         using var game = new ScreenWorld(ThreeForms);
-        Rng.Seed(20240611);
+        game.World.Random.Seed(20240611);
         var times = new int[3];
         const int Openings = 60;
         for (int i = 0; i < Openings; i++)
@@ -67,10 +67,10 @@ public class BoosterPanelTests
     [InlineData(0, 500)]
     [InlineData(120, 620)]
     [InlineData(4000, 4500)]
-    // The count stops at its most; a stored count the game never wrote (beyond it, or below 0) counts as none.
+    // The count stops at its most, shown to the last digit; a stored count below none counts as none.
     [InlineData(CModel.MAX_GEM - 100, CModel.MAX_GEM)]
     [InlineData(CModel.MAX_GEM, CModel.MAX_GEM)]
-    [InlineData(int.MaxValue, 500)]
+    [InlineData(12_349_234, 12_349_734)]
     [InlineData(-40, 500)]
     public void Opening_the_panel_gives_five_hundred_gems(int before, int after)
     {

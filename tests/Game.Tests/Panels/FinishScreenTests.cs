@@ -215,6 +215,37 @@ public class FinishScreenTests
         Assert.NotEqual(x, finish.pointer.Transform.Position.X);
     }
 
+    [Fact]
+    public void While_the_desktop_video_plays_the_pointer_and_its_figure_stand_still_and_the_video_collects_that_figure()
+    {
+        using var game = new ScreenWorld();
+        game.World.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
+        var finish = Finished(game, 1);
+        game.Host.RunSeconds(1.3f);
+
+        // Closed early: nothing is collected, and the pointer swings on from where it stood.
+        Assert.True(finish.extraBonusBtn.Click());
+        var held = (finish.pointer.Transform.Position.X, finish.bonusBtnText.Text);
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(held, (finish.pointer.Transform.Position.X, finish.bonusBtnText.Text));
+        game.World.FindComponent<RewardedVideo>()!.CloseButton.Click();
+        game.Host.RunSeconds(0.5f);
+        Assert.NotEqual(held.X, finish.pointer.Transform.Position.X);
+        Assert.Equal(0, game.Store.GetInt(CModel.GemCountKey));
+
+        // Watched to its end: the figure shown when it began is what it collects.
+        Assert.True(finish.extraBonusBtn.Click());
+        int shown = Shown(finish.bonusBtnText);
+        var hint = finish.extraBonusBtn.Transform.Find("Hint")!.SceneObject.GetComponent<Label>()!;
+        Assert.True(hint.IsShown);
+        game.RunUntil(() => game.World.FindComponent<RewardedVideo>() == null, RewardedVideo.Length + 1f, "the video's end");
+        game.Host.RunFrame();
+
+        Assert.Equal(shown, game.Store.GetInt(CModel.GemCountKey));
+        Assert.False(finish.extraBonusBtn.SceneObject.ActiveSelf);
+        Assert.False(hint.IsShown);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(19, true)]

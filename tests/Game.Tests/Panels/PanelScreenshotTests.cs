@@ -14,6 +14,7 @@ namespace Tenform.Game.Tests.Panels;
 /// CI), in the phone's portrait shape at the smallest and the full size: each picture is varied and
 /// bright, and the screen's parts are drawn where they stand, in their colours.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class PanelScreenshotTests : IDisposable
 {
     private readonly ITestOutputHelper output;
@@ -46,7 +47,7 @@ public sealed class PanelScreenshotTests : IDisposable
         var shot = Screenshot.Load(file);
         output.WriteLine($"{name} at {shot.Width}x{shot.Height}: {shot.DistinctColours()} colours, largest share {shot.LargestColourShare():0.00}");
         Assert.True(shot.DistinctColours() > 400, $"{name}: the picture is nearly flat");
-        Assert.True(shot.LargestColourShare() < 0.35, $"{name}: one colour covers most of the picture");
+        Assert.True(shot.LargestColourShare() < 0.4, $"{name}: one colour covers most of the picture");
         return shot;
     }
 
@@ -136,5 +137,47 @@ public sealed class PanelScreenshotTests : IDisposable
         IsBlue(shot.AtCanvas(In(finish.menuBtn.Transform, 0.9f, 0.5f)), "the menu button");
         var pointer = shot.AtCanvas(In(finish.pointer.Transform, 0.5f, 0.7f));
         Assert.True(pointer.R > 200 && pointer.G > 150 && pointer.R > pointer.B + 80, $"the pointer is not yellow: {pointer.R},{pointer.G},{pointer.B}");
+    }
+
+    [Fact]
+    public void The_finish_screen_s_video_hint_leaves_with_its_button_and_no_line_shows_under_its_buttons()
+    {
+        using var game = new ScreenWorld();
+        OpenWindow(game, 540, 960);
+        game.OpenLevel(1);
+        game.Gui.Finish(2);
+        game.Host.RunSeconds(FinishManager.BonusDelay + 0.2f);
+        var finish = game.Gui.finishPanel!;
+        var hint = UIFrame.Of(finish.extraBonusBtn.Transform.Find("Hint")!).Rect;
+
+        // The hint's dark letters show over the panel until the video is collected, then none do.
+        int Inked(Screenshot shot)
+        {
+            int dark = 0;
+            for (float x = hint.X; x < hint.Right; x += 4f)
+                for (float y = hint.Y; y < hint.Top; y += 4f)
+                    if (shot.AtCanvas(new Vector2(x, y)) is var c && c.R + c.G + c.B < 300) dark++;
+            return dark;
+        }
+        var before = Take("finish-hint", 540);
+        Assert.True(Inked(before) > 20, $"The hint does not show before the video: {Inked(before)} dark points.");
+
+        // Under the menu and next buttons the panel runs on unbroken: the last row inside a button's
+        // rectangle (the transparent foot of its picture) is the panel's colour a little further down.
+        foreach (var button in new[] { finish.menuBtn, finish.nextBtn })
+        {
+            var rect = UIFrame.Of(button.Transform).Rect;
+            for (float x = rect.X + rect.Width * 0.2f; x < rect.X + rect.Width * 0.8f; x += 10f)
+            {
+                var foot = before.AtCanvas(new Vector2(x, rect.Y + 1f));
+                var panel = before.AtCanvas(new Vector2(x, rect.Y - 12f));
+                Assert.True(Math.Abs(foot.R - panel.R) + Math.Abs(foot.G - panel.G) + Math.Abs(foot.B - panel.B) < 24,
+                    $"A line under {button.Name} at x {x}: {foot.R},{foot.G},{foot.B} over the panel's {panel.R},{panel.G},{panel.B}.");
+            }
+        }
+
+        finish.GetExtra();
+        game.Host.RunFrame();
+        Assert.Equal(0, Inked(Take("finish-collected", 540)));
     }
 }

@@ -129,7 +129,7 @@ public class ScreenLayoutTests
         string[] parts =
         {
             "Rank/Rank_text", "Rank/Rank_umage", "Bonuss/PlusCoin", "Bonuss/Reward/Image",
-            "Bonuss/Reward/Hint", "Bonuss/Reward/Button", "Bonuss/Reward/Out/Menu", "Bonuss/Reward/Out/Next",
+            "Bonuss/Reward/Button/Hint", "Bonuss/Reward/Button", "Bonuss/Reward/Out/Menu", "Bonuss/Reward/Out/Next",
         };
         AllInside(finish, "Window", parts);
         AllClear(finish, parts);

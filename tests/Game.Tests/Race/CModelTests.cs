@@ -1,8 +1,13 @@
+using Tenform.Engine;
+
 namespace Tenform.Game.Tests.Race;
 
 public sealed class CModelTests : IDisposable
 {
     private readonly TempSettings settings = new();
+    private readonly World world = new();
+
+    public CModelTests() => settings.OpenIn(world);
 
     public void Dispose() => settings.Dispose();
 
@@ -32,7 +37,7 @@ public sealed class CModelTests : IDisposable
     [Fact]
     public void Without_a_store_the_gems_read_as_none_and_a_write_fails_rather_than_being_lost()
     {
-        Tenform.Engine.Storage.SettingsStore.Current = null;
+        world.Settings = null;
 
         Assert.Equal(0, CModel.gem);
         Assert.Throws<InvalidOperationException>(() => CModel.gem = 500);

@@ -63,8 +63,14 @@ public sealed class LevelConfigTests
 
     [Theory]
     [InlineData("{ \"vehicleTypes\": [] }", "vehicleTypes: a level offers at least one form.")]
-    [InlineData("{ \"vehicleTypes\": [\"Car\", 12] }", "vehicleTypes[1]: 12 is not a vehicle type.")]
-    [InlineData("{ \"vehicleTypes\": [\"Car\", \"Plane\"] }", "field vehicleTypes[1]: ")]
+    [InlineData("{ \"vehicleTypes\": [\"Car\", 12] }", "field vehicleTypes: entry 1 is a number, not a form; the forms are Bike, Boat, Car,")]
+    [InlineData("{ \"vehicleTypes\": [\"Car\", \"Plane\"] }", "field vehicleTypes: entry 1 is \"Plane\", not a form;")]
+    [InlineData("{ \"vehicleTypes\": [\"car\"] }", "field vehicleTypes: entry 0 is \"car\", not a form;")]
+    [InlineData("{ \"vehicleTypes\": [\"Car, Boat\"] }", "field vehicleTypes: entry 0 is \"Car, Boat\", not a form;")]
+    [InlineData("{ \"vehicleTypes\": [[\"Car\"]] }", "field vehicleTypes: entry 0 is a list, not a form;")]
+    [InlineData("{ \"vehicleTypes\": \"Car\" }", "field vehicleTypes: a list of form names is expected.")]
+    [InlineData("{ \"vehicleTypes\": [\"Car\", \"Boat\", \"Heli\", \"Train\"] }", "vehicleTypes: a level offers at most 3 forms, not 4.")]
+    [InlineData("{ \"vehicleTypes\": [\"Car\", \"Boat\", \"Car\"] }", "vehicleTypes[2]: Car is offered twice.")]
     [InlineData("{ \"vehicleTypes\": null }", "vehicleTypes: a level offers at least one form.")]
     [InlineData("{ }", "the document: ")]
     public void A_faulty_form_list_names_the_file_and_the_field(string json, string problem)

@@ -29,6 +29,7 @@ public sealed class LevelManagerTests : IDisposable
     public void A_racer_has_finished_once_it_is_beyond_the_course_length_in_a_race_that_has_begun(float beyond, bool begun, bool finished)
     {
         var scene = StandingPlayer();
+        settings.OpenIn(scene.World);
         Assert.Equal(101.84f, scene.Level.RoadLength);
         if (begun) scene.Level.RaceBegin();
         scene.PutPlayerAt(scene.Level.RoadLength + beyond);
@@ -48,6 +49,7 @@ public sealed class LevelManagerTests : IDisposable
         string firstFrame, string secondFrame, string ranking, int playerRank)
     {
         var scene = new LevelFixture(1, new LevelFixture.Layout { Human = false, FinishZ = 100f, Bots = 3 });
+        settings.OpenIn(scene.World);
         scene.Level.RaceBegin();
         Assert.All(new[] { "Player", "Bot_1", "Bot_2", "Bot_3" }, name => Assert.True(scene.RacerNamed(name).raceStart));
 
@@ -69,6 +71,7 @@ public sealed class LevelManagerTests : IDisposable
         using var log = Log.Capture();
 
         var scene = new LevelFixture(2, new LevelFixture.Layout { Bots = 2 });
+        settings.OpenIn(scene.World);
 
         Assert.Equal(1, log.Count("has no child \"Bot_3\""));
         Assert.Null(scene.Level.bot3);
@@ -94,6 +97,7 @@ public sealed class LevelManagerTests : IDisposable
             settings.Store.Save();
         }
         var scene = StandingPlayer(level);
+        settings.OpenIn(scene.World);
         scene.Level.RaceBegin();
         for (int i = 0; i < finishedBefore; i++) scene.Level.rankList.Add(new SceneObject("Finished" + i));
         scene.PutPlayerAt(scene.Level.RoadLength + 1f);
@@ -108,6 +112,7 @@ public sealed class LevelManagerTests : IDisposable
     public void On_a_level_without_computer_racers_the_player_races_alone_finishes_first_and_stops()
     {
         var scene = new LevelFixture(3);
+        settings.OpenIn(scene.World);
         scene.host.RunFrames(30);
         Assert.Equal(0f, scene.Racer.avatarPos.Z);
 
@@ -131,6 +136,7 @@ public sealed class LevelManagerTests : IDisposable
     {
         content.Level(4, VehicleType.Car, VehicleType.Boat, VehicleType.Human);
         var scene = new LevelFixture(4);
+        settings.OpenIn(scene.World);
 
         Assert.True(scene.Level.inited);
         Assert.Equal(new[] { VehicleType.Car, VehicleType.Boat, VehicleType.Human }, scene.Level.config!.vehicleTypes);
@@ -145,6 +151,7 @@ public sealed class LevelManagerTests : IDisposable
         using var log = Log.Capture();
 
         var scene = new LevelFixture(5);
+        settings.OpenIn(scene.World);
 
         Assert.False(scene.Level.inited);
         Assert.Equal(1, log.Count("Level 5 has no data asset at \"Config\\LevelConfig\\Level5\""));
@@ -169,6 +176,7 @@ public sealed class LevelManagerTests : IDisposable
     public void The_computer_racers_react_within_bounds_that_vanish_on_the_last_level(int levelID, float min, float max)
     {
         var scene = StandingPlayer(levelID);
+        settings.OpenIn(scene.World);
 
         Assert.Equal(min, scene.Level.minRobotDelay);
         Assert.Equal(max, scene.Level.maxRobotDelay);
@@ -181,6 +189,7 @@ public sealed class LevelManagerTests : IDisposable
     public void Next_loads_the_following_level_and_on_the_last_one_stays(int levelID, string expected)
     {
         var scene = StandingPlayer(levelID);
+        settings.OpenIn(scene.World);
         var before = scene.Level;
 
         before.Next();
@@ -195,6 +204,7 @@ public sealed class LevelManagerTests : IDisposable
     public void Restart_loads_the_level_afresh()
     {
         var scene = StandingPlayer(6);
+        settings.OpenIn(scene.World);
         var before = scene.Level;
         before.RaceBegin();
 

@@ -10,23 +10,17 @@ public sealed class PlayerControllerTests : IDisposable
 {
     private readonly TempSettings settings = new();
     private readonly TempContent content = TempContent.ForRaces();
-    private readonly InputState previousInput = InputState.Current;
 
-    public PlayerControllerTests()
-    {
-        content.Level(1, VehicleType.Human);
-        InputState.Current = new InputState();
-    }
+    public PlayerControllerTests() => content.Level(1, VehicleType.Human);
 
     public void Dispose()
     {
-        InputState.Current = previousInput;
         content.Dispose();
         settings.Dispose();
     }
 
     /// <summary>A level offering the cruiser, the fast cruiser and the human form, in that order, with the race under way.</summary>
-    private static LevelFixture RacingWithThreeForms()
+    private LevelFixture RacingWithThreeForms()
     {
         var scene = new LevelFixture(1, new LevelFixture.Layout
         {
@@ -36,6 +30,7 @@ public sealed class PlayerControllerTests : IDisposable
                 t.AddFastCruiser();
             },
         });
+        settings.OpenIn(scene.World);
         scene.Level.forms = new[] { typeof(CruiserForm), typeof(FastCruiserForm), typeof(HumanStateMachine) };
         scene.Level.RaceBegin();
         scene.host.RunFrame();
@@ -44,7 +39,7 @@ public sealed class PlayerControllerTests : IDisposable
 
     private static void Press(LevelFixture scene, params Key[] keys)
     {
-        var input = InputState.Current;
+        var input = scene.World.Input;
         foreach (var key in keys) input.SetKey(key, true);
         scene.host.RunFrame();
         input.BeginFrame();
@@ -94,6 +89,7 @@ public sealed class PlayerControllerTests : IDisposable
     public void A_form_chosen_before_the_race_is_ignored_and_the_racer_starts_as_a_human()
     {
         var scene = new LevelFixture(1, new LevelFixture.Layout { AddForms = t => t.AddCruiser() });
+        settings.OpenIn(scene.World);
         scene.Level.forms = new[] { typeof(CruiserForm), typeof(HumanStateMachine) };
 
         Press(scene, Key.Alpha1);
@@ -116,6 +112,7 @@ public sealed class PlayerControllerTests : IDisposable
                 t.AddFastCruiser();
             },
         });
+        settings.OpenIn(scene.World);
         scene.Level.forms = new[] { typeof(CruiserForm), typeof(HumanStateMachine) };
 
         var hasForm = typeof(PlayerController).GetMethod(nameof(PlayerController.HasForm))!.MakeGenericMethod(form);
@@ -131,6 +128,7 @@ public sealed class PlayerControllerTests : IDisposable
     public void A_boost_speeds_up_only_the_player_form_of_its_vehicle_type(VehicleType boosted, float humanFactor, float carFactor)
     {
         var scene = new LevelFixture(1, new LevelFixture.Layout { OtherRacer = true, FinishZ = 300f, AddForms = t => t.AddCar() });
+        settings.OpenIn(scene.World);
         scene.Level.forms = new[] { typeof(CarStateMachine), typeof(HumanStateMachine) };
         foreach (var type in Enum.GetValues<VehicleType>()) Assert.Equal(0f, scene.Player.GetBoost(type));
 
@@ -163,6 +161,7 @@ public sealed class PlayerControllerTests : IDisposable
     public void Without_a_camera_point_of_its_own_the_racer_gets_one_that_the_camera_follows()
     {
         var scene = new LevelFixture();
+        settings.OpenIn(scene.World);
 
         var root = scene.Player.Transform.Find(PlayerController.CameraRootName)!;
         AssertClose(PlayerController.CameraRootPosition, root.LocalPosition);
@@ -177,6 +176,7 @@ public sealed class PlayerControllerTests : IDisposable
     {
         var placed = new Vector3(1f, 2f, 3f);
         var scene = new LevelFixture(1, new LevelFixture.Layout { CameraRoot = placed });
+        settings.OpenIn(scene.World);
         var root = scene.Player.Transform.Find(PlayerController.CameraRootName)!;
         scene.host.RunSeconds(0.5f);
         AssertClose(placed, root.LocalPosition);

@@ -38,7 +38,7 @@ public sealed class RaceSimulationTests : IDisposable
     [Fact]
     public void The_player_alone_runs_the_course_and_is_ranked_first_with_the_forms_it_took()
     {
-        var result = On(new LevelFixture.Layout()).Run(new SimulationOptions { Level = 2 });
+        var result = On(new LevelFixture.Layout()).Run(new SimulationOptions { Level = 2, Settings = settings.Store });
 
         var player = Assert.Single(result.Racers);
         Assert.Equal(("Player", true, 1), (player.Name, player.Player, player.Place));

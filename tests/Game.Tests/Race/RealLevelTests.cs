@@ -1,11 +1,7 @@
 namespace Tenform.Game.Tests.Race;
 
-public sealed class RealLevelTests : IDisposable
+public sealed class RealLevelTests
 {
-    private readonly TempSettings settings = new();
-
-    public void Dispose() => settings.Dispose();
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -93,4 +93,42 @@ public class FormButtonTests
         Assert.NotEqual(0f, train.randomImg!.Transform.LocalPosition.Y);
         Assert.NotSame(train.sprites[(int)VehicleType.Train], train.randomImg.Sprite);
     }
+
+    [Theory]
+    [InlineData(VehicleType.Bike)]
+    [InlineData(VehicleType.Train)]
+    public void The_reel_keeps_a_picture_in_the_window_through_the_spin_and_rests_where_the_button_s_own_does(VehicleType type)
+    {
+        var (host, button) = LoneButton(type);
+        var reel = button.GetComponent<FormReel>()!;
+        var window = button.GetComponent<UIRect>()!.CanvasRect;
+        bool settled = false;
+        int lastShown = -1;
+
+        button.RefreshCard(() => settled = true);
+        for (int frame = 0; !settled; frame++)
+        {
+            Assert.True(frame < 600, "The spin did not settle.");
+            host.RunFrame();
+            float inWindow = 0f;
+            foreach (var picture in new[] { reel.leaving!, reel.entering! })
+            {
+                if (!picture.IsShown) continue;
+                var rect = picture.CanvasRect;
+                inWindow += MathF.Max(0f, MathF.Min(rect.Top, window.Top) - MathF.Max(rect.Bottom, window.Bottom));
+                // The reel runs in form order and never shows a form past the button's own.
+                int index = Array.IndexOf(button.sprites, picture.Sprite);
+                Assert.InRange(index, Math.Max(0, lastShown - 1), (int)type);
+                lastShown = Math.Max(lastShown, index);
+            }
+            Assert.True(inWindow > window.Height * 0.4f, $"Frame {frame}: only {inWindow} of the window's {window.Height} show a picture.");
+        }
+
+        Assert.True(reel.leaving!.IsShown);
+        Assert.False(reel.entering!.IsShown);
+        Assert.Same(button.sprites[(int)type], reel.leaving.Sprite);
+        Assert.Equal(button.randomImg!.CanvasRect, reel.leaving.CanvasRect);
+        // The button's own picture moves as the spin says but the reel is what shows.
+        Assert.Equal(0, button.randomImg.DrawColor.A);
+    }
 }

@@ -6,20 +6,16 @@ namespace Tenform.Game.Tests.Screens;
 public sealed class InterfaceSoundTests : IDisposable
 {
     private readonly ScreenWorld game = new();
-    private readonly HeardSounds heard = new();
+    private readonly HeardSounds heard;
 
     public InterfaceSoundTests()
     {
-        UiSounds.Install();
+        heard = new HeardSounds(game.World);
+        UiSounds.Install(game.World);
         game.OpenLevel(1);
     }
 
-    public void Dispose()
-    {
-        Button.DefaultClickSound = null;
-        heard.Dispose();
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void The_countdown_beeps_for_ready_and_each_second_and_sounds_go_last()

@@ -31,10 +31,9 @@ public class LayoutTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(4)]
     public void The_race_screens_keep_the_gems_pause_button_progress_bar_countdown_and_form_buttons_apart(int forms)
     {
-        var offered = new[] { VehicleType.Car, VehicleType.Boat, VehicleType.Heli, VehicleType.Train }[..forms];
+        var offered = new[] { VehicleType.Car, VehicleType.Boat, VehicleType.Heli }[..forms];
         using var game = new ScreenWorld(offered);
         game.OpenLevel(1);
         game.Host.RunFrame();

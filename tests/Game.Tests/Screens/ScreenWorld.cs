@@ -26,15 +26,12 @@ internal sealed class ScreenWorld : IDisposable
 
     public ScreenWorld(params VehicleType[] forms)
     {
-        ADManager.instance = null;
-        ADManager.currentAD = ADManager.ADName.None;
-        ADManager.callBackDictionary = null;
         if (forms.Length == 0) forms = new[] { VehicleType.Car, VehicleType.Boat, VehicleType.Human };
         for (int n = 1; n <= CModel.LEVEL_COUNT; n++) content.Level(n, forms);
-        InputState.Current = Input;
         Host = new HeadlessHost();
+        settings.OpenIn(Host.World);
         HostCalls = new RecordingHost(Host.World);
-        Tenform.Engine.HostBridge.HostCalls.Current = HostCalls;
+        Host.World.PhoneApp = HostCalls;
         Host.World.Scenes.Register(StartPageScene.Name, StartPageScene.Build);
         for (int n = 1; n <= CModel.LEVEL_COUNT; n++)
         {
@@ -48,7 +45,7 @@ internal sealed class ScreenWorld : IDisposable
     /// <summary>Every call the game made to its host, in order.</summary>
     public RecordingHost HostCalls { get; }
     public World World => Host.World;
-    public InputState Input { get; } = new();
+    public InputState Input => Host.World.Input;
     public Tenform.Engine.Storage.SettingsStore Store => settings.Store;
     public TempContent Content => content;
 
@@ -102,10 +99,6 @@ internal sealed class ScreenWorld : IDisposable
 
     public void Dispose()
     {
-        Tenform.Engine.HostBridge.HostCalls.Current = null;
-        ADManager.instance = null;
-        ADManager.callBackDictionary = null;
-        ADManager.currentAD = ADManager.ADName.None;
         content.Dispose();
         settings.Dispose();
     }

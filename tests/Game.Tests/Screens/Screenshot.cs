@@ -22,6 +22,19 @@ internal sealed class Screenshot
         return pixels[Math.Clamp((int)window.X, 0, Width - 1), Math.Clamp((int)window.Y, 0, Height - 1)];
     }
 
+    /// <summary>How many pixels differ clearly from the same pixels of another picture of the same size.</summary>
+    public int PixelsDifferingFrom(Screenshot other)
+    {
+        int differing = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var (a, b) = (pixels[x, y], other.pixels[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) differing++;
+            }
+        return differing;
+    }
+
     /// <summary>How many different colours (to 5 bits a channel) the picture holds.</summary>
     public int DistinctColours() => CountColours().Count;
 

@@ -9,6 +9,7 @@ namespace Tenform.Game.Tests.Screens;
 /// The program itself in its window, under a real (or virtual) display: a picture of the start page
 /// and one of a race under way, each checked where the layout puts its parts.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class ScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tenform-shots-").FullName;

@@ -17,19 +17,13 @@ public sealed class WholeGameTests : IDisposable
 
     public WholeGameTests()
     {
-        InputState.Current = new InputState();
-        ADManager.instance = null;
-        ADManager.callBackDictionary = null;
-        ADManager.currentAD = ADManager.ADName.None;
-        HostCalls.Current = new DesktopHost(new DesktopHostSettings());
-        SceneCatalogue.RegisterAll(host.World.Scenes);
+        settings.OpenIn(host.World);
+        host.World.PhoneApp = new DesktopPhoneApp(new DesktopPhoneAppSettings());
+        SceneCatalogue.RegisterAll(host.World);
     }
 
     public void Dispose()
     {
-        HostCalls.Current = null;
-        ADManager.instance = null;
-        ADManager.callBackDictionary = null;
         settings.Dispose();
     }
 
@@ -71,11 +65,14 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(1, finish.rank);
 
         host.RunUntil(() => finish.GetComponentsInChildren<Button>().Exists(b => b.Name == "Button"), 2f, "the bonus");
+        // Once the pointer swings over the strip, first place's 500 gems show times the multiplier (2 to 5) under it.
+        host.RunSeconds(1f);
+        int shown = int.Parse(finish.bonusBtnText.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(shown, new[] { 1000, 1500, 2000, 2500 });
         Assert.True(Shown(finish.SceneObject, "Button").Click());
         host.RunUntil(() => CModel.gem > 0, 10f, "the video's reward");
-        // First place earns 500 gems, times the multiplier (2 to 5) under the pointer.
-        int reward = CModel.gem;
-        Assert.Contains(reward, new[] { 1000, 1500, 2000, 2500 });
+        // The game stands still under the video, so it collects the figure shown when it began.
+        Assert.Equal(shown, CModel.gem);
 
         Assert.True(Shown(finish.SceneObject, "Next").Click());
         host.RunFrame();
@@ -83,7 +80,7 @@ public sealed class WholeGameTests : IDisposable
 
         // What a program started afresh reads.
         var reopened = settings.Reopen();
-        Assert.Equal(reward, reopened.GetInt(CModel.GemCountKey, 0));
+        Assert.Equal(shown, reopened.GetInt(CModel.GemCountKey, 0));
         Assert.Equal(1, reopened.GetInt(CModel.RankKey(1), 0));
     }
 }

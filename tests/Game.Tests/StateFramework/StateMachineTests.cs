@@ -234,6 +234,38 @@ public class StateMachineTests
         Assert.Equal(new[] { "StateB start", "StateC start" }, starts);
     }
 
+    [Fact]
+    public void A_copied_machine_keeps_its_own_delayed_changes_and_a_switched_off_one_drops_its_own()
+    {
+        var scene = new MachineScene(typeof(StateA), typeof(StateB), typeof(StateC));
+        scene.machine.PushState<StateA>(null);
+        scene.Frame();
+        var copy = SceneObject.Instantiate(scene.machine.SceneObject, null).GetComponent<ExposedMachine>()!;
+        copy.PushState<StateA>(null);
+        scene.Frame();
+
+        scene.machine.SetState<StateB>(0.1f, null);
+        copy.SetState<StateC>(0.2f, null);
+        scene.host.RunFrames(9);
+
+        Assert.IsType<StateB>(scene.machine.currentState);
+        Assert.IsType<StateA>(copy.currentState);
+        scene.host.RunFrames(10);
+        Assert.IsType<StateB>(scene.machine.currentState);
+        Assert.IsType<StateC>(copy.currentState);
+
+        // Switched off while a change waits, the machine forgets it; switched on, it takes new ones.
+        copy.SetState<StateA>(0.1f, null);
+        copy.SceneObject.SetActive(false);
+        scene.Frame();
+        copy.SceneObject.SetActive(true);
+        scene.host.RunFrames(20);
+        Assert.IsType<StateC>(copy.currentState);
+        copy.SetState<StateB>(0.1f, null);
+        scene.host.RunFrames(10);
+        Assert.IsType<StateB>(copy.currentState);
+    }
+
     private static IEnumerator Wait(float seconds)
     {
         yield return new WaitSeconds(seconds);

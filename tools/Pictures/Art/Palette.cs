@@ -20,11 +20,6 @@ public static class Palette
     public static readonly Rgba Purple = Rgba.Hex(0x8C5CF0);
     public static readonly Rgba Yellow = Rgba.Hex(0xFFC93C);
     public static readonly Rgba Teal = Rgba.Hex(0x17C3B2);
-    public static readonly Rgba Pink = Rgba.Hex(0xEE5DA6);
-    public static readonly Rgba Brown = Rgba.Hex(0xB07650);
-    public static readonly Rgba Indigo = Rgba.Hex(0x5468E8);
-    public static readonly Rgba Sand = Rgba.Hex(0xF2B33D);
-    public static readonly Rgba Tangerine = Rgba.Hex(0xFF7A2E);
 
     public static readonly Rgba Gold = Rgba.Hex(0xFFC83D);
     public static readonly Rgba Silver = Rgba.Hex(0xC9D3DE);

@@ -4,7 +4,7 @@ namespace Tenform.Engine.Input.Actions;
 /// Evaluates the enabled actions of one world at the start of each frame. It joins the world's
 /// frame-start systems, at their end, when the first action is enabled there, so it runs after the
 /// presentation backend's input poller (registered when the host starts) has filled
-/// <see cref="InputState.Current"/> for the frame.
+/// its world's <see cref="World.Input"/> for the frame.
 /// </summary>
 public sealed class InputActionUpdater : IFrameStartSystem
 {
@@ -15,7 +15,7 @@ public sealed class InputActionUpdater : IFrameStartSystem
     private InputActionUpdater(World world)
     {
         this.world = world;
-        Readings.Refresh(InputState.Current);
+        Readings.Refresh(world.Input);
     }
 
     /// <summary>The world's updater, added to its frame-start systems if it has none yet.</summary>
@@ -36,7 +36,7 @@ public sealed class InputActionUpdater : IFrameStartSystem
 
     public void OnFrameStart()
     {
-        Readings.Refresh(InputState.Current);
+        Readings.Refresh(world.Input);
         // Handlers may enable or disable actions; this frame evaluates the ones enabled as it began.
         evaluating.Clear();
         evaluating.AddRange(enabled);

@@ -8,7 +8,7 @@ public sealed class BikeArt : FormArt
 {
     public override string Name => "Bike";
 
-    public override Rgba Badge => Palette.Tangerine;
+    public override Rgba Badge => BadgeColors.Bike;
 
     public override IEnumerable<Layer> Layers()
     {

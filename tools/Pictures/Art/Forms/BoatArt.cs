@@ -8,7 +8,7 @@ public sealed class BoatArt : FormArt
 {
     public override string Name => "Boat";
 
-    public override Rgba Badge => Palette.Blue;
+    public override Rgba Badge => BadgeColors.Boat;
 
     public override IEnumerable<Layer> Layers()
     {

@@ -8,7 +8,7 @@ public sealed class CarArt : FormArt
 {
     public override string Name => "Car";
 
-    public override Rgba Badge => Palette.Red;
+    public override Rgba Badge => BadgeColors.Car;
 
     public override IEnumerable<Layer> Layers()
     {

@@ -8,7 +8,7 @@ public sealed class DrillArt : FormArt
 {
     public override string Name => "Drill";
 
-    public override Rgba Badge => Palette.Brown;
+    public override Rgba Badge => BadgeColors.Drill;
 
     public override IEnumerable<Layer> Layers()
     {

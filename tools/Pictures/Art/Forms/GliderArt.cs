@@ -8,7 +8,7 @@ public sealed class GliderArt : FormArt
 {
     public override string Name => "Glider";
 
-    public override Rgba Badge => Palette.Teal;
+    public override Rgba Badge => BadgeColors.Glider;
 
     public override IEnumerable<Layer> Layers()
     {

@@ -8,7 +8,7 @@ public sealed class HeliArt : FormArt
 {
     public override string Name => "Heli";
 
-    public override Rgba Badge => Palette.Purple;
+    public override Rgba Badge => BadgeColors.Heli;
 
     public override IEnumerable<Layer> Layers()
     {

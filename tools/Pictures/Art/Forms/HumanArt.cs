@@ -8,7 +8,7 @@ public sealed class HumanArt : FormArt
 {
     public override string Name => "Human";
 
-    public override Rgba Badge => Palette.Green;
+    public override Rgba Badge => BadgeColors.Human;
 
     public override IEnumerable<Layer> Layers()
     {

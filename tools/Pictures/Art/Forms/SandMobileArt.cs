@@ -8,7 +8,7 @@ public sealed class SandMobileArt : FormArt
 {
     public override string Name => "SandMobile";
 
-    public override Rgba Badge => Palette.Sand;
+    public override Rgba Badge => BadgeColors.SandMobile;
 
     public override IEnumerable<Layer> Layers()
     {

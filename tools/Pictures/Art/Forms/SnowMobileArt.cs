@@ -8,7 +8,7 @@ public sealed class SnowMobileArt : FormArt
 {
     public override string Name => "SnowMobile";
 
-    public override Rgba Badge => Palette.Indigo;
+    public override Rgba Badge => BadgeColors.SnowMobile;
 
     public override IEnumerable<Layer> Layers()
     {

@@ -8,7 +8,7 @@ public sealed class TrainArt : FormArt
 {
     public override string Name => "Train";
 
-    public override Rgba Badge => Palette.Pink;
+    public override Rgba Badge => BadgeColors.Train;
 
     public override IEnumerable<Layer> Layers()
     {

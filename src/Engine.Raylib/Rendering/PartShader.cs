@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tenform.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The shader of moving meshes drawn as copies of a <see cref="RepeatedShape"/>: each copy is
+/// placed by its entry in a table of transforms, whose spare bottom row carries the copy's colour,
+/// then lit like every mesh.
+/// </summary>
+internal sealed class PartShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform mat4 parts[128];
+        """ + LitShader.Shading + """
+        void main()
+        {
+            mat4 placement = parts[int(vertexTexCoord2.x + 0.5)];
+            vec4 albedo = vec4(placement[0][3], placement[1][3], placement[2][3], placement[3][3]);
+            placement[0][3] = 0.0;
+            placement[1][3] = 0.0;
+            placement[2][3] = 0.0;
+            placement[3][3] = 1.0;
+            vec3 position = vec3(placement * vec4(vertexPosition, 1.0));
+            // Normals follow the inverse transpose, so stretched parts stay lit correctly.
+            vec3 normal = normalize(transpose(inverse(mat3(placement))) * vertexNormal);
+            shade(position, normal, albedo);
+            // Drawn with no model transform of its own, the mesh's mvp is the view's projection.
+            gl_Position = mvp * vec4(position, 1.0);
+        }
+        """;
+
+    private readonly int partsLocation;
+    private Material material;
+
+    public PartShader()
+    {
+        Shader = LoadShaderFromMemory(VertexSource, LitShader.PlainFragmentSource);
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The moving mesh shader did not compile (is OpenGL 3.3 available?).");
+        partsLocation = GetShaderLocation(Shader, "parts");
+        Shading = new SceneShading(Shader);
+        material = LoadMaterialDefault();
+        material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public SceneShading Shading { get; }
+
+    /// <summary>
+    /// Draws the first <paramref name="count"/> copies of a shape, placed by as many entries of
+    /// <paramref name="parts"/> (transforms for column vectors, colour in the bottom row) in the current view.
+    /// </summary>
+    public void Draw(RepeatedShape shape, Matrix4x4[] parts, int count)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrices(partsLocation, parts);
+        // Only the first copies are drawn: a mesh drawn with fewer triangles stops after them.
+        var copies = shape.Mesh;
+        copies.TriangleCount = count * shape.IndicesPerCopy / 3;
+        DrawMesh(copies, material, Matrix4x4.Identity);
+    }
+
+    public void Dispose()
+    {
+        // The shader is this class's own: the material frees only its own tables.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        UnloadMaterial(material);
+        UnloadShader(Shader);
+    }
+}

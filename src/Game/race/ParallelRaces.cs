@@ -1,0 +1,58 @@
+using Tenform.Engine.Assets;
+
+/// <summary>
+/// Races many levels and seeds at once on the machine's cores: each race in a world of its own on
+/// one thread, so every result is the one that race gives alone. The races share only the content
+/// they read.
+/// </summary>
+public sealed class ParallelRaces
+{
+    private readonly RaceSimulation simulation;
+
+    /// <param name="simulation">runs each race; it registers the level scenes in each race's world</param>
+    /// <param name="threads">races run at once; by default one per core</param>
+    public ParallelRaces(RaceSimulation simulation, int? threads = null)
+    {
+        if (threads is < 1) throw new ArgumentOutOfRangeException(nameof(threads), threads, "At least one race must run at a time.");
+        this.simulation = simulation;
+        Threads = threads ?? Environment.ProcessorCount;
+    }
+
+    public int Threads { get; }
+
+    /// <summary>
+    /// Runs every race and answers their outcomes in the order asked. A race that cannot be run
+    /// (its level has no manager, its data is broken) is an outcome with its error; the others go on.
+    /// </summary>
+    /// <param name="finished">told of each outcome as its race ends, from the thread that ran it</param>
+    public RaceOutcome[] Run(IReadOnlyList<SimulationOptions> races, Action<RaceOutcome>? finished = null)
+    {
+        var outcomes = new RaceOutcome[races.Count];
+        // The races read the content the caller reads (a test's own folder, or the program's).
+        var content = AssetStore.Root;
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Threads };
+        Parallel.For(0, races.Count, parallel, i =>
+        {
+            AssetStore.Root = content;
+            var outcome = RunOne(races[i]);
+            outcomes[i] = outcome;
+            finished?.Invoke(outcome);
+        });
+        return outcomes;
+    }
+
+    private RaceOutcome RunOne(SimulationOptions race)
+    {
+        try
+        {
+            return new RaceOutcome(race, simulation.Run(race), null);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ContentException or ArgumentException)
+        {
+            return new RaceOutcome(race, null, ex);
+        }
+    }
+}
+
+/// <summary>One race of a <see cref="ParallelRaces"/> run: what was asked, and its result or why there is none.</summary>
+public sealed record RaceOutcome(SimulationOptions Race, SimulationResult? Result, Exception? Error);

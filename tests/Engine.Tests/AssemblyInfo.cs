@@ -1,2 +1,0 @@
-// One world is current at a time, so engine tests run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tenform.Engine.Input;
+using Tenform.Engine.Raylib.Window;
+using Tenform.Engine.Rendering;
+
+namespace Tenform.Engine.Tests.Window;
+
+/// <summary>Water in a real window (under Xvfb on CI): what stands above it shows mirrored in it, below itself.</summary>
+[Collection(OneWindowAtATime.Name)]
+public sealed class WaterWindowTests : IDisposable
+{
+    private static readonly Color Deep = new(20, 40, 90, 220);
+
+    private readonly WindowSession window = new();
+    private Camera? eye;
+    private WindowHost? host;
+
+    public void Dispose() => window.Dispose();
+
+    /// <summary>An eye 2 over a pool 100 long, looking down it a little, with a bright red post standing in the pool 30 ahead.</summary>
+    private void OpenPool()
+    {
+        var world = new World();
+        world.Scenes.Register("Pool", () =>
+        {
+            eye = new SceneObject("Camera").AddComponent<Camera>();
+            eye.Transform.Position = new Vector3(0f, 2f, 0f);
+            eye.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+            new SceneObject("Sun").AddComponent<DirectionalLight>();
+            var pool = new SceneObject("Pool");
+            pool.Transform.Position = new Vector3(0f, 0f, 50f);
+            var water = pool.AddComponent<WaterSurface>();
+            water.Size = new Vector2(60f, 100f);
+            water.Color = Deep;
+            var post = new SceneObject("Post");
+            post.Transform.Position = new Vector3(0f, 2f, 30f);
+            var look = post.AddComponent<MeshRenderer>();
+            look.Size = new Vector3(3f, 4f, 1f);
+            look.Color = new Color(255, 40, 30);
+            look.Static = true;
+        });
+        host = window.Open(world);
+        world.LoadSceneNow("Pool");
+        host.RunFrames(2);
+    }
+
+    /// <summary>The pixel where a world point is drawn.</summary>
+    private (int X, int Y) PixelOf(Vector3 point, Picture picture)
+    {
+        var at = eye!.ViewPoint(point, (float)picture.Width / picture.Height);
+        return ((int)((at.X + 1f) * 0.5f * picture.Width), (int)((1f - at.Y) * 0.5f * picture.Height));
+    }
+
+    [Fact]
+    public void A_bright_post_above_the_water_shows_mirrored_below_itself_and_not_once_the_overlay_turns_the_mirror_off()
+    {
+        OpenPool();
+        var mirrored = window.Frame("mirrored");
+        var keys = new InputState();
+        foreach (var key in new[] { ReflectionOverlay.Show, ReflectionOverlay.OnOff })
+        {
+            keys.BeginFrame();
+            keys.SetKey(key, true);
+            host!.ReflectionTuning.HandleKeys(keys);
+        }
+        var plain = window.Frame("plain");
+
+        var post = PixelOf(new Vector3(0f, 3f, 30f), mirrored);
+        var image = PixelOf(new Vector3(0f, -3f, 30f), mirrored);
+        var beside = PixelOf(new Vector3(8f, -3f, 30f), mirrored);
+        Assert.True(image.Y > post.Y + 40, $"the mirror image at {image} should lie well below the post at {post}");
+        var red = mirrored[image.X, image.Y];
+        Assert.True(red.R > red.B + 60, $"the post does not show mirrored in the water: {red}");
+        var water = mirrored[beside.X, beside.Y];
+        Assert.True(water.B > water.R, $"beside the post's image the water should be its own colour: {water}");
+        var unmirrored = plain[image.X, image.Y];
+        Assert.True(unmirrored.B > unmirrored.R, $"with the mirror off the water still shows the post: {unmirrored}");
+    }
+}

@@ -1,2 +1,0 @@
-// The game keeps singletons and one current world, so game tests run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]

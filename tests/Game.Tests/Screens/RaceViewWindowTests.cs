@@ -1,0 +1,117 @@
+using System.Numerics;
+using State;
+using Tenform.Engine.Hosting;
+using Tenform.Engine.Raylib.Window;
+using Tenform.Engine.Rendering;
+using Tenform.Game.Tests.Fixtures;
+using Tenform.Game.Tests.Race;
+
+namespace Tenform.Game.Tests.Screens;
+
+/// <summary>
+/// A shipped level drawn in the game's own 540×960 window (under Xvfb on CI): during the countdown
+/// each of the four racers is drawn in its own paint where the camera says it stands, and in the
+/// race the player's form is drawn where it is, clear of the screens over the view.
+/// </summary>
+[Collection(OneWindowAtATime.Name)]
+public sealed class RaceViewWindowTests : IDisposable
+{
+    private readonly TempSettings settings = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("tenform-view-").FullName;
+    private readonly HeadlessHost host = new();
+    private readonly WindowHost window;
+    private readonly LevelManager level;
+
+    public RaceViewWindowTests()
+    {
+        Display.Require();
+        settings.OpenIn(host.World);
+        host.World.Random.Seed(1);
+        RaceLevels.Register(host.World.Scenes);
+        window = new WindowHost(host.World, new WindowOptions { Width = 540, Height = 960 });
+        window.Open();
+        host.World.LoadSceneNow(LevelManager.ScenePrefix + 3);
+        host.RunFrame();
+        level = LevelManager.instance!;
+        new Tenform.Engine.SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+    }
+
+    public void Dispose()
+    {
+        window.Dispose();
+        settings.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private Screenshot Take(string name)
+    {
+        var file = Path.Combine(folder, name + ".png");
+        window.RunFrame(WindowHost.FixedFrameTime, file);
+        return Screenshot.Load(file);
+    }
+
+    /// <summary>The pixel a point of the world is drawn at in this picture, as the camera sees it.</summary>
+    private static (byte R, byte G, byte B, byte A) At(Screenshot shot, Camera eye, Vector3 world)
+    {
+        var view = eye.ViewPoint(world, shot.Width / (float)shot.Height);
+        Assert.True(view.Z > 0f && MathF.Abs(view.X) < 1f && MathF.Abs(view.Y) < 1f, $"{world} lands outside the view at {view}.");
+        var canvas = new Vector2((view.X + 1f) * 0.5f * 1080f, (view.Y + 1f) * 0.5f * 1920f);
+        return shot.AtCanvas(canvas);
+    }
+
+    /// <summary>Whether a lit surface of this paint could be drawn as this pixel: the same hue, somewhat lighter or darker.</summary>
+    private static bool Painted((byte R, byte G, byte B, byte A) c, Tenform.Engine.Color paint)
+    {
+        float scale = (c.R + c.G + c.B) / (float)Math.Max(1, paint.R + paint.G + paint.B);
+        return scale > 0.5f && scale < 1.5f
+            && Math.Abs(c.R - paint.R * scale) < 45 && Math.Abs(c.G - paint.G * scale) < 45 && Math.Abs(c.B - paint.B * scale) < 45;
+    }
+
+    [Fact]
+    public void During_the_countdown_each_racer_is_drawn_in_its_paint_where_it_stands()
+    {
+        Assert.True(host.RunUntil(() => CountDowner.instance?.SceneObject.ActiveInHierarchy == true, 30 * 60), "The countdown did not start.");
+        host.RunSeconds(1.5f);
+        var eye = host.World.FindComponent<FollowCamera>()!.GetComponent<Camera>()!;
+        var racers = new[] { PlayerController.instance!.tsm, level.bot1!.tsm, level.bot2!.tsm, level.bot3!.tsm };
+
+        var shot = Take("line-up");
+
+        foreach (var racer in racers)
+        {
+            var paint = racer.GetComponent<RacerPaint>()!.color;
+            var chest = racer.GetComponentInChildren<HumanStateMachine>()!.Transform.Position + new Vector3(0f, 1.15f, 0f);
+            // A few points over the chest, some of which an arm hanging in front may cover.
+            var seen = new List<string>();
+            int painted = 0;
+            foreach (var dy in new[] { -0.2f, 0f, 0.2f })
+                foreach (var dz in new[] { -0.12f, 0f, 0.12f })
+                {
+                    var c = At(shot, eye, chest + new Vector3(0f, dy, dz));
+                    if (Painted(c, paint)) painted++;
+                    seen.Add($"{c.R},{c.G},{c.B}");
+                }
+            Assert.True(painted >= 3, $"{racer.Name}'s chest, painted {paint.R},{paint.G},{paint.B}, is drawn {string.Join(" ", seen)}.");
+        }
+    }
+
+    [Fact]
+    public void In_the_race_the_player_s_form_is_drawn_in_its_paint_where_it_is()
+    {
+        PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        Assert.True(host.RunUntil(() => level.raceBegin, 30 * 60), "The race did not begin within 30 s.");
+        var eye = host.World.FindComponent<FollowCamera>()!.GetComponent<Camera>()!;
+        var paint = PlayerController.instance.GetComponent<RacerPaint>()!.color;
+
+        foreach (var seconds in new[] { PlayerController.CameraSwingSeconds + 0.5f, 5f, 5f })
+        {
+            host.RunSeconds(seconds);
+            var form = PlayerController.instance.tsm.currentState!;
+            var shot = Take("race");
+
+            var parts = form.GetComponentsInChildren<MeshRenderer>().Where(r => r.Color == paint).ToList();
+            Assert.NotEmpty(parts);
+            Assert.Contains(parts, part => Painted(At(shot, eye, part.Transform.Position), paint));
+        }
+    }
+}
