@@ -102,7 +102,7 @@ public sealed class PiecePairTests
 
         public PairRace(LevelData course, Type[] offered, int levelID)
         {
-            Rng.Seed(levelID);
+            host.World.Random.Seed(levelID);
             RacerTemplate.Register();
             host.World.Build(() =>
             {

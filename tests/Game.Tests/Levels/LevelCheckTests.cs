@@ -2,25 +2,19 @@ using Tenform.Game.Tests.Race;
 
 namespace Tenform.Game.Tests.Levels;
 
-/// <summary>The level tool over the shipped levels, a few seeds each, raced one after another in this process.</summary>
+/// <summary>The level tool over the shipped levels, a few seeds each, raced side by side in this process.</summary>
 public sealed class LevelCheckTests : IDisposable
 {
     private readonly TempSettings settings = new();
 
     public void Dispose() => settings.Dispose();
 
-    private static IReadOnlyList<SimulationResult> RaceInTurn(IReadOnlyList<SimulationOptions> races)
-    {
-        var simulation = new RaceSimulation(scenes => RaceLevels.Register(scenes));
-        return races.Select(simulation.Run).ToArray();
-    }
-
     [Fact]
     public void On_every_shipped_level_all_four_racers_finish_and_none_is_stranded()
     {
         var plan = new LevelCheckPlan(Enumerable.Range(1, CModel.LEVEL_COUNT).ToArray(), new[] { 1, 2 }, LateDelay: null);
 
-        var check = LevelCheck.Run(plan, RaceInTurn);
+        var check = LevelCheck.Run(plan, new ParallelRaces(new RaceSimulation(scenes => RaceLevels.Register(scenes))).RaceAll);
 
         var report = new StringWriter();
         LevelCheckReport.Write(check, report);
