@@ -2,7 +2,8 @@
 # Makes the README's gallery under docs/gallery/: pictures of the game taken by the program itself
 # (--screenshot, in its own 540x960 window): the start page, the racers lined up at the start, a
 # race under way, one in Chinese, and the finish screen after a whole race. Without a display it
-# runs the program under xvfb-run. Re-run it whenever the look of the game changes.
+# runs the program under xvfb-run; with python3 at hand the pictures are then repacked a third
+# smaller (png-repack.py). Re-run it whenever the look of the game changes.
 set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
@@ -38,3 +39,7 @@ shot mid-race 1300 --level 3 --autoplay --lang en
 shot mid-race-cn 1500 --level 12 --autoplay --lang cn
 # Level 1 raced to the end by the autopilot (about 48 s with the screens before it), then the bonus.
 shot finish 3060 --level 1 --autoplay --lang en
+
+if command -v python3 >/dev/null; then
+    python3 "$here/png-repack.py" "$out"/*.png
+fi
