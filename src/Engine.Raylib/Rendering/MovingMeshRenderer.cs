@@ -62,7 +62,7 @@ internal sealed class MovingMeshRenderer : IDisposable
                 pictured.Add(renderer);
                 continue;
             }
-            var meshToWorld = renderer.MeshToWorld;
+            var meshToWorld = renderer.DrawnMeshToWorld;
             int slot = (int)renderer.Mesh * 2 + (meshToWorld.GetDeterminant() < 0f ? 1 : 0);
             // raylib's matrices are for column vectors, the engine's for row vectors; the spare bottom row carries the colour.
             var placement = Matrix4x4.Transpose(meshToWorld);
@@ -87,7 +87,7 @@ internal sealed class MovingMeshRenderer : IDisposable
             var texture = textures.Get(renderer.TexturePath!);
             material.ShaderFor(texture).SetTint(renderer.Color);
             // raylib takes matrices for column vectors; the engine's are for row vectors.
-            DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.MeshToWorld));
+            DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.DrawnMeshToWorld));
         }
         return pictured.Count + DrawPlacements(seeThrough, material, viewMirrored);
     }

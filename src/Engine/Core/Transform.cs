@@ -25,6 +25,9 @@ public sealed class Transform
     /// physics reads the placement, keeps the version and so spots moves made in code.
     /// </summary>
     internal int Version { get; private set; }
+
+    /// <summary>The body simulated on this object, if any: it decides where this object and those under it are drawn.</summary>
+    internal Physics.RigidBody? Body { get; set; }
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
     public Transform Root => Parent == null ? this : Parent.Root;
@@ -150,6 +153,40 @@ public sealed class Transform
     {
         get => EulerAngles.FromQuaternion(Rotation);
         set => Rotation = EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>
+    /// Where this object is drawn: its world placement carried along with the drawn pose of the
+    /// nearest simulated body at or above it, which glides evenly between physics steps. The same
+    /// as <see cref="WorldMatrix"/> for objects under no body. Only for what is shown; the game reads the world placement.
+    /// </summary>
+    public Matrix4x4 DrawnWorldMatrix
+    {
+        get
+        {
+            var body = NearestBody();
+            return body == null ? WorldMatrix : WorldMatrix * body.drawn.Shift(body);
+        }
+    }
+
+    /// <summary>The world position this object is drawn at (see <see cref="DrawnWorldMatrix"/>).</summary>
+    public Vector3 DrawnPosition => DrawnWorldMatrix.Translation;
+
+    /// <summary>The world rotation this object is drawn at (see <see cref="DrawnWorldMatrix"/>).</summary>
+    public Quaternion DrawnRotation
+    {
+        get
+        {
+            var body = NearestBody();
+            return body == null ? Rotation : Quaternion.Normalize(body.drawn.Turn(body) * Rotation);
+        }
+    }
+
+    private Physics.RigidBody? NearestBody()
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t.Body != null) return t.Body;
+        return null;
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);

@@ -88,6 +88,12 @@ public sealed class World
     public const int MaxStepsPerFrame = 8;
     private double fixedAccumulator;
 
+    /// <summary>
+    /// How far this frame's time lies past the latest physics step, as a share of a step (0 to 1):
+    /// how far between their last two step poses moving bodies are drawn.
+    /// </summary>
+    public float StepFraction => Simulation == null ? 0f : (float)Math.Clamp(fixedAccumulator / FixedStep, 0.0, 1.0);
+
     /// <summary>The work waiting for the main thread (the host's messages), a bounded share run each frame.</summary>
     public PostedWork Posted { get; } = new();
 

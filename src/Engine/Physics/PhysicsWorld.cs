@@ -100,10 +100,14 @@ public sealed class PhysicsWorld : IFixedStepSimulation
             var transform = body.Transform;
             if (transform.Version != body.syncedVersion)
             {
-                Place(body.simulated!, PhysicsPose.Of(transform));
+                var placed = PhysicsPose.Of(transform);
+                Place(body.simulated!, placed);
                 MarkSynced(transform, out body.syncedVersion);
                 body.hasAppliedPose = false;
+                // Drawn from where code put it, so a teleport never glides.
+                body.drawn.BeginStep(placed);
             }
+            else body.drawn.BeginStep(body.hasAppliedPose ? body.appliedPose : PhysicsPose.Of(transform));
             if (body.carrier != null) body.stepStart = PhysicsPose.Of(transform);
         }
     }
@@ -300,6 +304,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         MarkSynced(body.Transform, out body.syncedVersion);
         body.hasAppliedPose = false;
         body.simulated = simulated;
+        body.Transform.Body = body;
         body.UpdateMass();
         body.depth = DepthOf(body.Transform);
         // Shallowest first, and in the order the bodies came into play, however long one waited.
@@ -323,6 +328,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         foreach (var collider in carried) Remove(collider);
         simulation.Remove(body.simulated!);
         body.simulated = null;
+        body.Transform.Body = null;
         bodies.Remove(body);
         body.carrier = null;
         // Colliders that stay in play join the next body up, or stand still.

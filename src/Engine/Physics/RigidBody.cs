@@ -29,6 +29,7 @@ public sealed class RigidBody : Component
     [NotCopied] internal PhysicsPose stepStart;
     [NotCopied] internal PhysicsPose appliedPose;
     [NotCopied] internal bool hasAppliedPose;
+    [NotCopied] internal readonly DrawnPose drawn = new();
     [NotCopied] internal bool waiting;
     [NotCopied] internal int entry;
 

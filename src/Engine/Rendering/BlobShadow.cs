@@ -65,7 +65,14 @@ public sealed class BlobShadow : Component
         if (!hasFixedGround && Transform.Version != castVersion) Cast();
         point = groundPoint;
         normal = groundNormal;
-        float height = MathF.Max(0f, Transform.Position.Y - groundPoint.Y);
+        var drawn = Transform.DrawnPosition;
+        // The ground was found under the physics pose; the spot goes along with the object as drawn.
+        if (!hasFixedGround)
+        {
+            var behind = drawn - Transform.Position;
+            point += new Vector3(behind.X, 0f, behind.Z);
+        }
+        float height = MathF.Max(0f, drawn.Y - point.Y);
         float fade = 1f - height / reach;
         size = radius * (1f + 0.5f * height / reach);
         shade = darkness * fade;

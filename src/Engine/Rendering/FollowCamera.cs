@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tenform.Engine.Rendering;
 
 /// <summary>
-/// Keeps its object at a target's world position and rotation, after all updates have moved the
-/// target. With damping it closes the gap smoothly instead: <see cref="Damping"/> is the time in
+/// Keeps its object at a target's drawn position and rotation, after all updates have moved the
+/// target, so it glides with a racer between physics steps rather than jumping with its steps. With damping it closes the gap smoothly instead: <see cref="Damping"/> is the time in
 /// seconds of game time in which about two thirds of the remaining gap is closed.
 /// </summary>
 public sealed class FollowCamera : Component
@@ -43,13 +43,13 @@ public sealed class FollowCamera : Component
         var dt = World!.Clock.DeltaTime;
         if (dt <= 0f) return;
         var blend = 1f - MathF.Exp(-dt / damping);
-        Transform.Position = Vector3.Lerp(Transform.Position, target.Position, blend);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, blend);
+        Transform.Position = Vector3.Lerp(Transform.Position, target.DrawnPosition, blend);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.DrawnRotation, blend);
     }
 
     private void Snap()
     {
-        Transform.Position = target!.Position;
-        Transform.Rotation = target.Rotation;
+        Transform.Position = target!.DrawnPosition;
+        Transform.Rotation = target.DrawnRotation;
     }
 }

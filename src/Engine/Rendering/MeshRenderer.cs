@@ -59,6 +59,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Mesh space to world space: the mesh size, then the object's world matrix.</summary>
     public Matrix4x4 MeshToWorld => Matrix4x4.CreateScale(size) * Transform.WorldMatrix;
 
+    /// <summary>Mesh space to where the mesh is drawn: moving with its body evenly between physics steps (see <see cref="Transform.DrawnWorldMatrix"/>).</summary>
+    public Matrix4x4 DrawnMeshToWorld => Matrix4x4.CreateScale(size) * Transform.DrawnWorldMatrix;
+
     protected override void OnEnable()
     {
         registry = RenderRegistry.For(World!);

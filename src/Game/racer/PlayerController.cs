@@ -120,7 +120,9 @@ public sealed class PlayerController : Component
         }
         else racingFor += World!.Clock.DeltaTime;
         var swung = SmoothStep(racingFor / CameraSwingSeconds);
-        camTarget.Position = Vector3.Lerp(swingFrom, tsm.avatarPos + CameraOffset, swung);
+        // Behind the racer as drawn, gliding between physics steps, so the view does not judder with them.
+        var racerShownAt = tsm.currentState?.Transform.DrawnPosition ?? tsm.avatarPos;
+        camTarget.Position = Vector3.Lerp(swingFrom, racerShownAt + CameraOffset, swung);
         camTarget.Rotation = Quaternion.Slerp(swingFromRotation, RaceCameraRotation, swung);
     }
 

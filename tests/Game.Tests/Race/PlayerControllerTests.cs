@@ -192,7 +192,8 @@ public sealed class PlayerControllerTests : IDisposable
             $"Half way through the swing the camera point is at {halfWay}, not between the start line and the racer.");
 
         scene.host.RunSeconds(PlayerController.CameraSwingSeconds / 2f + 0.1f);
-        AssertClose(scene.Racer.avatarPos + PlayerController.CameraOffset, root.Position);
+        // Behind the racer as it is drawn, which trails its physics pose by less than a step.
+        AssertClose(scene.Racer.currentState!.Transform.DrawnPosition + PlayerController.CameraOffset, root.Position);
         var raceTurn = EulerAngles.ToQuaternion(PlayerController.RaceCameraAngles);
         Assert.True(MathF.Abs(Quaternion.Dot(raceTurn, root.Rotation)) > 0.99999f, $"Turned {root.EulerAnglesWorld} in the race.");
         AssertClose(root.Position, scene.Camera.Transform.Position);
