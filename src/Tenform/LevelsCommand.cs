@@ -4,8 +4,8 @@ using Tenform.Engine.Assets;
 namespace Tenform;
 
 /// <summary>
-/// <c>tenform levels check</c>: the level tool. Races every level over several seeds, side by side,
-/// and prints the <see cref="LevelCheckReport"/>. Exit 0 when every racer finished and none was
+/// <c>tenform levels check</c>: the level tool. Races every level over several seeds, side by side
+/// (one world a race, on the machine's cores), and prints the <see cref="LevelCheckReport"/>. Exit 0 when every racer finished and none was
 /// stranded, 1 otherwise, 2 for arguments it cannot use.
 /// </summary>
 public static class LevelsCommand
@@ -17,7 +17,7 @@ public static class LevelsCommand
           --levels L   the levels to race, as numbers and runs: 1-20 (default), 3, 1,4,9-12
           --seeds S    the seeds each level is raced with, written the same way (default 1-10)
           --late D     also race an autopilot that wants a form D seconds before it taps it
-          --jobs N     races run at once, each in its own process (default: the cores less one)
+          --jobs N     races run at once, each in a world of its own (default: one per core)
           --help       show this text
         """;
 
@@ -44,7 +44,8 @@ public static class LevelsCommand
         LevelCheck check;
         try
         {
-            check = LevelCheck.Run(new LevelCheckPlan(parsed.Levels, parsed.Seeds, parsed.Late), races => ChildRaces.RaceAll(races, parsed.Jobs));
+            var races = new ParallelRaces(new RaceSimulation(scenes => RaceLevels.Register(scenes)), parsed.Jobs);
+            check = LevelCheck.Run(new LevelCheckPlan(parsed.Levels, parsed.Seeds, parsed.Late), races.RaceAll);
         }
         catch (Exception ex) when (ex is InvalidOperationException or ContentException or InvalidDataException)
         {
@@ -58,7 +59,7 @@ public static class LevelsCommand
     private static Arguments Parse(IReadOnlyList<string> args)
     {
         var all = Enumerable.Range(1, CModel.LEVEL_COUNT).ToArray();
-        var parsed = new Arguments(all, Enumerable.Range(1, 10).ToArray(), null, Math.Max(1, Environment.ProcessorCount - 1), false);
+        var parsed = new Arguments(all, Enumerable.Range(1, 10).ToArray(), null, Environment.ProcessorCount, false);
         if (args.Count > 0 && args[0] is "--help" or "-h") return parsed with { Help = true };
         if (args.Count == 0 || args[0] != "check") throw new UsageException("say what to do: \"check\".");
         for (int i = 1; i < args.Count; i++)

@@ -48,8 +48,6 @@ public sealed class FuzzReport
         return n;
     }
 
-    public IReadOnlyList<CaseResult> Examples => examples;
-
     /// <summary>No crash, no hang, nothing silently wrong.</summary>
     public bool Clean => Count(Outcome.Crash) == 0 && Count(Outcome.Hang) == 0 && Count(Outcome.WrongResult) == 0;
 

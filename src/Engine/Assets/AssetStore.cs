@@ -106,7 +106,7 @@ public static class AssetStore
             && BrokenNote(typeof(T)) is { } note)
         {
             // Kept as missing, so the fault is said once however often the asset is asked for.
-            Log.Warning($"{ex.Message} {note}");
+            Log.Warning(ex is ContentException ? $"{ex.Message} {note}" : $"\"{path}\" cannot be read: {ex.Message} {note}");
             asset = null;
         }
         lock (gate)

@@ -128,7 +128,7 @@ internal static class PngFile
                 }
                 if (rows.ReadByte() >= 0) throw new ContentException(file, "the PNG image data holds more than its rows.");
             }
-            catch (InvalidDataException ex)
+            catch (Exception ex) when (ex is InvalidDataException or IOException)
             {
                 throw new ContentException(file, $"the PNG image data does not inflate: {ex.Message}");
             }

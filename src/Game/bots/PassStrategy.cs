@@ -25,6 +25,24 @@ public class PassStrategy : StrategyState
         Look(front, down, ref handedOver, ref surfaceRead);
         var ground = GetRoadState(5);
         for (int i = 0; i < ground.Count; i++) Look(ground[i], down, ref handedOver, ref surfaceRead);
+        GetOutIfStuck(state, down);
+    }
+
+    /// <summary>
+    /// A racer that has stood still as long as the cross strategy lets a racer stand (a boat on the
+    /// bank, a glider that has landed, a bike whose front wheel is on sand) while a better form for
+    /// the ground under it is on offer changes to that form at once, as the cross strategy's own
+    /// stuck rules do. Waiting out a long reaction delay would leave it standing for up to ten
+    /// seconds, and on ground the rules above do not read (rails, a ramp) for good.
+    /// </summary>
+    private void GetOutIfStuck(BehaviourState state, DirectionState down)
+    {
+        if (stopTime <= CrossStrategy.StuckTime || down.target == null) return;
+        if (!CourseSurface.TryGetRoadType(down.target, out var ground)) return;
+        // With no better form on offer there is nothing to change to; the stillness goes on counting.
+        if (GetBestStateOnRoad(ground)[0].GetType() == state.stateMachine.GetType()) return;
+        SetBestRoadState(ground);
+        stopTime = 0f;
     }
 
     /// <summary>Asks for the fastest form on the surface a probe shows, as its tag names it.</summary>

@@ -12,6 +12,13 @@ internal static class CliffPiece
     /// <summary>How far the volume reaches out in front of the face, over the end of the stretch before.</summary>
     public const float SensorDepth = 1.5f;
 
+    /// <summary>
+    /// A thin second volume against the face itself, of the same kind: a racer already inside the
+    /// deep volume looks ahead from within it, and a look that starts inside a volume passes through
+    /// it, so without this it would see only the rock and never the face.
+    /// </summary>
+    private const float FacePlateDepth = 0.2f;
+
     private const float TopLayer = 0.3f;
     private const float HandholdEvery = 0.9f;
 
@@ -25,8 +32,12 @@ internal static class CliffPiece
             climbable ? CourseLook.ClimbableRock : CourseLook.SheerRock);
         PieceKit.Look(block.Transform, new Vector3(0, 0.01f - TopLayer * 0.5f, 0), new Vector3(LaneLayout.Width, TopLayer, site.Stretch.Length), CourseLook.Of(surface));
 
-        PieceKit.Volume(site.Group, climbable ? "ClimbSensor" : "WallSensor", climbable ? CourseTag.ClimbableCliffSensor : CourseTag.SheerCliffSensor,
-            new Vector3(0, top, site.Z0 - SensorDepth * 0.5f), new Vector3(0, -height * 0.5f, 0), new Vector3(LaneLayout.Width, height, SensorDepth));
+        var name = climbable ? "ClimbSensor" : "WallSensor";
+        var tag = climbable ? CourseTag.ClimbableCliffSensor : CourseTag.SheerCliffSensor;
+        PieceKit.Volume(site.Group, name, tag, new Vector3(0, top, site.Z0 - SensorDepth * 0.5f), new Vector3(0, -height * 0.5f, 0),
+            new Vector3(LaneLayout.Width, height, SensorDepth));
+        PieceKit.Volume(site.Group, name, tag, new Vector3(0, top, site.Z0 - FacePlateDepth * 0.5f), new Vector3(0, -height * 0.5f, 0),
+            new Vector3(LaneLayout.Width, height, FacePlateDepth));
 
         if (!climbable) return;
         for (float y = site.Ground + 0.6f; y < top - 0.2f; y += HandholdEvery)

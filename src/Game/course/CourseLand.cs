@@ -52,7 +52,7 @@ public sealed class CourseLand
     public bool IsWaterAt(float z)
     {
         var placed = Layout.Stretches[IndexAt(z)];
-        return placed.Kind == StretchKind.River && z >= placed.StartZ && z < placed.EndZ - RiverPiece.ClimbOutLength;
+        return placed.Kind == StretchKind.River && z >= RiverPiece.WaterStart(placed) && z < placed.EndZ - RiverPiece.ClimbOutLength;
     }
 
     /// <summary>The stretch a point along the course lies in, the first before the start and the last beyond the finish.</summary>
@@ -66,11 +66,12 @@ public sealed class CourseLand
 
     private static float Incline(float from, float to, float share) => from + (to - from) * Math.Clamp(share, 0f, 1f);
 
-    /// <summary>The bed under the open water, then the bank rising to the ground over the climb out.</summary>
+    /// <summary>The bank sloping down to the water, the bed under the open water, then the bank rising to the ground over the climb out.</summary>
     private static float RiverBed(PlacedStretch river, float along)
     {
         // The bed lies as far below the water as the land lies below the course, like the lanes' own river floors.
         var bed = river.StartHeight - river.Stretch.Depth;
+        if (along < RiverPiece.BankLength) return Incline(river.StartHeight, bed, along / RiverPiece.BankLength);
         var climbStart = river.Stretch.Length - RiverPiece.ClimbOutLength;
         return along <= climbStart ? bed : Incline(bed, river.EndHeight, (along - climbStart) / RiverPiece.ClimbOutLength);
     }

@@ -27,8 +27,10 @@ public sealed class CourseLayout
         for (int i = 0; i < level.stretches.Count; i++)
         {
             var stretch = level.stretches[i];
-            var end = ground + Rise(stretch);
-            stretches.Add(new PlacedStretch(i, stretch, z, ground, end));
+            var verge = SurfaceSeam.VergeBefore(i > 0 ? level.stretches[i - 1] : null, stretch);
+            // The ground beyond a verge lies a step below it, as at every seam.
+            var end = ground + Rise(stretch) - (verge > 0f ? Settle : 0f);
+            stretches.Add(new PlacedStretch(i, stretch, z, ground, end, verge));
             lowest = MathF.Min(lowest, MathF.Min(end, ground - stretch.Depth));
             z += stretch.Length;
             ground = end - Settle;

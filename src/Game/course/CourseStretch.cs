@@ -113,7 +113,7 @@ public sealed class CourseStretch
                     $"Stairs rise {Height} over {Length - StairsPiece.LandingLength} (the last {StairsPiece.LandingLength} are the landing); they may rise at most that");
             case StretchKind.River when Length < RiverPiece.MinimumLength:
                 throw new InvalidDataException(
-                    $"a River needs a length of at least {RiverPiece.MinimumLength} (open water, then the {RiverPiece.ClimbOutLength} climb out), not {Length}");
+                    $"a River needs a length of at least {RiverPiece.MinimumLength} (the {RiverPiece.BankLength} bank, open water, then the {RiverPiece.ClimbOutLength} climb out), not {Length}");
             case StretchKind.River when Depth > RiverPiece.ClimbOutLength:
                 throw new InvalidDataException($"a River may lie at most {RiverPiece.ClimbOutLength} deep (its climb out is {RiverPiece.ClimbOutLength} long), not {Depth}");
         }

@@ -118,7 +118,8 @@ internal sealed class LandBuilder
     /// <summary>Land rising in a straight line from (z0, h0) to (z1, h1), like the slope or the stairs beside it.</summary>
     private void Incline(float z0, float z1, float h0, float h1, LandTheme theme, Color? ground = null)
     {
-        var fill = h0 - CourseLand.Sink - TopLayer - bottom;
+        // Earth up to the low end, under the hillside, whichever way it slopes.
+        var fill = MathF.Min(h0, h1) - CourseLand.Sink - TopLayer - bottom;
         foreach (var (left, right) in bands)
         {
             var x = (left + right) * 0.5f;
@@ -130,17 +131,19 @@ internal sealed class LandBuilder
             hillside.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(h1 - h0, z1 - z0));
             var along = MathF.Sqrt((z1 - z0) * (z1 - z0) + (h1 - h0) * (h1 - h0));
             // Thick enough to meet the earth below at its low end.
-            var thickness = h1 - h0 + TopLayer;
+            var thickness = MathF.Abs(h1 - h0) + TopLayer;
             PieceKit.Look(hillside.Transform, new Vector3(0, -thickness * 0.5f, 0), new Vector3(width, thickness, along), Shaded(ground ?? GroundOf(theme)));
         }
     }
 
-    /// <summary>The river's bed below its water, then the bank climbing back to the ground; the water itself is laid by <see cref="RiverWater"/>.</summary>
+    /// <summary>The bank down to the water, the river's bed below it, then the bank climbing back to the ground; the water itself is laid by <see cref="RiverWater"/>.</summary>
     private void River(PlacedStretch river, LandTheme theme)
     {
         var water = river.StartHeight - river.Stretch.Depth;
         var climb = river.EndZ - RiverPiece.ClimbOutLength;
-        FlatBed(river.StartZ, climb, water);
+        var open = RiverPiece.WaterStart(river);
+        Incline(river.StartZ, open, river.StartHeight, water, theme, CourseLook.Bank);
+        FlatBed(open, climb, water);
         Incline(climb, river.EndZ, water, river.EndHeight, theme, CourseLook.Bank);
     }
 

@@ -39,6 +39,8 @@ public sealed class LevelData : DataAsset
                 throw new InvalidDataException($"stretches[{i}]: the course is {courseLength} long up to here; it may be at most {MaxCourseLength}");
             if (stretch.Kind == StretchKind.Finish && i != stretches.Count - 1)
                 throw new InvalidDataException($"stretches[{i}]: the Finish must be the last stretch");
+            if (i > 0 && NeverAfter(stretches[i - 1].Kind, stretch.Kind) is { } why)
+                throw new InvalidDataException($"stretches[{i}]: a {stretch.Kind} right after a {stretches[i - 1].Kind}: {why}; lay ground between them");
         }
         if (!stretches[0].IsFlat)
             throw new InvalidDataException(
@@ -46,4 +48,15 @@ public sealed class LevelData : DataAsset
         if (stretches[^1].Kind != StretchKind.Finish)
             throw new InvalidDataException("stretches: the course has no Finish; it must end with one");
     }
+
+    /// <summary>Why a piece may not follow another straight away, or none when it may.</summary>
+    private static string? NeverAfter(StretchKind before, StretchKind piece) => (before, piece) switch
+    {
+        (StretchKind.Ramp, StretchKind.Rock or StretchKind.Container or StretchKind.SheerCliff or StretchKind.Bridge) =>
+            "what flies off the ramp lands on top of it and is stuck there",
+        (StretchKind.Ramp, StretchKind.River) => "a boat asked for over the water while still on the ramp's lip rests there, out of the water",
+        (StretchKind.Bridge, StretchKind.SheerCliff) => "a helicopter that comes under the deck cannot climb the face",
+        (StretchKind.Stairs, StretchKind.Stairs) => "make them one flight",
+        _ => null,
+    };
 }

@@ -8,8 +8,12 @@ internal static class SurfacePiece
     private const float SleeperEvery = 1.2f;
     private const float RailGauge = 1.44f;
 
-    public static void Build(PieceSite site) =>
-        Lay(site.Group, site.Stretch.Kind, site.Z0, site.Z1, site.Ground, site.BaseHeight);
+    public static void Build(PieceSite site)
+    {
+        var verge = site.Placed.Verge;
+        if (verge > 0f) Lay(site.Group, StretchKind.Road, site.Z0, site.Z0 + verge, site.Ground, site.BaseHeight);
+        Lay(site.Group, site.Stretch.Kind, site.Z0 + verge, site.Z1, site.Placed.EndHeight, site.BaseHeight);
+    }
 
     /// <summary>A slab of the surface from z0 to z1 with its top at <paramref name="top"/>.</summary>
     public static SceneObject Lay(Transform parent, StretchKind surface, float z0, float z1, float top, float bottom)

@@ -120,6 +120,11 @@ public abstract class BehaviourState : State
         list = stayInTrigger;
         for (int i = 0; i < list.Count; i++) CheckStayTrigger(list[i]);
         list = stayInColliders;
+        // Water is decided afresh in every frame the body rests on something: it is on water when
+        // any piece it rests on is water, whatever order the pieces come in. A boat across the seam
+        // of a bank and the water it slides into floats; were the last piece to decide, a boat
+        // resting on both would stand on the bank for good whenever the bank came last.
+        if (list.Count > 0) onWater = false;
         for (int i = 0; i < list.Count; i++) CheckStayCollider(list[i]);
     }
 
@@ -153,12 +158,8 @@ public abstract class BehaviourState : State
         else if (trigger.Tag == CourseTag.SheerCliffSensor) touchWall = true;
     }
 
-    /// <summary>Resting on a piece marks its surface; water is decided by every resting piece, the last one winning.</summary>
-    public virtual void CheckStayCollider(Collider collider)
-    {
-        SetSurface(collider.Tag, true);
-        onWater = collider.Tag == CourseTag.River;
-    }
+    /// <summary>Resting on a piece marks its surface (water among them: see <see cref="EvaluateContact"/>).</summary>
+    public virtual void CheckStayCollider(Collider collider) => SetSurface(collider.Tag, true);
 
     /// <summary>Asks the form for movement state T; from now on this state stops driving the body.</summary>
     public virtual void SetState<T>() where T : BehaviourState

@@ -40,7 +40,7 @@ public class BehaviourStateMachine : StateMachine
         // The racer's first form starts before any form has reported a position and stays where it was placed.
         if (Vector3.DistanceSquared(tsm.avatarPos, Vector3.Zero) >= 1e-10f)
         {
-            Transform.Position = tsm.avatarPos;
+            Transform.Position = ClearOfWhatIsAhead(tsm.avatarPos);
             Transform.LocalScale = Vector3.Zero;
         }
         PlayTransformEffect();
@@ -54,6 +54,32 @@ public class BehaviourStateMachine : StateMachine
         startingState = GetComponentInChildren<BehaviourState>();
         ResetQueueAndStack();
         sfx ??= GetComponent<SoundPlayer>();
+    }
+
+    /// <summary>Solid pieces and bodies a look ahead passes through before it meets what the form would stand in.</summary>
+    private const int MaxPassedThrough = 4;
+
+    /// <summary>
+    /// Where the form appears: where the form before it stood, or further back by as much as its body
+    /// would reach into something solid ahead. A car that takes over from a runner pressed against a
+    /// container would otherwise appear half inside it, and the physics would push it down through the ground.
+    /// </summary>
+    private Vector3 ClearOfWhatIsAhead(Vector3 at)
+    {
+        var body = GetComponent<BoxCollider>();
+        if (body == null) return at;
+        float reach = body.Center.Z + body.Size.Z * 0.5f;
+        var from = at + new Vector3(0f, body.Center.Y, 0f);
+        float travelled = 0f;
+        for (int i = 0; i <= MaxPassedThrough; i++)
+        {
+            if (!PhysicsQuery.Raycast(from, Vector3.UnitZ, out var hit, reach - travelled)) return at;
+            travelled += hit.Distance;
+            if (!hit.Collider.IsTrigger) return at - Vector3.UnitZ * (reach - travelled);
+            from = hit.Point + Vector3.UnitZ * 0.01f;
+            travelled += 0.01f;
+        }
+        return at;
     }
 
     public override void UpdateState()

@@ -91,7 +91,11 @@ public sealed class Autopilot : Component
         if (forAhead >= 0 && Form(forms[forAhead]).GetSpeed(ahead) > current.GetSpeed(ahead)
             && (stuckHere || Form(forms[forAhead]).GetSpeed(under) > 0f))
             return forAhead;
-        return stuckHere ? Fastest(forms, under) : -1;
+        if (!stuckHere) return -1;
+        int forHere = Fastest(forms, under);
+        // Held up though the surfaces say this form should move (it rests against something the
+        // looks did not name): the next best form for the ground here gets it going again.
+        return forHere >= 0 && forms[forHere] != current.GetType() ? forHere : Fastest(forms, under, skip: current);
     }
 
     /// <summary>
@@ -119,13 +123,14 @@ public sealed class Autopilot : Component
             ? RunState.TransformPoseTime + BehaviourStateMachine.DefaultGrowTime
             : BehaviourStateMachine.DefaultGrowTime;
 
-    /// <summary>The index of the offered form that is fastest on a surface, or -1 when none can move on it.</summary>
-    private int Fastest(Type[] forms, RoadType surface)
+    /// <summary>The index of the offered form that is fastest on a surface, or -1 when none can move on it; <paramref name="skip"/> is left out.</summary>
+    private int Fastest(Type[] forms, RoadType surface, BehaviourStateMachine? skip = null)
     {
         int best = -1;
         float bestSpeed = 0f;
         for (int i = 0; i < forms.Length; i++)
         {
+            if (skip != null && forms[i] == skip.GetType()) continue;
             float speed = Form(forms[i]).GetSpeed(surface);
             if (speed <= bestSpeed) continue;
             best = i;

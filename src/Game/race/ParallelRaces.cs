@@ -41,6 +41,17 @@ public sealed class ParallelRaces
         return outcomes;
     }
 
+    /// <summary>Runs every race and answers their results in the order asked; the first race that could not be run throws its error.</summary>
+    public IReadOnlyList<SimulationResult> RaceAll(IReadOnlyList<SimulationOptions> races)
+    {
+        var outcomes = Run(races);
+        var results = new SimulationResult[outcomes.Length];
+        for (int i = 0; i < outcomes.Length; i++)
+            results[i] = outcomes[i].Result ?? throw new InvalidOperationException(
+                $"level {outcomes[i].Race.Level}, seed {outcomes[i].Race.Seed} cannot be raced: {outcomes[i].Error?.Message}", outcomes[i].Error);
+        return results;
+    }
+
     private RaceOutcome RunOne(SimulationOptions race)
     {
         try

@@ -57,6 +57,7 @@ public sealed class SpriteAssetTests : IDisposable
         { PngBytes(30, 15, filter: 7), "row 0 has filter 7" },
         { PngBytes(30, 15, colorType: 5), "colour type 5 at bit depth 8" },
         { PngBytes(30, 15, colorType: 3), "uses a palette it does not hold" },
+        { PngBytes(30, 15, data: [0x78, 0x9C, 0xFF, 0xFF, 0xFF, 0x00, 0x13]), "the PNG image data does not inflate" },
     };
 
     [Theory]
@@ -79,7 +80,7 @@ public sealed class SpriteAssetTests : IDisposable
 
     // An 8-bit picture laid out as encoders write it: the header, the rows (each a filter byte and its
     // pixels) deflated in one IDAT chunk, and the end; each chunk with its checksum.
-    private static byte[] PngBytes(int width, int height, int rows = -1, byte filter = 0, byte colorType = 6)
+    private static byte[] PngBytes(int width, int height, int rows = -1, byte filter = 0, byte colorType = 6, byte[]? data = null)
     {
         var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -99,7 +100,7 @@ public sealed class SpriteAssetTests : IDisposable
         var deflated = new MemoryStream();
         using (var zlib = new System.IO.Compression.ZLibStream(deflated, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
             zlib.Write(raw.ToArray());
-        Chunk(png, "IDAT", deflated.ToArray());
+        Chunk(png, "IDAT", data ?? deflated.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();
     }

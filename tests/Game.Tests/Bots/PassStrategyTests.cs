@@ -178,4 +178,28 @@ public class PassStrategyTests
         scene.RunUntil(() => scene.Form is BoatStateMachine, 10f, "the change to the boat on the second river");
         Assert.True(scene.Racer.avatarPos.Z > 40f, $"the boat came at z = {scene.Racer.avatarPos.Z}");
     }
+
+    public static TheoryData<string, Type, bool> StuckCases => new()
+    {
+        // the ground the bot stands on, the form it stands there in, and whether a better form on offer comes at once
+        { "Road", Boat, true },    // a boat on the bank: it cannot move on road
+        { "Road", Car, false },    // already the best on road: nothing to change to
+    };
+
+    [Theory]
+    [MemberData(nameof(StuckCases))]
+    public void A_bot_that_stands_still_longer_than_the_stuck_time_takes_the_better_form_at_once_not_after_its_delay(string ground, Type form, bool changes)
+    {
+        var scene = new BotScene(() => Course.Stretch(ground, -5f, 60f), new[] { Car, Boat }, levelID: 5);
+        scene.StartRace();
+        scene.bot.myMaxDelay = 10f;
+        scene.Racer.SetState(form, null);
+        scene.RunFrames(2);
+        if (form == Car) scene.Form!.speed = 0f;
+
+        scene.RunSeconds(CrossStrategy.StuckTime + 1f);
+
+        // Its delayed requests wait at least 9 s; only the stuck rule brings the car this soon.
+        Assert.Equal(changes ? Car : form, scene.Form!.GetType());
+    }
 }

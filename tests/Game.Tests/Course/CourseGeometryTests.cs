@@ -20,6 +20,7 @@ public sealed class CourseGeometryTests
         { StretchKind.Road, 0.5f, "Road", 0f },
         { StretchKind.Snow, 0.5f, "Snow", 0f },
         { StretchKind.Desert, 0.5f, "Desert", 0f },
+        { StretchKind.BikeTrack, 0.1f, "Road", 0f }, // the verge between the desert and the track
         { StretchKind.BikeTrack, 0.5f, "Bike", 0f },
         { StretchKind.Rails, 0.5f, "Rail", 0f },
         { StretchKind.SlopeUp, 0.5f, "SlopeUp", 1f },
@@ -42,9 +43,11 @@ public sealed class CourseGeometryTests
     {
         var stretch = world.Layout.First(kind);
         var z = stretch.StartZ + stretch.Stretch.Length * along;
+        // Flat ground lies a step lower beyond the verge that opens it, where it has one.
+        var ground = stretch.Stretch.IsFlat && z >= stretch.StartZ + stretch.Verge ? stretch.EndHeight : stretch.StartHeight;
         foreach (var lane in Lanes)
         {
-            var hit = CourseWorld.Down(Point(lane, z, stretch.StartHeight + height + 0.5f));
+            var hit = CourseWorld.Down(Point(lane, z, ground + height + 0.5f));
 
             Assert.Equal(tag, hit.SceneObject.Tag);
             Assert.Equal(0.5f, hit.Distance, 3);
@@ -83,10 +86,13 @@ public sealed class CourseGeometryTests
         foreach (var lane in Lanes)
         {
             var road = CourseWorld.Down(Point(lane, river.StartZ - 1f, 5f));
-            var water = CourseWorld.Down(Point(lane, river.StartZ + 1f, 5f));
+            var shore = CourseWorld.Down(Point(lane, river.StartZ + 0.5f, 5f));
+            var water = CourseWorld.Down(Point(lane, RiverPiece.WaterStart(river) + 1f, 5f));
             var bank = CourseWorld.Down(Point(lane, river.EndZ + 1f, 5f));
 
-            Assert.Equal(("Road", "River", "Road"), (road.SceneObject.Tag, water.SceneObject.Tag, bank.SceneObject.Tag));
+            Assert.Equal(("Road", "River", "River", "Road"), (road.SceneObject.Tag, shore.SceneObject.Tag, water.SceneObject.Tag, bank.SceneObject.Tag));
+            // The shore at the top of the bank rises a little above the road, so a boat's bow over it rests on water.
+            Assert.InRange(shore.Point.Y, road.Point.Y, road.Point.Y + 0.1f);
             Assert.Equal(world.Layout.Stretches[river.Index - 1].EndHeight, road.Point.Y, 3);
             Assert.Equal(river.StartHeight - river.Stretch.Depth, water.Point.Y, 3);
             Assert.Equal(world.Layout.Stretches[river.Index + 1].StartHeight, bank.Point.Y, 3);
@@ -103,13 +109,23 @@ public sealed class CourseGeometryTests
         var cliff = world.Layout.First(kind);
         foreach (var lane in Lanes)
         {
-            var volume = Assert.Single(world.InLane(lane, tag), o => o.Name != "BridgeOverpass").GetComponent<BoxCollider>()!;
+            var volumes = world.InLane(lane, tag).Where(o => o.Name != "BridgeOverpass").Select(o => o.GetComponent<BoxCollider>()!)
+                .OrderByDescending(box => box.Bounds.Max.Z - box.Bounds.Min.Z).ToArray();
+            Assert.Equal(2, volumes.Length);
+            var volume = volumes[0];
             var bounds = volume.Bounds;
+            // A thin second volume against the face, for a racer looking ahead from inside the first.
+            var plate = volumes[1].Bounds;
+            Assert.True(volumes[1].IsTrigger);
+            Assert.Equal((cliff.StartHeight, cliff.StartHeight + height), (plate.Min.Y, plate.Max.Y), FloatPairs);
+            Assert.Equal(cliff.StartZ, plate.Max.Z, 3);
+            Assert.InRange(plate.Max.Z - plate.Min.Z, 0.1f, 0.3f);
 
             Assert.True(volume.IsTrigger);
             Assert.Equal((cliff.StartHeight, cliff.StartHeight + height), (bounds.Min.Y, bounds.Max.Y), FloatPairs);
             Assert.Equal((cliff.StartZ - CliffPiece.SensorDepth, cliff.StartZ), (bounds.Min.Z, bounds.Max.Z), FloatPairs);
-            var face = CourseWorld.Ahead(Point(lane, cliff.StartZ - 0.5f, cliff.StartHeight + height - 0.1f));
+            // From inside the thin volume, which a look ahead passes through, the face itself.
+            var face = CourseWorld.Ahead(Point(lane, cliff.StartZ - 0.1f, cliff.StartHeight + height - 0.1f));
             Assert.Equal(cliff.StartZ, face.Point.Z, 3);
             Assert.False(face.Collider.IsTrigger);
             var top = CourseWorld.Down(Point(lane, cliff.StartZ + 0.5f, cliff.StartHeight + height + 0.5f));

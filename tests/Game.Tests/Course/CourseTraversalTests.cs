@@ -30,7 +30,7 @@ public sealed class CourseTraversalTests
             Assert.True(arrived, $"In lane {lane} the body stopped at {racer.Feet}.");
             racer.speed = 0f;
             world.Host.RunSeconds(0.5f);
-            Assert.InRange(racer.Feet.Y, beyond.StartHeight - 0.02f, beyond.StartHeight + 0.02f);
+            Assert.InRange(racer.Feet.Y, beyond.EndHeight - 0.02f, beyond.EndHeight + 0.02f);
             Assert.Equal(LaneLayout.X(lane), racer.Feet.X, 3);
         }
     }

@@ -32,11 +32,12 @@ public class BoatTests
     }
 
     [Theory]
-    [InlineData("River,Road", false)]
+    [InlineData("River,Road", true)]
     [InlineData("Road,River", true)]
-    [InlineData("River,Obstacle", false)]
+    [InlineData("River,Obstacle", true)]
     [InlineData("Road", false)]
-    public void The_last_piece_a_boat_rests_on_in_a_frame_decides_whether_it_sails(string resting, bool sails)
+    [InlineData("Road,Obstacle", false)]
+    public void A_boat_sails_in_any_frame_it_rests_on_water_even_across_a_seam_with_the_bank(string resting, bool sails)
     {
         var scene = FormKit.InForm(typeof(BoatStateMachine), () => Pieces.Slab("River", -5f, 40f));
         var boat = scene.Form!;

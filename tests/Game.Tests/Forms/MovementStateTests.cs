@@ -115,10 +115,11 @@ public class MovementStateTests
     }
 
     [Theory]
-    [InlineData("River", "Road", false)]
+    [InlineData("River", "Road", true)]
     [InlineData("Road", "River", true)]
-    [InlineData("River", "Obstacle", false)]
-    public void The_last_resting_piece_of_a_frame_decides_whether_the_body_is_on_water(string first, string last, bool onWater)
+    [InlineData("River", "Obstacle", true)]
+    [InlineData("Road", "Obstacle", false)]
+    public void Any_resting_piece_of_water_in_a_frame_puts_the_body_on_water_whatever_the_order(string first, string last, bool onWater)
     {
         Evaluate(("stay collider", first), ("stay collider", last));
 

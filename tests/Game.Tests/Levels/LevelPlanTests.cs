@@ -4,8 +4,8 @@ namespace Tenform.Game.Tests.Levels;
 
 /// <summary>
 /// The twenty shipped levels as a plan: together they use every form, surface and obstacle, each
-/// introduced on an early level before later ones combine them, and no course lays a trap that the
-/// forms and the computer racers cannot get out of.
+/// introduced on an early level before later ones combine them. Whether every racer gets over
+/// every pair of pieces is for the pair table; whether the levels race well, for the level tool.
 /// </summary>
 public sealed class LevelPlanTests
 {
@@ -63,53 +63,5 @@ public sealed class LevelPlanTests
             Assert.True(newForms.Count <= MostNewPerLevel, $"Level {level.Number} brings in the forms {string.Join(", ", newForms)} at once.");
             Assert.True(newKinds.Count <= MostNewPerLevel, $"Level {level.Number} brings in {string.Join(", ", newKinds)} at once.");
         }
-    }
-
-    /// <summary>
-    /// Places where a racer stops for good, found by racing the levels: a wheeled form stops as soon
-    /// as one wheel touches ground it cannot drive on, while the computer racers read the ground
-    /// under the racer's middle, which still lies behind; and a form asked for late can find itself
-    /// on ground the computer racers do not read at all (rails, slopes, ramps).
-    /// </summary>
-    public static TheoryData<string, Func<Level, CourseStretch, CourseStretch, bool>> Traps => new()
-    {
-        {
-            "a bike track next to desert: the bike stops on sand and the sand mobile on the track",
-            (_, a, b) => (a.Kind, b.Kind) is (StretchKind.BikeTrack, StretchKind.Desert) or (StretchKind.Desert, StretchKind.BikeTrack)
-        },
-        {
-            "desert straight after rails with the train offered: the train stops on sand, and rails are read as nothing",
-            (level, a, b) => level.Offers(VehicleType.Train) && a.Kind == StretchKind.Rails && b.Kind == StretchKind.Desert
-        },
-        {
-            "snow straight after a bike track with the snow mobile offered: it stops on the track behind it",
-            (level, a, b) => level.Offers(VehicleType.SnowMobile) && a.Kind == StretchKind.BikeTrack && b.Kind == StretchKind.Snow
-        },
-        {
-            "a river ending on ground the computer racers do not read, with the boat offered: a boat asked for late is stuck there",
-            (level, a, b) => level.Offers(VehicleType.Boat) && a.Kind == StretchKind.River
-                && b.Kind is not (StretchKind.Road or StretchKind.Snow or StretchKind.Desert or StretchKind.BikeTrack or StretchKind.Finish)
-        },
-        {
-            "a ramp landing on rails with the glider offered: a glider that lands there is never asked to change",
-            (level, a, b) => level.Offers(VehicleType.Glider) && a.Kind == StretchKind.Ramp && b.Kind == StretchKind.Rails
-        },
-        {
-            "a climbable face higher than 2 with the helicopter offered: a helicopter that appears inside its volume never sees it",
-            (level, _, b) => level.Offers(VehicleType.Heli) && b.Kind == StretchKind.ClimbableCliff && b.Height > 2f
-        },
-        {
-            "on the last level, a river not entered from a ramp: a racer without delay turns boat with its body still on the bank",
-            (level, a, b) => level.Number == CModel.LEVEL_COUNT && b.Kind == StretchKind.River && a.Kind != StretchKind.Ramp
-        },
-    };
-
-    [Theory]
-    [MemberData(nameof(Traps))]
-    public void No_course_lays_a_trap_that_stops_a_racer_for_good(string trap, Func<Level, CourseStretch, CourseStretch, bool> isTrap)
-    {
-        foreach (var level in AllLevels())
-            for (int i = 1; i < level.Stretches.Count; i++)
-                Assert.False(isTrap(level, level.Stretches[i - 1], level.Stretches[i]), $"Level {level.Number}, stretches[{i - 1}] and [{i}]: {trap}.");
     }
 }

@@ -9,16 +9,17 @@ namespace Tenform.Game.Tests.Levels;
 public sealed class LevelRaceTests
 {
     /// <summary>
-    /// Each level, whether a player who picks well must win it (every level but the last, whose
-    /// computer racers react without delay), and the racing time planned for such a player: the
-    /// courses grow from about 40 s to about 120 s.
+    /// Each level, whether a player who picks well must win it, and the racing time planned for such
+    /// a player: the courses grow from under 40 s to about 125 s. Level 20's computer racers react
+    /// at once, and on level 18 the best of them comes within 4 %, close enough to win now and then
+    /// (the level tool counts how often); on every other level the first seed is the player's.
     /// </summary>
     public static TheoryData<int, bool, double> Levels => new()
     {
-        { 1, true, 42 }, { 2, true, 43 }, { 3, true, 50 }, { 4, true, 54 }, { 5, true, 57 },
-        { 6, true, 63 }, { 7, true, 65 }, { 8, true, 69 }, { 9, true, 72 }, { 10, true, 78 },
-        { 11, true, 84 }, { 12, true, 86 }, { 13, true, 91 }, { 14, true, 96 }, { 15, true, 103 },
-        { 16, true, 108 }, { 17, true, 108 }, { 18, true, 114 }, { 19, true, 115 }, { 20, false, 121 },
+        { 1, true, 37.6 }, { 2, true, 41.8 }, { 3, true, 50.8 }, { 4, true, 50.0 }, { 5, true, 54.0 },
+        { 6, true, 61.5 }, { 7, true, 70.1 }, { 8, true, 66.6 }, { 9, true, 84.7 }, { 10, true, 77.4 },
+        { 11, true, 86.2 }, { 12, true, 111.7 }, { 13, true, 104.7 }, { 14, true, 108.8 }, { 15, true, 123.3 },
+        { 16, true, 125.0 }, { 17, true, 126.4 }, { 18, false, 122.2 }, { 19, true, 125.1 }, { 20, false, 128.6 },
     };
 
     public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, CModel.LEVEL_COUNT));

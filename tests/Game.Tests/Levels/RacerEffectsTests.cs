@@ -62,7 +62,8 @@ public sealed class RacerEffectsTests : IDisposable
         Assert.True(race.Host.RunUntil(() => (race.Player.currentState as BehaviourStateMachine)?.vehicleType == form && stretches.Any(s => race.Inside(s, 4f)), 120 * 60),
             $"Level {level}: the player never drove a {form} on {kind}.");
 
-        race.Host.RunSeconds(0.3f);
+        // Longer than the trail left on the ground before lasts (a form taken just ahead of its ground drives a little on the one before).
+        race.Host.RunSeconds(0.8f);
 
         foreach (var name in Trails)
             Assert.True(race.Burst(name).IsPlaying == (name == trail), $"Level {level}, a {form} on {kind}: the {name} is {(race.Burst(name).IsPlaying ? "" : "not ")}thrown up.");

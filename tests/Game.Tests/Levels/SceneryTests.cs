@@ -59,7 +59,8 @@ public sealed class SceneryTests
 
     [Theory]
     [InlineData(10f, false)]
-    [InlineData(20.5f, true)]
+    [InlineData(20.5f, false)] // the bank down into the water
+    [InlineData(23.5f, true)]
     [InlineData(32.9f, true)]
     [InlineData(33.1f, false)] // the climb out
     [InlineData(40f, false)]

@@ -1,0 +1,56 @@
+using State;
+using Tenform.Engine;
+using Tenform.Engine.Assets;
+using Tenform.Engine.Hosting;
+
+namespace Tenform.Game.Tests.Courses;
+
+/// <summary>
+/// A player who taps the boat a little before the water, driving a car towards a river: the boat
+/// appears on the bank, slides in and sails across, rather than standing on the edge for good.
+/// </summary>
+public sealed class BoatFromTheBankTests
+{
+    private const float RoadBefore = 40f;
+
+    /// <summary>
+    /// How far before the open water the boat is tapped: on the bank's slope, on its shore, and on
+    /// the road up to 2 before the river (its bank is 3 long); the car hands the boat its speed.
+    /// </summary>
+    public static TheoryData<float> TapsBeforeTheWater => new() { 0f, 1f, 2f, 3f, 4f, 5f };
+
+    [Theory]
+    [MemberData(nameof(TapsBeforeTheWater))]
+    public void A_boat_tapped_before_the_water_gets_in_and_sails_across(float before)
+    {
+        var host = new HeadlessHost();
+        CourseLayout layout = null!;
+        RacerTemplate.Register();
+        host.World.Build(() =>
+        {
+            var course = CourseBuilder.Build(TestCourse.Of(TestCourse.Stretch("Road", length: RoadBefore), TestCourse.Stretch("River", length: 30),
+                TestCourse.Stretch("Road", length: 30), TestCourse.Stretch("Finish", length: 20)));
+            layout = course.Layout;
+            var level = new SceneObject("LevelManager").AddComponent<LevelManager>();
+            level.levelID = 1;
+            level.forms = new[] { typeof(CarStateMachine), typeof(BoatStateMachine) };
+            level.inited = true;
+            var racer = SceneObject.Instantiate(AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)!);
+            racer.Transform.Position = course.Starts[0].Position;
+            racer.AddComponent<PlayerController>();
+        });
+        host.RunFrame();
+        var player = PlayerController.instance!;
+        var river = layout.Stretches[1];
+        var tapAt = RiverPiece.WaterStart(river) - before;
+        player.tsm.raceStart = true;
+        player.SetForm(0);
+        Assert.True(host.RunUntil(() => player.tsm.avatarPos.Z >= tapAt, 60 * 10), "the car did not come to the river");
+
+        player.SetForm(1);
+        bool sailed = host.RunUntil(() => player.tsm.avatarPos.Z > river.EndZ - RiverPiece.ClimbOutLength, 60 * 10);
+
+        Assert.IsType<BoatStateMachine>(player.tsm.currentState);
+        Assert.True(sailed, FormattableString.Invariant($"tapped at z = {tapAt:0.0} ({before} before the water from z = {RiverPiece.WaterStart(river)}), the boat stands at {player.tsm.avatarPos}"));
+    }
+}
