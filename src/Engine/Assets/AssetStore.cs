@@ -212,19 +212,28 @@ public static class AssetStore
     /// <summary>A template is built once for the process and only ever copied, never changed, by the worlds.</summary>
     private static SceneObject? LoadTemplate(string key)
     {
+        Func<SceneObject>? build;
         lock (gate)
         {
-            if (templates.TryGetValue(key, out var template) && !template.IsDestroyed) return template;
-            if (!templateBuilders.TryGetValue(key, out var build))
-            {
-                Log.Warning($"Asset not found: \"{key}\"");
-                return null;
-            }
-            template = build();
-            if (!template.IsTemplate)
-                throw new InvalidOperationException($"Template \"{key}\" must be built with SceneObject.CreateTemplate.");
-            templates[key] = template;
-            return template;
+            if (templates.TryGetValue(key, out var kept) && !kept.IsDestroyed) return kept;
+            templateBuilders.TryGetValue(key, out build);
         }
+        if (build == null)
+        {
+            Log.Warning($"Asset not found: \"{key}\"");
+            return null;
+        }
+        // Built outside the lock: a builder loads other assets, and a kind of asset registers its loader
+        // from its type's initialiser, which takes the lock. Holding it here while another thread is in
+        // that initialiser would stop both threads for good. Two threads may both build; the first kept wins.
+        var template = build();
+        if (!template.IsTemplate)
+            throw new InvalidOperationException($"Template \"{key}\" must be built with SceneObject.CreateTemplate.");
+        lock (gate)
+        {
+            if (templates.TryGetValue(key, out var first) && !first.IsDestroyed) return first;
+            templates[key] = template;
+        }
+        return template;
     }
 }

@@ -104,6 +104,56 @@ public sealed class AssetStoreTests : IDisposable
         Assert.True(first!.IsTemplate);
     }
 
+    /// <summary>A kind of asset whose loader is registered by its type's initialiser, as pictures and sounds are.</summary>
+    public sealed class LateKind
+    {
+        static LateKind()
+        {
+            LateKindInitialiser.Started.Set();
+            AssetStore.RegisterLoader<LateKind>(_ => new LateKind());
+        }
+    }
+
+    /// <summary>Apart from the kind, so that waiting on it does not run the kind's initialiser.</summary>
+    private static class LateKindInitialiser
+    {
+        public static readonly ManualResetEventSlim Started = new();
+    }
+
+    [Fact]
+    public void A_template_that_loads_a_kind_of_asset_while_another_thread_first_uses_that_kind_does_not_stop_either()
+    {
+        using var building = new ManualResetEventSlim();
+        AssetStore.RegisterTemplate("Late", () =>
+        {
+            building.Set();
+            // The other thread is now inside the kind's initialiser, registering its loader.
+            LateKindInitialiser.Started.Wait(TimeSpan.FromSeconds(10));
+            AssetStore.Load<LateKind>("Anything");
+            return SceneObject.CreateTemplate("Late");
+        });
+
+        var content = AssetStore.Root;
+        SceneObject? built = null;
+        var template = new Thread(() =>
+        {
+            AssetStore.Root = content;
+            built = AssetStore.Load<SceneObject>("Late");
+        })
+        { IsBackground = true };
+        var firstUse = new Thread(() =>
+        {
+            building.Wait(TimeSpan.FromSeconds(10));
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(LateKind).TypeHandle);
+        })
+        { IsBackground = true };
+        template.Start();
+        firstUse.Start();
+
+        Assert.True(template.Join(TimeSpan.FromSeconds(20)) && firstUse.Join(TimeSpan.FromSeconds(20)), "the two threads stopped each other");
+        Assert.NotNull(built);
+    }
+
     [Fact]
     public void A_thread_reads_its_own_content_folder_and_the_others_keep_theirs()
     {
