@@ -116,7 +116,7 @@ internal sealed class UiRenderer
 
     private void DrawSliced(Texture2D picture, Rect source, Rect target, Padding border, Raylib_cs.Color color)
     {
-        Span<SlicePart> parts = stackalloc SlicePart[NineSlice.MaxParts];
+        Span<SlicePiece> parts = stackalloc SlicePiece[NineSlice.MaxParts];
         int count = NineSlice.Cut(source, target, border, parts);
         for (int i = 0; i < count; i++)
             DrawTexturePro(picture, ToRaylib(parts[i].Source), ToRaylib(parts[i].Target), Vector2.Zero, 0f, color);

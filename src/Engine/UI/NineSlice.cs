@@ -17,7 +17,7 @@ public static class NineSlice
     /// opposite edges shrink together and meet; a picture whose border leaves no middle is shared
     /// out between its edges.
     /// </summary>
-    public static int Cut(Rect source, Rect target, Padding border, Span<SlicePart> parts)
+    public static int Cut(Rect source, Rect target, Padding border, Span<SlicePiece> parts)
     {
         if (parts.Length < MaxParts) throw new ArgumentException($"Room for {MaxParts} parts is needed.", nameof(parts));
         if (source.Width <= 0 || source.Height <= 0 || target.Width <= 0 || target.Height <= 0) return 0;
@@ -38,7 +38,7 @@ public static class NineSlice
                 float w = targetX[column + 1] - targetX[column], h = targetY[row + 1] - targetY[row];
                 float sw = sourceX[column + 1] - sourceX[column], sh = sourceY[row + 1] - sourceY[row];
                 if (w <= 0f || h <= 0f || sw <= 0f || sh <= 0f) continue;
-                parts[count++] = new SlicePart(new Rect(sourceX[column], sourceY[row], sw, sh), new Rect(targetX[column], targetY[row], w, h));
+                parts[count++] = new SlicePiece(new Rect(sourceX[column], sourceY[row], sw, sh), new Rect(targetX[column], targetY[row], w, h));
             }
         return count;
     }

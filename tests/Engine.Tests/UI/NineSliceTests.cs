@@ -5,9 +5,9 @@ namespace Tenform.Engine.Tests.UI;
 /// <summary>A sliced picture's parts: corners keep their shape, edges and middle stretch, all of it inside the target.</summary>
 public class NineSliceTests
 {
-    private static SlicePart[] Cut(Rect source, Rect target, Padding border)
+    private static SlicePiece[] Cut(Rect source, Rect target, Padding border)
     {
-        var parts = new SlicePart[NineSlice.MaxParts];
+        var parts = new SlicePiece[NineSlice.MaxParts];
         int count = NineSlice.Cut(source, target, border, parts);
         return parts[..count];
     }
