@@ -1,10 +1,8 @@
 using System.Numerics;
 using State;
 using Tenform.Engine.Hosting;
-using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Fixtures;
-using Tenform.Game.Tests.Race;
 
 namespace Tenform.Game.Tests.Screens;
 
@@ -16,42 +14,20 @@ namespace Tenform.Game.Tests.Screens;
 [Collection(OneWindowAtATime.Name)]
 public sealed class RaceHudWindowTests : IDisposable
 {
-    private readonly TempSettings settings = new();
-    private readonly string folder = Directory.CreateTempSubdirectory("tenform-hud-").FullName;
-    private readonly HeadlessHost host = new();
-    private readonly WindowHost window;
-    private readonly LevelManager level;
+    private readonly LevelInWindow shown = new(1);
+    private HeadlessHost host => shown.Host;
+    private LevelManager level => shown.Level;
 
     public RaceHudWindowTests()
     {
-        Display.Require();
-        settings.OpenIn(host.World);
-        host.World.Random.Seed(1);
-        RaceLevels.Register(host.World.Scenes);
-        window = new WindowHost(host.World, new WindowOptions { Width = 540, Height = 960 });
-        window.Open();
-        host.World.LoadSceneNow(LevelManager.ScenePrefix + 1);
-        host.RunFrame();
-        level = LevelManager.instance!;
         // Through the screens to the start, then a few seconds of racing, without drawing.
-        new Tenform.Engine.SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
         Assert.True(host.RunUntil(() => level.raceBegin, 30 * 60), "The race did not begin within 30 s.");
         host.RunSeconds(6f);
     }
 
-    public void Dispose()
-    {
-        window.Dispose();
-        settings.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => shown.Dispose();
 
-    private Screenshot Take(string name)
-    {
-        var file = Path.Combine(folder, name + ".png");
-        window.RunFrame(WindowHost.FixedFrameTime, file);
-        return Screenshot.Load(file);
-    }
+    private Screenshot Take(string name) => shown.Take(name);
 
     private static bool IsGold((byte R, byte G, byte B, byte A) c) => c.R > 200 && c.G > 150 && c.B < 140;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using State;
 using Tenform.Engine.Hosting;
-using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.Rendering;
 using Tenform.Game.Tests.Fixtures;
-using Tenform.Game.Tests.Race;
 
 namespace Tenform.Game.Tests.Screens;
 
@@ -16,39 +14,13 @@ namespace Tenform.Game.Tests.Screens;
 [Collection(OneWindowAtATime.Name)]
 public sealed class RaceViewWindowTests : IDisposable
 {
-    private readonly TempSettings settings = new();
-    private readonly string folder = Directory.CreateTempSubdirectory("tenform-view-").FullName;
-    private readonly HeadlessHost host = new();
-    private readonly WindowHost window;
-    private readonly LevelManager level;
+    private readonly LevelInWindow shown = new(3);
+    private HeadlessHost host => shown.Host;
+    private LevelManager level => shown.Level;
 
-    public RaceViewWindowTests()
-    {
-        Display.Require();
-        settings.OpenIn(host.World);
-        host.World.Random.Seed(1);
-        RaceLevels.Register(host.World.Scenes);
-        window = new WindowHost(host.World, new WindowOptions { Width = 540, Height = 960 });
-        window.Open();
-        host.World.LoadSceneNow(LevelManager.ScenePrefix + 3);
-        host.RunFrame();
-        level = LevelManager.instance!;
-        new Tenform.Engine.SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
-    }
+    public void Dispose() => shown.Dispose();
 
-    public void Dispose()
-    {
-        window.Dispose();
-        settings.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private Screenshot Take(string name)
-    {
-        var file = Path.Combine(folder, name + ".png");
-        window.RunFrame(WindowHost.FixedFrameTime, file);
-        return Screenshot.Load(file);
-    }
+    private Screenshot Take(string name) => shown.Take(name);
 
     /// <summary>The pixel a point of the world is drawn at in this picture, as the camera sees it.</summary>
     private static (byte R, byte G, byte B, byte A) At(Screenshot shot, Camera eye, Vector3 world)
