@@ -9,19 +9,29 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 16;
-    private const int Rings = 10;
+    /// <summary>How many sides round shapes have around, as a rule.</summary>
+    public const int Segments = 16;
 
-    public static MeshData Create(PrimitiveMesh mesh) => mesh switch
+    /// <summary>How many sides round shapes have around where they are small on screen: a third of the triangles.</summary>
+    public const int FewSegments = 10;
+
+    /// <summary>A shape, its round ones (sphere, cylinder, capsule, cone) with this many sides around (at least 4).</summary>
+    public static MeshData Create(PrimitiveMesh mesh, int segments = Segments)
     {
-        PrimitiveMesh.Box => Box(),
-        PrimitiveMesh.Sphere => Capsule(0f),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Capsule => Capsule(1f),
-        PrimitiveMesh.Plane => Plane(),
-        PrimitiveMesh.Cone => Cone(),
-        _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
-    };
+        if (segments < 4) throw new ArgumentOutOfRangeException(nameof(segments), segments, "A round shape needs at least 4 sides.");
+        // Bands from pole to pole, an even number so the equator splits them in halves: 10 for 16 sides, 6 for 10.
+        int rings = Math.Max(4, (segments * 5 / 8) & ~1);
+        return mesh switch
+        {
+            PrimitiveMesh.Box => Box(),
+            PrimitiveMesh.Sphere => Capsule(0f, segments, rings),
+            PrimitiveMesh.Cylinder => Cylinder(segments),
+            PrimitiveMesh.Capsule => Capsule(1f, segments, rings),
+            PrimitiveMesh.Plane => Plane(),
+            PrimitiveMesh.Cone => Cone(segments),
+            _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
+        };
+    }
 
     private static MeshData Box()
     {
@@ -56,79 +66,82 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>A sphere of radius 0.5 split at the equator and its halves moved apart by <paramref name="straight"/>.</summary>
-    private static MeshData Capsule(float straight)
+    private static MeshData Capsule(float straight, int segments, int rings)
     {
         var b = new MeshBuilder();
         const float radius = 0.5f;
-        int columns = Segments + 1;
-        // Each hemisphere has Rings / 2 bands; the equator row appears once per half.
+        int columns = segments + 1;
+        // Each hemisphere has rings / 2 bands; the equator row appears once per half.
         for (int half = 0; half < 2; half++)
         {
             float shift = half == 0 ? straight / 2f : -straight / 2f;
-            int firstRow = half == 0 ? 0 : Rings / 2;
+            int firstRow = half == 0 ? 0 : rings / 2;
             int firstVertex = b.VertexCount;
-            for (int row = firstRow; row <= firstRow + Rings / 2; row++)
+            for (int row = firstRow; row <= firstRow + rings / 2; row++)
             {
-                float polar = MathF.PI * row / Rings; // 0 at the top pole
+                float polar = MathF.PI * row / rings; // 0 at the top pole
                 float y = MathF.Cos(polar), ring = MathF.Sin(polar);
                 for (int col = 0; col < columns; col++)
                 {
-                    float angle = 2f * MathF.PI * col / Segments;
+                    float angle = 2f * MathF.PI * col / segments;
                     var n = new Vector3(ring * MathF.Cos(angle), y, -ring * MathF.Sin(angle));
-                    b.Vertex(n * radius + new Vector3(0, shift, 0), n, new Vector2((float)col / Segments, (float)row / Rings));
+                    b.Vertex(n * radius + new Vector3(0, shift, 0), n, new Vector2((float)col / segments, (float)row / rings));
                 }
             }
-            for (int r = 0; r < Rings / 2; r++)
-                for (int col = 0; col < Segments; col++)
+            for (int r = 0; r < rings / 2; r++)
+                for (int col = 0; col < segments; col++)
                 {
                     int top = firstVertex + r * columns + col;
                     int bottom = top + columns;
-                    b.Quad(top, bottom, bottom + 1, top + 1);
+                    // The bands at the poles close into a point: one triangle each, not a quad with a flat half.
+                    bool northPole = half == 0 && r == 0, southPole = half == 1 && r == rings / 2 - 1;
+                    if (!southPole) b.Triangle(top, bottom, bottom + 1);
+                    if (!northPole) b.Triangle(top, bottom + 1, top + 1);
                 }
             if (straight > 0f && half == 1)
             {
                 // The straight middle joins the upper half's equator row to this half's.
-                int upperEquator = (Rings / 2) * columns;
-                for (int col = 0; col < Segments; col++)
+                int upperEquator = (rings / 2) * columns;
+                for (int col = 0; col < segments; col++)
                     b.Quad(upperEquator + col, firstVertex + col, firstVertex + col + 1, upperEquator + col + 1);
             }
         }
         return b.Build();
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var b = new MeshBuilder();
-        Side(b, bottomRadius: 0.5f, topRadius: 0.5f);
-        Cap(b, 0.5f, up: true);
-        Cap(b, -0.5f, up: false);
+        Side(b, segments, bottomRadius: 0.5f, topRadius: 0.5f);
+        Cap(b, segments, 0.5f, up: true);
+        Cap(b, segments, -0.5f, up: false);
         return b.Build();
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var b = new MeshBuilder();
-        Side(b, bottomRadius: 0.5f, topRadius: 0f);
-        Cap(b, -0.5f, up: false);
+        Side(b, segments, bottomRadius: 0.5f, topRadius: 0f);
+        Cap(b, segments, -0.5f, up: false);
         return b.Build();
     }
 
     /// <summary>The round side from y = -0.5 to 0.5; a zero top radius makes a cone's point.</summary>
-    private static void Side(MeshBuilder b, float bottomRadius, float topRadius)
+    private static void Side(MeshBuilder b, int segments, float bottomRadius, float topRadius)
     {
         // The side's normal leans up by the slope of the side.
         float lean = bottomRadius - topRadius;
         int first = b.VertexCount;
-        for (int col = 0; col <= Segments; col++)
+        for (int col = 0; col <= segments; col++)
         {
-            float angle = 2f * MathF.PI * col / Segments;
+            float angle = 2f * MathF.PI * col / segments;
             var around = new Vector3(MathF.Cos(angle), 0, -MathF.Sin(angle));
             var normal = around + new Vector3(0, lean, 0);
-            float u = (float)col / Segments;
+            float u = (float)col / segments;
             b.Vertex(around * bottomRadius + new Vector3(0, -0.5f, 0), normal, new Vector2(u, 1));
             b.Vertex(around * topRadius + new Vector3(0, 0.5f, 0), normal, new Vector2(u, 0));
         }
-        for (int col = 0; col < Segments; col++)
+        for (int col = 0; col < segments; col++)
         {
             int bottom = first + col * 2, top = bottom + 1;
             if (topRadius > 0f) b.Quad(bottom, bottom + 2, top + 2, top);
@@ -136,18 +149,18 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void Cap(MeshBuilder b, float y, bool up)
+    private static void Cap(MeshBuilder b, int segments, float y, bool up)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int col = 0; col <= Segments; col++)
+        for (int col = 0; col <= segments; col++)
         {
-            float angle = 2f * MathF.PI * col / Segments;
+            float angle = 2f * MathF.PI * col / segments;
             float x = MathF.Cos(angle) * 0.5f, z = -MathF.Sin(angle) * 0.5f;
             b.Vertex(new Vector3(x, y, z), normal, new Vector2(0.5f + x, 0.5f + z));
         }
-        for (int col = 0; col < Segments; col++)
+        for (int col = 0; col < segments; col++)
         {
             if (up) b.Triangle(centre, first + col, first + col + 1);
             else b.Triangle(centre, first + col + 1, first + col);
