@@ -36,6 +36,7 @@ public sealed class RivalTags : Component
     [NotCopied] private Camera? eye;
     [NotCopied] private readonly Vector2[] places = new Vector2[BotRacers.Count];
     [NotCopied] private readonly bool[] shown = new bool[BotRacers.Count];
+    [NotCopied] private readonly int[] order = new int[BotRacers.Count];
 
     protected override void OnStart() => eye = World!.FindComponent<FollowCamera>()?.GetComponent<Camera>();
 
@@ -128,29 +129,31 @@ public sealed class RivalTags : Component
         return CanvasSpace.WindowToCanvas(pixel, window);
     }
 
-    /// <summary>Pushes overlapping tags apart sideways, in order across the screen, and back inside it.</summary>
+    /// <summary>
+    /// Pushes tags that share a height apart sideways, keeping their order across the screen: first
+    /// rightwards from the left, then back inside the screen's right side. Three tags fit side by side.
+    /// </summary>
     private void SpreadApart(int count)
     {
+        for (int i = 0; i < count; i++) order[i] = i;
+        for (int i = 1; i < count; i++)
+            for (int k = i; k > 0 && places[order[k]].X < places[order[k - 1]].X; k--)
+                (order[k], order[k - 1]) = (order[k - 1], order[k]);
         float apart = TagSize.X + Margin;
         float halfAcross = TagSize.X * 0.5f + Margin;
-        for (int pass = 0; pass < 3; pass++)
-            for (int a = 0; a < count; a++)
-                for (int b = a + 1; b < count; b++)
-                {
-                    if (!shown[a] || !shown[b] || MathF.Abs(places[a].Y - places[b].Y) >= TagSize.Y + Margin) continue;
-                    float gap = places[b].X - places[a].X;
-                    float overlap = apart - MathF.Abs(gap);
-                    if (overlap <= 0f) continue;
-                    // The left one goes left, the right one right, each half the way; what the
-                    // screen's side stops one of them doing the other does. Two at the same spot
-                    // part in the order of their numbers.
-                    float side = gap >= 0f ? 1f : -1f;
-                    float was = places[a].X;
-                    places[a].X = Math.Clamp(was - side * overlap * 0.5f, halfAcross, CanvasSpace.Width - halfAcross);
-                    float left = overlap - MathF.Abs(places[a].X - was);
-                    places[b].X = Math.Clamp(places[b].X + side * left, halfAcross, CanvasSpace.Width - halfAcross);
-                }
+        for (int i = 1; i < count; i++)
+            for (int j = 0; j < i; j++)
+                if (Share(order[i], order[j])) places[order[i]].X = MathF.Max(places[order[i]].X, places[order[j]].X + apart);
+        for (int i = count - 1; i >= 0; i--)
+        {
+            places[order[i]].X = MathF.Min(places[order[i]].X, CanvasSpace.Width - halfAcross);
+            for (int j = i + 1; j < count; j++)
+                if (Share(order[i], order[j])) places[order[i]].X = MathF.Min(places[order[i]].X, places[order[j]].X - apart);
+        }
     }
+
+    /// <summary>Whether two shown tags stand at heights where they would overlap.</summary>
+    private bool Share(int a, int b) => shown[a] && shown[b] && MathF.Abs(places[a].Y - places[b].Y) < TagSize.Y + Margin;
 
     private void HideAll()
     {
