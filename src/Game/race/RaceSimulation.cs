@@ -43,7 +43,10 @@ public sealed class RaceSimulation
 
     private SimulationResult Race(SimulationOptions options, SettingsStore settings)
     {
-        var host = new HeadlessHost(new World { Settings = settings });
+        var world = new World();
+        if (options.Log != null) world.Log = options.Log;
+        world.Settings = settings;
+        var host = new HeadlessHost(world);
         try
         {
             return Race(options, host);
