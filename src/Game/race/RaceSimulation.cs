@@ -43,7 +43,7 @@ public sealed class RaceSimulation
 
     private SimulationResult Race(SimulationOptions options, SettingsStore settings)
     {
-        var host = new HeadlessHost(new World { Settings = settings });
+        var host = new HeadlessHost(new World { Settings = settings, IsShown = false });
         try
         {
             return Race(options, host);
