@@ -45,6 +45,13 @@ public static class Program
         return Play(options);
     }
 
+    /// <summary>Seconds from the moment the system started this process (before the runtime loaded) to the given moment.</summary>
+    private static double SecondsSinceProcessStart(DateTime utc)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (utc - self.StartTime.ToUniversalTime()).TotalSeconds;
+    }
+
     private static void CheckMachine(PlayOptions options)
     {
         LaunchChecks.DataFolder(options.DataDir ?? SettingsStore.DefaultFolder());
@@ -85,6 +92,13 @@ public static class Program
         {
             new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
             PlayerController.instance?.SceneObject.AddComponent<Autopilot>();
+        }
+        if (options.StartupTime)
+        {
+            host.RunFrame(WindowHost.FixedFrameTime);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene}: first frame on screen {SecondsSinceProcessStart(host.FirstFrameShown!.Value):0.000} s after the process started"));
+            return ExitOk;
         }
         if (options.BenchFrames is { } frames)
         {

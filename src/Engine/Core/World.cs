@@ -77,6 +77,13 @@ public sealed class World
     /// <summary>This world's random numbers; seeded, a race replays.</summary>
     public Rng Random { get; } = new();
 
+    /// <summary>
+    /// Whether anyone sees this world's frames: a window, or a test that checks how things look. A
+    /// race simulated for its results only is not shown, and its <see cref="ShownOnlyAttribute"/>
+    /// components do no per-frame work. Chosen when the world is made, before anything comes alive.
+    /// </summary>
+    public bool IsShown { get; init; } = true;
+
     public Clock Clock { get; }
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
@@ -315,6 +322,7 @@ public sealed class World
         if (c.live) return;
         c.live = true;
         var hooks = HookTable.For(c.GetType());
+        if (hooks.ShownOnly && !IsShown) hooks = hooks with { Update = false, LateUpdate = false };
         if (hooks.Update) { c.updateSlot = updaters.Count; updaters.Add(c); }
         if (hooks.LateUpdate) { c.lateUpdateSlot = lateUpdaters.Count; lateUpdaters.Add(c); }
         if (!c.started && !c.startQueued) { c.startQueued = true; startQueue.Add(c); }

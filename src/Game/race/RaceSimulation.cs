@@ -43,9 +43,8 @@ public sealed class RaceSimulation
 
     private SimulationResult Race(SimulationOptions options, SettingsStore settings)
     {
-        var world = new World();
+        var world = new World { Settings = settings, IsShown = false };
         if (options.Log != null) world.Log = options.Log;
-        world.Settings = settings;
         var host = new HeadlessHost(world);
         try
         {
