@@ -9,6 +9,7 @@ public static class CommandLine
     private const string Usage = """
         usage: tenform [--scene NAME | --level N [--autoplay]] [--screenshot FILE [--frames N]]
                        [--data-dir DIR] [--lang cn|en] [--host none|desktop] [--bench-frames N]
+                       [--startup-time]
           --scene NAME       open this scene (default: the start page; Sandbox shows the engine)
           --level N          enter level N straight away, skipping the start page
           --autoplay         the level plays itself: the booster panel is closed, the racer drives
@@ -18,6 +19,7 @@ public static class CommandLine
           --lang cn|en       language of the game's texts
           --host none|desktop  stand-in for the phone's host
           --bench-frames N   time N frames against N empty frames and print both (and the 3D view and the UI alone)
+          --startup-time     show the first frame, print how long after the process started it was on screen, and exit
           --help             show this text
         tenform simulate --help: race a level headless and report the result
         tenform levels --help: race every level over many seeds and report how they race
@@ -57,6 +59,7 @@ public static class CommandLine
                 "--lang" => options with { Language = OneOf(flag, FlagValues.Next(args, ref i), Languages) },
                 "--host" => options with { Host = OneOf(flag, FlagValues.Next(args, ref i), Hosts) },
                 "--bench-frames" => options with { BenchFrames = Count(flag, FlagValues.Next(args, ref i)) },
+                "--startup-time" => options with { StartupTime = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ when flag.StartsWith('-') => throw new UsageException($"Unknown flag \"{flag}\"."),
                 _ => throw new UsageException($"Unexpected argument \"{flag}\"."),
@@ -76,6 +79,8 @@ public static class CommandLine
             throw new UsageException("--frames counts the frames before a screenshot; give --screenshot FILE too.");
         if (options.BenchFrames != null && options.ScreenshotFile != null)
             throw new UsageException("--bench-frames and --screenshot cannot be used together.");
+        if (options.StartupTime && (options.BenchFrames != null || options.ScreenshotFile != null))
+            throw new UsageException("--startup-time shows one frame and exits; it cannot be used with --screenshot or --bench-frames.");
         if (options.ScreenshotFile != null && !options.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new UsageException($"--screenshot saves a PNG picture; \"{options.ScreenshotFile}\" does not end in .png.");
     }

@@ -26,5 +26,8 @@ public sealed record PlayOptions
     /// <summary>Frames to time against empty frames, for measuring the cost of drawing.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Shows the first frame, reports how long the start took and exits.</summary>
+    public bool StartupTime { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -45,6 +45,13 @@ public static class Program
         return Play(options);
     }
 
+    /// <summary>Seconds from the moment the system started this process (before the runtime loaded) to the given moment.</summary>
+    private static double SecondsSinceProcessStart(DateTime utc)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (utc - self.StartTime.ToUniversalTime()).TotalSeconds;
+    }
+
     private static void CheckMachine(PlayOptions options)
     {
         LaunchChecks.DataFolder(options.DataDir ?? SettingsStore.DefaultFolder());
@@ -55,12 +62,11 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
-        var world = new World
-        {
-            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),
-            Launch = new LaunchOptions { Language = options.Language },
-        };
+        var world = new World();
+        // Opened first, so what reading the settings has to say is in the file too.
+        using var logFile = world.Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        world.Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey);
+        world.Launch = new LaunchOptions { Language = options.Language };
         PhoneAppSelection.Install(world, options.Host, windowed: true, dataDir);
         SceneCatalogue.RegisterAll(world);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;
@@ -86,6 +92,13 @@ public static class Program
         {
             new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
             PlayerController.instance?.SceneObject.AddComponent<Autopilot>();
+        }
+        if (options.StartupTime)
+        {
+            host.RunFrame(WindowHost.FixedFrameTime);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene}: first frame on screen {SecondsSinceProcessStart(host.FirstFrameShown!.Value):0.000} s after the process started"));
+            return ExitOk;
         }
         if (options.BenchFrames is { } frames)
         {

@@ -12,6 +12,10 @@ public static class PrimitiveGeometry
     /// <summary>How many sides round shapes have around, as a rule.</summary>
     public const int Segments = 16;
 
+    // The coarse ball's sides around and bands from pole to pole: a few dozen triangles.
+    private const int CoarseSegments = 8;
+    private const int CoarseRings = 4;
+
     /// <summary>How many sides round shapes have around where they are small on screen: a third of the triangles.</summary>
     public const int FewSegments = 10;
 
@@ -25,6 +29,7 @@ public static class PrimitiveGeometry
         {
             PrimitiveMesh.Box => Box(),
             PrimitiveMesh.Sphere => Capsule(0f, segments, rings),
+            PrimitiveMesh.CoarseSphere => Capsule(0f, Math.Min(segments, CoarseSegments), CoarseRings),
             PrimitiveMesh.Cylinder => Cylinder(segments),
             PrimitiveMesh.Capsule => Capsule(1f, segments, rings),
             PrimitiveMesh.Plane => Plane(),
@@ -65,7 +70,10 @@ public static class PrimitiveGeometry
         return b.Build();
     }
 
-    /// <summary>A sphere of radius 0.5 split at the equator and its halves moved apart by <paramref name="straight"/>.</summary>
+    /// <summary>
+    /// A sphere of radius 0.5, <paramref name="segments"/> faces around and <paramref name="rings"/> (even) from pole to pole,
+    /// split at the equator and its halves moved apart by <paramref name="straight"/>.
+    /// </summary>
     private static MeshData Capsule(float straight, int segments, int rings)
     {
         var b = new MeshBuilder();

@@ -59,6 +59,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>How the water mirrors the view (the F6 overlay tunes it).</summary>
     public ReflectionSettings Reflection => (scene ?? throw new InvalidOperationException("The window is not open.")).Reflection;
 
+    /// <summary>When the first frame reached the screen (UTC); none before it has.</summary>
+    public DateTime? FirstFrameShown { get; private set; }
+
     /// <summary>The font the UI is drawn in.</summary>
     public GameFont Font => font ?? throw new InvalidOperationException("The window is not open.");
 
@@ -128,6 +131,7 @@ public sealed class WindowHost : IDisposable
         if (screenshotFile != null) SaveScreen(screenshotFile);
         var draw = Stopwatch.GetElapsedTime(drawStart);
         EndDrawing();
+        FirstFrameShown ??= DateTime.UtcNow;
         Stats.Record(Stopwatch.GetElapsedTime(frameStart), update, World.LastSimulationTime, draw, calls);
     }
 

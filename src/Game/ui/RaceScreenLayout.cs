@@ -41,6 +41,7 @@ public static class RaceScreenLayout
         pause.OnClick.AddListener(gui.OnPause);
         gui.minimapPanel = ProgressBar(screen);
         gui.choiceScroll = FormButtons(screen);
+        RivalTagLayer(screen, gui.minimapPanel, gui.choiceScroll);
         gui.countDowner = Countdown(screen);
         gui.boosterPanel = BoosterPanelLayout.Build(screen).GetComponent<BoosterPanel>();
         gui.finishPanel = FinishScreenLayout.Build(screen).GetComponent<FinishManager>();
@@ -107,6 +108,34 @@ public static class RaceScreenLayout
         var text = UiKit.Caption("Text", badge.Transform, "", 88f, RacerColors.Player, UiColors.Ink);
         text.GetComponent<Outline>()!.Thickness = 7f;
         badge.SceneObject.AddComponent<RacePlace>().label = text;
+    }
+
+    /// <summary>
+    /// The computer racers' tags, over the course and under the panels: a pill per rival in its
+    /// colour with its gap to the player, shown where that rival cannot be made out in the view.
+    /// </summary>
+    private static void RivalTagLayer(Transform screen, MinimapManager progress, GridLayout buttons)
+    {
+        var layer = UiKit.Fill("RivalTags", screen);
+        var placer = layer.SceneObject.AddComponent<RivalTags>();
+        placer.panel = progress.GetComponent<UIRect>();
+        placer.buttons = buttons.Transform;
+        placer.tags = new RivalTag[BotRacers.Count];
+        for (int i = 0; i < BotRacers.Count; i++)
+        {
+            int number = i + 1;
+            var pill = UiKit.Picture(BotRacers.BotName(number), layer.Transform, "Sprites/UI/ProgressFill", Vector2.Zero, Vector2.Zero,
+                RivalTags.TagSize, UiKit.Center);
+            pill.Border = BarEnds;
+            pill.Color = RacerColors.Bot(number);
+            pill.BlocksPointer = false;
+            var tag = pill.SceneObject.AddComponent<RivalTag>();
+            tag.number = number;
+            tag.rect = pill.GetComponent<UIRect>();
+            tag.label = UiKit.Caption("Gap", pill.Transform, "", RivalTags.TagSize.Y * 0.62f, Color.White, UiColors.Ink);
+            placer.tags[i] = tag;
+            pill.SceneObject.SetActive(false);
+        }
     }
 
     /// <summary>The grid of form buttons along the bottom, holding the one template button the level start copies.</summary>

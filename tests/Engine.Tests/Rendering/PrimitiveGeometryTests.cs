@@ -14,6 +14,7 @@ public class PrimitiveGeometryTests
         { PrimitiveMesh.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
         { PrimitiveMesh.Plane, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f) },
         { PrimitiveMesh.Cone, new Vector3(-0.5f), new Vector3(0.5f) },
+        { PrimitiveMesh.CoarseSphere, new Vector3(-0.5f), new Vector3(0.5f) },
     };
 
     [Theory]
@@ -82,6 +83,7 @@ public class PrimitiveGeometryTests
         // Round shapes: their sides times the bands from pole to pole (the poles' bands are fans), plus caps and the capsule's middle.
         { PrimitiveMesh.Sphere, PrimitiveGeometry.Segments, 16 * (2 * 10 - 2) },
         { PrimitiveMesh.Sphere, PrimitiveGeometry.FewSegments, 10 * (2 * 6 - 2) },
+        { PrimitiveMesh.CoarseSphere, PrimitiveGeometry.Segments, 8 * (2 * 4 - 2) },
         { PrimitiveMesh.Capsule, PrimitiveGeometry.FewSegments, 10 * (2 * 6 - 2) + 2 * 10 },
         { PrimitiveMesh.Cylinder, PrimitiveGeometry.FewSegments, 4 * 10 },
         { PrimitiveMesh.Cone, PrimitiveGeometry.FewSegments, 2 * 10 },

@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
             "--scene", "Sandbox", "--screenshot", "shot.png", "--frames", "30", "--data-dir", "/tmp/t",
             "--lang", "cn", "--host", "desktop",
         });
+        var timed = CommandLine.Parse(new[] { "--level", "20", "--startup-time" });
 
         Assert.Equal(new PlayOptions
         {
@@ -37,6 +38,7 @@ public sealed class CommandLineTests : IDisposable
             Language = "cn",
             Host = "desktop",
         }, options);
+        Assert.Equal(new PlayOptions { Level = 20, StartupTime = true }, timed);
         Assert.Equal(new PlayOptions(), CommandLine.Parse(Array.Empty<string>()));
     }
 
@@ -51,6 +53,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("give --screenshot FILE too", "--frames", "3")]
     [InlineData("does not end in .png", "--screenshot", "shot.bmp")]
     [InlineData("cannot be used together", "--bench-frames", "100", "--screenshot", "a.png")]
+    [InlineData("--startup-time shows one frame and exits", "--startup-time", "--screenshot", "a.png")]
+    [InlineData("--startup-time shows one frame and exits", "--bench-frames", "10", "--startup-time")]
     [InlineData("--lang takes cn or en, not \"fr\"", "--lang", "fr")]
     [InlineData("--host takes none or desktop, not \"phone\"", "--host", "phone")]
     [InlineData("--level is given more than once", "--level", "4", "--level", "5")]
@@ -159,9 +163,26 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(run.Stderr.Split('\n').Count(l => l.Trim().Length > 0) <= 1, run.Stderr);
     }
 
-    private static (int ExitCode, string Stderr) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string?>(), args);
+    [Fact]
+    public void The_start_up_time_counts_from_the_process_s_start_to_the_first_frame_on_screen()
+    {
+        Display.Require();
+        var clock = Stopwatch.StartNew();
 
-    private static (int ExitCode, string Stderr) RunProgram(Dictionary<string, string?> environment, params string[] args)
+        var run = RunProgram("--level", "2", "--startup-time", "--host", "none", "--data-dir", folder);
+
+        clock.Stop();
+        Assert.Equal(0, run.ExitCode);
+        var shown = Regex.Match(run.Stdout, @"^Level_2: first frame on screen (\d+\.\d{3}) s after the process started$", RegexOptions.Multiline);
+        Assert.True(shown.Success, run.Stdout);
+        // Counted from the process's own start: more than the runtime takes to load, less than the whole run seen from outside.
+        var seconds = double.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 0.05, clock.Elapsed.TotalSeconds);
+    }
+
+    private static (int ExitCode, string Stderr, string Stdout) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string?>(), args);
+
+    private static (int ExitCode, string Stderr, string Stdout) RunProgram(Dictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var (name, value) in environment)
@@ -171,12 +192,12 @@ public sealed class CommandLineTests : IDisposable
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        var stdout = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(60_000))
         {
             process.Kill();
             throw new TimeoutException("tenform did not finish within a minute.");
         }
-        return (process.ExitCode, stderr.Result);
+        return (process.ExitCode, stderr.Result, stdout);
     }
 }

@@ -9,7 +9,8 @@ namespace Tenform.Game.Tests.Screens;
 /// <summary>
 /// A shipped level drawn in the game's own 540×960 window (under Xvfb on CI): during the countdown
 /// each of the four racers is drawn in its own paint where the camera says it stands, and in the
-/// race the player's form is drawn where it is, clear of the screens over the view.
+/// race the player's form is drawn where it is, clear of the screens over the view, and the tag of
+/// a rival left behind is drawn in that rival's colour.
 /// </summary>
 [Collection(OneWindowAtATime.Name)]
 public sealed class RaceViewWindowTests : IDisposable
@@ -84,6 +85,34 @@ public sealed class RaceViewWindowTests : IDisposable
             var parts = form.GetComponentsInChildren<MeshRenderer>().Where(r => r.Color == paint).ToList();
             Assert.NotEmpty(parts);
             Assert.Contains(parts, part => Painted(At(shot, eye, part.Transform.Position), paint));
+        }
+    }
+
+    [Fact]
+    public void A_rival_left_behind_has_its_tag_drawn_in_its_colour()
+    {
+        PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        Assert.True(host.RunUntil(() => level.raceBegin, 30 * 60), "The race did not begin within 30 s.");
+        var tags = host.World.FindComponent<RivalTags>()!.tags;
+        Assert.True(host.RunUntil(() => tags.Any(t => t.SceneObject.ActiveInHierarchy), 20 * 60), "No rival was tagged in 20 s of racing.");
+        host.RunFrame();
+
+        var shot = Take("tags");
+
+        foreach (var tag in tags.Where(t => t.SceneObject.ActiveInHierarchy))
+        {
+            var colour = tag.Racer(level)!.GetComponent<RacerPaint>()!.color;
+            var rect = tag.rect!.CanvasRect;
+            // Beside the gap's text, on the plain part of the pill.
+            var seen = new List<string>();
+            int matching = 0;
+            foreach (var along in new[] { 0.12f, 0.18f, 0.82f, 0.88f })
+            {
+                var c = shot.AtCanvas(new Vector2(rect.X + rect.Width * along, rect.Y + rect.Height * 0.6f));
+                if (Math.Abs(c.R - colour.R) < 30 && Math.Abs(c.G - colour.G) < 30 && Math.Abs(c.B - colour.B) < 30) matching++;
+                seen.Add($"{c.R},{c.G},{c.B}");
+            }
+            Assert.True(matching >= 3, $"{tag.Name}'s tag at {rect} is drawn {string.Join(" ", seen)}, its racer is painted {colour.R},{colour.G},{colour.B}.");
         }
     }
 }
