@@ -35,7 +35,8 @@ internal static class SnowLook
         for (float z = ShadeEvery * 0.5f; z < length; z += ShadeEvery, n++)
         {
             var patch = PieceKit.Look(slab, new Vector3(SandLook.Wobble(n, 1.4f), 0.004f, z - half), new Vector3(3.2f + SandLook.Wobble(n + 5, 0.8f), 0.008f, 4f + SandLook.Wobble(n + 9, 1.5f)), Shade);
-            patch.Mesh = PrimitiveMesh.Cylinder;
+            // A flat cone seen from above is a round patch, at half a disc's faces.
+            patch.Mesh = PrimitiveMesh.Cone;
         }
     }
 }

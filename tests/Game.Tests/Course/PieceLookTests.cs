@@ -77,11 +77,22 @@ public sealed class PieceLookTests
     public void Sand_lies_in_short_wavy_ripples_and_no_straight_board_spans_the_lane()
     {
         var sand = World.Single(0, CourseTag.Desert);
-        var marks = Looks(sand).Where(l => l.Size.Y < 0.05f && l.Mesh == PrimitiveMesh.Box).ToList();
+        var marks = Looks(sand).Where(l => l.Size.Y < 0.05f && l.Mesh == PrimitiveMesh.Plane).ToList();
 
         Assert.True(marks.Count >= 20 * 4, $"{marks.Count} ripple marks over 20 units of sand");
         Assert.All(marks, m => Assert.True(m.Size.X < LaneLayout.Width * 0.5f, $"a mark {m.Size.X} wide spans the lane like a board"));
         Assert.True(marks.Select(m => MathF.Round(m.Transform.EulerAnglesWorld.Y)).Distinct().Count() > 10, "the ripples all lie straight");
+        // The pieces of a ripple join end to end, so it waves on unbroken instead of falling apart into planks.
+        var ends = marks.SelectMany(m => new[] { End(m, -1f), End(m, 1f) }).ToList();
+        var laneEdges = new[] { sand.Transform.Position.X - LaneLayout.Width * 0.5f, sand.Transform.Position.X + LaneLayout.Width * 0.5f };
+        foreach (var (end, mark) in ends)
+        {
+            if (laneEdges.Any(x => MathF.Abs(end.X - x) < 0.2f)) continue;
+            Assert.Contains(ends, other => other.Mark != mark && other.Mark.Color == mark.Color && Vector3.Distance(other.End, end) < 0.15f);
+        }
+
+        static (Vector3 End, MeshRenderer Mark) End(MeshRenderer mark, float side) =>
+            (Vector3.Transform(new Vector3(side * 0.5f, 0f, 0f), mark.MeshToWorld), mark);
     }
 
     [Fact]
