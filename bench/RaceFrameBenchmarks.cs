@@ -47,7 +47,8 @@ public class RaceFrameBenchmarks
     [IterationSetup]
     public void ReachTheStart()
     {
-        host = new HeadlessHost(new World { Settings = settings });
+        // Unseen, as a simulated race is: what only shows does no work.
+        host = new HeadlessHost(new World { Settings = settings, IsShown = false });
         host.World.Random.Seed(SimulationOptions.DefaultSeed);
         RaceLevels.Register(host.World.Scenes);
         host.World.LoadSceneNow(LevelManager.ScenePrefix + Level);

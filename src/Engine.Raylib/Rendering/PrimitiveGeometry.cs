@@ -11,13 +11,16 @@ public static class PrimitiveGeometry
 {
     private const int Segments = 16;
     private const int Rings = 10;
+    private const int CoarseSegments = 8;
+    private const int CoarseRings = 4;
 
     public static MeshData Create(PrimitiveMesh mesh) => mesh switch
     {
         PrimitiveMesh.Box => Box(),
-        PrimitiveMesh.Sphere => Capsule(0f),
+        PrimitiveMesh.Sphere => Capsule(0f, Segments, Rings),
+        PrimitiveMesh.CoarseSphere => Capsule(0f, CoarseSegments, CoarseRings),
         PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Capsule => Capsule(1f),
+        PrimitiveMesh.Capsule => Capsule(1f, Segments, Rings),
         PrimitiveMesh.Plane => Plane(),
         PrimitiveMesh.Cone => Cone(),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
@@ -55,31 +58,34 @@ public static class PrimitiveGeometry
         return b.Build();
     }
 
-    /// <summary>A sphere of radius 0.5 split at the equator and its halves moved apart by <paramref name="straight"/>.</summary>
-    private static MeshData Capsule(float straight)
+    /// <summary>
+    /// A sphere of radius 0.5, <paramref name="segments"/> faces around and <paramref name="rings"/> (even) from pole to pole,
+    /// split at the equator and its halves moved apart by <paramref name="straight"/>.
+    /// </summary>
+    private static MeshData Capsule(float straight, int segments, int rings)
     {
         var b = new MeshBuilder();
         const float radius = 0.5f;
-        int columns = Segments + 1;
-        // Each hemisphere has Rings / 2 bands; the equator row appears once per half.
+        int columns = segments + 1;
+        // Each hemisphere has rings / 2 bands; the equator row appears once per half.
         for (int half = 0; half < 2; half++)
         {
             float shift = half == 0 ? straight / 2f : -straight / 2f;
-            int firstRow = half == 0 ? 0 : Rings / 2;
+            int firstRow = half == 0 ? 0 : rings / 2;
             int firstVertex = b.VertexCount;
-            for (int row = firstRow; row <= firstRow + Rings / 2; row++)
+            for (int row = firstRow; row <= firstRow + rings / 2; row++)
             {
-                float polar = MathF.PI * row / Rings; // 0 at the top pole
+                float polar = MathF.PI * row / rings; // 0 at the top pole
                 float y = MathF.Cos(polar), ring = MathF.Sin(polar);
                 for (int col = 0; col < columns; col++)
                 {
-                    float angle = 2f * MathF.PI * col / Segments;
+                    float angle = 2f * MathF.PI * col / segments;
                     var n = new Vector3(ring * MathF.Cos(angle), y, -ring * MathF.Sin(angle));
-                    b.Vertex(n * radius + new Vector3(0, shift, 0), n, new Vector2((float)col / Segments, (float)row / Rings));
+                    b.Vertex(n * radius + new Vector3(0, shift, 0), n, new Vector2((float)col / segments, (float)row / rings));
                 }
             }
-            for (int r = 0; r < Rings / 2; r++)
-                for (int col = 0; col < Segments; col++)
+            for (int r = 0; r < rings / 2; r++)
+                for (int col = 0; col < segments; col++)
                 {
                     int top = firstVertex + r * columns + col;
                     int bottom = top + columns;
@@ -88,8 +94,8 @@ public static class PrimitiveGeometry
             if (straight > 0f && half == 1)
             {
                 // The straight middle joins the upper half's equator row to this half's.
-                int upperEquator = (Rings / 2) * columns;
-                for (int col = 0; col < Segments; col++)
+                int upperEquator = (rings / 2) * columns;
+                for (int col = 0; col < segments; col++)
                     b.Quad(upperEquator + col, firstVertex + col, firstVertex + col + 1, upperEquator + col + 1);
             }
         }

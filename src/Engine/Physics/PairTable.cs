@@ -14,8 +14,8 @@ namespace Tenform.Engine.Physics;
 /// </summary>
 public static class PairTable
 {
-    /// <summary>Room for 512 candidate pairs before the library grows the table to its own size.</summary>
-    public const int StartSlots = 1024;
+    /// <summary>Room for 128 candidate pairs (a level holds a few dozen) before the library grows the table to its own size.</summary>
+    public const int StartSlots = 256;
 
     /// <summary>Shrinks the empty table of a tree that holds no colliders yet; false when it is left as it is.</summary>
     public static bool StartSmall(DynamicTree tree)

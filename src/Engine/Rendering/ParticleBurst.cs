@@ -10,6 +10,7 @@ namespace Tenform.Engine.Rendering;
 /// overfill it is not thrown. The burst simulates itself in scaled time, so it stands still while
 /// the game is paused; the backend draws <see cref="Particles"/>.
 /// </summary>
+[ShownOnly]
 public sealed class ParticleBurst : Component
 {
     [NotCopied] private Particle[] particles = Array.Empty<Particle>();

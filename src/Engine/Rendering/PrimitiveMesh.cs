@@ -20,4 +20,7 @@ public enum PrimitiveMesh
 
     /// <summary>An upright cone of base diameter 1 and height 1, base at y = -0.5.</summary>
     Cone,
+
+    /// <summary>A sphere of diameter 1 with a fifth of <see cref="Sphere"/>'s faces: for the many round things of the scenery, crowns, bushes and stones, whose few facets read as they are.</summary>
+    CoarseSphere,
 }

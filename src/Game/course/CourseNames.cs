@@ -14,6 +14,9 @@ public static class CourseNames
     public const string RiverEnd = "RiverEnd";
 
     public const string RiverSlope = "RiverSlope";
+
+    /// <summary>The shore and its slope down at a river's start: water to a boat, though a boat on it is not yet afloat.</summary>
+    public const string RiverBank = "RiverBank";
     public const string RoadSlopeUp = "RoadSlopeUp";
     public const string StairUp = "StairUp";
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tenform.Engine;
+using Tenform.Engine.Rendering;
 
 /// <summary>
 /// Lays the land around the lanes: in the gaps between them and out to both sides, stretch by stretch
 /// at the height of the course's ground, so cliffs, drops and slopes run on as terraces and hillsides
 /// across the country and rivers cross it; before the start and beyond the finish the land goes on.
-/// The ground is a top layer in the stretch's theme over a body of earth or rock. It is cut into
+/// The ground is a sheet in the stretch's theme over a body of earth or rock. It is cut into
 /// tiles no longer than a few lanes, because the fog is worked out at the corners of each face.
 /// Everything is only seen: nothing here has a collider.
 /// </summary>
@@ -19,6 +20,7 @@ internal sealed class LandBuilder
     public const float RunOut = 160f;
 
     private const float TopLayer = 0.4f;
+    private const float GroundLift = 0.02f;
     private const float TileLength = 20f;
 
     /// <summary>Each tile's ground is a shade lighter or darker than the next, as grass, snow and sand are.</summary>
@@ -108,10 +110,12 @@ internal sealed class LandBuilder
         {
             var width = right - left;
             var x = (left + right) * 0.5f;
-            var depth = top - TopLayer - bottom;
+            // The body stops just under the ground's tiles, so the two never fight over a pixel.
+            var depth = top - GroundLift - bottom;
             PieceKit.Look(root, new Vector3(x, bottom + depth * 0.5f, (z0 + z1) * 0.5f), new Vector3(width, depth, z1 - z0), body ?? EarthOf(theme));
+            // Only the ground's top is ever seen from above: a flat tile, not a slab.
             foreach (var (t0, t1) in Tiles(z0, z1))
-                PieceKit.Look(root, new Vector3(x, top - TopLayer * 0.5f, (t0 + t1) * 0.5f), new Vector3(width, TopLayer, t1 - t0), Shaded(GroundOf(theme)));
+                PieceKit.Look(root, new Vector3(x, top, (t0 + t1) * 0.5f), new Vector3(width, GroundLift, t1 - t0), Shaded(GroundOf(theme))).Mesh = PrimitiveMesh.Plane;
         }
     }
 

@@ -14,8 +14,6 @@ internal static class RiverPiece
     /// <summary>Length of the slope that climbs out at the river's end.</summary>
     public const float ClimbOutLength = 3f;
 
-    private const string BankName = "RiverBank";
-
     /// <summary>Length of the bank at the river's start: the shore, then its slope down into the water.</summary>
     public const float BankLength = 3f;
 
@@ -40,9 +38,9 @@ internal static class RiverPiece
         var waterStart = site.Z0 + BankLength;
         var shoreEnd = site.Z0 + ShoreLength;
         var lip = site.Ground + ShoreRise;
-        PieceKit.Slope(site.Group, BankName, CourseTag.River, site.Z0, shoreEnd, site.Ground, lip, ShoreRise + 0.5f, CourseLook.Bank);
+        PieceKit.Slope(site.Group, CourseNames.RiverBank, CourseTag.River, site.Z0, shoreEnd, site.Ground, lip, ShoreRise + 0.5f, CourseLook.Bank);
         // The slope ends a step above the water, so what slides down it drops onto the water rather than butting its edge.
-        PieceKit.Slope(site.Group, BankName, CourseTag.River, shoreEnd, waterStart, lip - CourseLayout.Settle, water + CourseLayout.Settle,
+        PieceKit.Slope(site.Group, CourseNames.RiverBank, CourseTag.River, shoreEnd, waterStart, lip - CourseLayout.Settle, water + CourseLayout.Settle,
             site.Stretch.Depth + 0.5f, CourseLook.Bank);
         PieceKit.Slab(site.Group, CourseTag.River, CourseTag.River, waterStart, slopeStart, water, site.BaseHeight, CourseLook.Water);
 

@@ -6,6 +6,7 @@ using Tenform.Engine.Rendering;
 /// Poses the human figure from its animation parameters: arms and legs swing while it runs, reach
 /// up in turn while it climbs, and the whole figure spins and squashes while it transforms.
 /// </summary>
+[ShownOnly]
 public sealed class HumanPoser : Component
 {
     private const float StrideRate = 12f;

@@ -6,6 +6,7 @@ using Tenform.Engine.Physics;
 /// Turns a part of a form's model about one of its axes: a rotor, a propeller, a drill bit. It turns
 /// at a steady rate plus a share of how fast the form's body moves.
 /// </summary>
+[ShownOnly]
 public sealed class Spinner : Component
 {
     public Transform? part;

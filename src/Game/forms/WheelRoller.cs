@@ -3,6 +3,7 @@ using Tenform.Engine;
 using Tenform.Engine.Physics;
 
 /// <summary>Rolls a form's wheels as far as its body moves along the course.</summary>
+[ShownOnly]
 public sealed class WheelRoller : Component
 {
     public List<Transform> wheels = new();

@@ -5,6 +5,7 @@ using Tenform.Engine;
 /// Rocks a boat moored on still water: it rises and falls and rolls gently about its length, each
 /// boat with its own phase so a row of them never moves as one. Only looks: nothing collides.
 /// </summary>
+[ShownOnly]
 public sealed class Bobbing : Component
 {
     /// <summary>How far the boat rises and falls about where it floats.</summary>

@@ -25,17 +25,15 @@ internal static class ContainerLook
         var frame = Color.Lerp(paint, Color.Black, 0.45f);
         var half = size * 0.5f;
         PieceKit.Look(container, new Vector3(0f, half.Y, 0f), size, paint);
-        // Ribs on the two long faces, the one the racers meet and the one behind.
+        // Ribs on the long face the racers meet; the camera never looks back at the one behind.
         int ribs = (int)((size.X - 2f * Frame) / RibEvery);
         var start = -(ribs - 1) * RibEvery * 0.5f;
-        foreach (var face in new[] { -1f, 1f })
-            for (int i = 0; i < ribs; i++)
-                PieceKit.Look(container, new Vector3(start + i * RibEvery, half.Y, face * (half.Z + RibDepth * 0.5f)),
-                    new Vector3(RibWidth, size.Y - 2f * Frame, RibDepth), rib);
-        // The frame: rails along the top and bottom edges, posts at the corners.
+        for (int i = 0; i < ribs; i++)
+            PieceKit.Look(container, new Vector3(start + i * RibEvery, half.Y, -(half.Z + RibDepth * 0.5f)),
+                new Vector3(RibWidth, size.Y - 2f * Frame, RibDepth), rib);
+        // The frame: rails along the top and bottom edges of that face, posts at the corners.
         foreach (var y in new[] { Frame * 0.5f, size.Y - Frame * 0.5f })
-            foreach (var face in new[] { -1f, 1f })
-                PieceKit.Look(container, new Vector3(0f, y, face * (half.Z + RibDepth * 0.5f)), new Vector3(size.X + 0.02f, Frame, RibDepth * 2f), frame);
+            PieceKit.Look(container, new Vector3(0f, y, -(half.Z + RibDepth * 0.5f)), new Vector3(size.X + 0.02f, Frame, RibDepth * 2f), frame);
         foreach (var x in new[] { -1f, 1f })
             foreach (var z in new[] { -1f, 1f })
                 PieceKit.Look(container, new Vector3(x * (half.X - Frame * 0.5f + 0.01f), half.Y, z * (half.Z - Frame * 0.5f + 0.04f)),

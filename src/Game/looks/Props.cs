@@ -13,15 +13,15 @@ internal static class Props
     public static void RoundTree(Transform parent, Vector3 foot, float scale, Color leaves)
     {
         Shadow(parent, foot, 1.9f * scale);
-        Shape(parent, PrimitiveMesh.Cylinder, foot, new Vector3(0.5f, 2.4f, 0.5f), scale, 1.2f, SceneryLook.Trunk);
-        Shape(parent, PrimitiveMesh.Sphere, foot, new Vector3(3.2f, 2.8f, 3.2f), scale, 3.5f, leaves);
+        Shape(parent, PrimitiveMesh.Cone, foot, new Vector3(0.6f, 3.6f, 0.6f), scale, 1.8f, SceneryLook.Trunk);
+        Shape(parent, PrimitiveMesh.CoarseSphere, foot, new Vector3(3.2f, 2.8f, 3.2f), scale, 3.5f, leaves);
     }
 
     /// <summary>A pine of two tiers; a snowy one wears white on its upper tier.</summary>
     public static void Pine(Transform parent, Vector3 foot, float scale, bool snowy)
     {
         Shadow(parent, foot, 1.7f * scale);
-        Shape(parent, PrimitiveMesh.Cylinder, foot, new Vector3(0.4f, 1.6f, 0.4f), scale, 0.8f, SceneryLook.Trunk);
+        Shape(parent, PrimitiveMesh.Cone, foot, new Vector3(0.5f, 2.4f, 0.5f), scale, 1.2f, SceneryLook.Trunk);
         Shape(parent, PrimitiveMesh.Cone, foot, new Vector3(3f, 3.2f, 3f), scale, 3.0f, SceneryLook.Pine);
         Shape(parent, PrimitiveMesh.Cone, foot, new Vector3(2.1f, 2.6f, 2.1f), scale, 4.6f, snowy ? SceneryLook.SnowCap : SceneryLook.Pine);
     }
@@ -29,34 +29,37 @@ internal static class Props
     public static void Bush(Transform parent, Vector3 foot, float scale, Color leaves)
     {
         Shadow(parent, foot, 1.3f * scale);
-        Shape(parent, PrimitiveMesh.Sphere, foot, new Vector3(2f, 1.2f, 1.8f), scale, 0.4f, leaves);
+        Shape(parent, PrimitiveMesh.CoarseSphere, foot, new Vector3(2f, 1.2f, 1.8f), scale, 0.4f, leaves);
     }
 
     public static void SnowMound(Transform parent, Vector3 foot, float scale)
     {
         Shadow(parent, foot, 2f * scale);
-        Shape(parent, PrimitiveMesh.Sphere, foot, new Vector3(3.4f, 1.2f, 2.6f), scale, 0.1f, SceneryLook.SnowCap);
+        Shape(parent, PrimitiveMesh.CoarseSphere, foot, new Vector3(3.4f, 1.2f, 2.6f), scale, 0.1f, SceneryLook.SnowCap);
     }
 
     /// <summary>A saguaro: a trunk with an arm held up on one side.</summary>
     public static void Cactus(Transform parent, Vector3 foot, float scale, float side)
     {
         Shadow(parent, foot, 0.9f * scale);
-        Shape(parent, PrimitiveMesh.Capsule, foot, new Vector3(0.7f, 1.7f, 0.7f), scale, 1.7f, SceneryLook.Cactus);
+        Shape(parent, PrimitiveMesh.Cylinder, foot, new Vector3(0.7f, 3.05f, 0.7f), scale, 1.525f, SceneryLook.Cactus);
+        Shape(parent, PrimitiveMesh.CoarseSphere, foot, new Vector3(0.7f, 0.7f, 0.7f), scale, 3.05f, SceneryLook.Cactus);
         var elbow = foot + new Vector3(side * 0.55f * scale, 0f, 0f);
         Shape(parent, PrimitiveMesh.Box, elbow, new Vector3(0.6f, 0.35f, 0.35f), scale, 1.4f, SceneryLook.Cactus);
-        Shape(parent, PrimitiveMesh.Capsule, elbow + new Vector3(side * 0.3f * scale, 0f, 0f), new Vector3(0.45f, 0.7f, 0.45f), scale, 2.1f, SceneryLook.Cactus);
+        var arm = elbow + new Vector3(side * 0.3f * scale, 0f, 0f);
+        Shape(parent, PrimitiveMesh.Cylinder, arm, new Vector3(0.45f, 1.2f, 0.45f), scale, 2f, SceneryLook.Cactus);
+        Shape(parent, PrimitiveMesh.CoarseSphere, arm, new Vector3(0.45f, 0.45f, 0.45f), scale, 2.6f, SceneryLook.Cactus);
     }
 
     public static void Stone(Transform parent, Vector3 foot, float scale, Color color)
     {
         Shadow(parent, foot, 1.4f * scale);
-        Shape(parent, PrimitiveMesh.Sphere, foot, new Vector3(2.2f, 1.3f, 1.7f), scale, 0.3f, color);
+        Shape(parent, PrimitiveMesh.CoarseSphere, foot, new Vector3(2.2f, 1.3f, 1.7f), scale, 0.3f, color);
     }
 
     /// <summary>A hill far off: a low dome half sunk in the ground.</summary>
     public static void Hill(Transform parent, Vector3 foot, Vector3 size, Color color) =>
-        Shape(parent, PrimitiveMesh.Sphere, foot, size, 1f, 0f, color);
+        Shape(parent, PrimitiveMesh.CoarseSphere, foot, size, 1f, 0f, color);
 
     /// <summary>A mountain far off: a cone with a cap of snow.</summary>
     public static void Mountain(Transform parent, Vector3 foot, Vector3 size)

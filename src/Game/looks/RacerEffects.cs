@@ -10,6 +10,7 @@ using Tenform.Engine.Rendering;
 /// boat, and a splash where it meets water. Nothing is thrown before the race, while flying or
 /// while standing still.
 /// </summary>
+[ShownOnly]
 public sealed class RacerEffects : Component
 {
     public ParticleBurst? dust;

@@ -8,6 +8,7 @@ using Tenform.Engine.Rendering;
 /// so a rival far ahead or among the others is found at a glance. It grows with its distance from
 /// the camera, so it reads about the same size near and far.
 /// </summary>
+[ShownOnly]
 public sealed class RacerMarker : Component
 {
     public const string ObjectName = "Marker";

@@ -58,7 +58,7 @@ public sealed class Autopilot : Component
         if (tsm.transforming || forms == null || forms.Length == 0) return;
 
         var origin = tsm.avatarPos + SensorLift;
-        if (!CourseSurface.TryReadBelow(origin, ReachBelow(current), Transform, out var under)) return;
+        if (!TryReadUnder(origin, current, out var under)) return;
         int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
         if (choice < 0 || forms[choice] == current.GetType())
         {
@@ -112,6 +112,23 @@ public sealed class Autopilot : Component
         if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay)) return inTheWay;
         var above = origin + new Vector3(0f, LookDownHeight, reach);
         return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;
+    }
+
+    /// <summary>
+    /// The surface under the racer. A river's bank counts as shore: a boat over the bank's lip leaves
+    /// it and stops in the air at every hop down the slope, while the car drives down it, so the
+    /// boat is tapped once the racer is over the open water.
+    /// </summary>
+    private bool TryReadUnder(Vector3 origin, BehaviourStateMachine current, out RoadType under)
+    {
+        under = default;
+        if (!CourseSurface.TryFindGroundBelow(origin, ReachBelow(current), Transform, out var ground)) return false;
+        if (ground.Name == CourseNames.RiverBank && current.GetSpeed(RoadType.Road) > 0f)
+        {
+            under = RoadType.Road;
+            return true;
+        }
+        return CourseSurface.TryGetRoadType(ground, out under);
     }
 
     private static float ReachBelow(BehaviourStateMachine current) =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tenform.Engine;
 using Tenform.Engine.Physics;
@@ -36,10 +37,21 @@ public static class CourseSurface
     public static bool TryReadBelow(Vector3 point, float maxDistance, Transform racer, out RoadType type)
     {
         type = default;
+        return TryFindGroundBelow(point, maxDistance, racer, out var ground) && TryGetRoadType(ground, out type);
+    }
+
+    /// <summary>The piece of ground below a point within a distance, looking through trigger volumes and through the looking racer's own body.</summary>
+    public static bool TryFindGroundBelow(Vector3 point, float maxDistance, Transform racer, [NotNullWhen(true)] out SceneObject? ground)
+    {
+        ground = null;
         for (int i = 0; i <= MaxPassedThrough; i++)
         {
             if (!PhysicsQuery.Raycast(point, -Vector3.UnitY, out var hit, maxDistance)) return false;
-            if (!hit.Collider.IsTrigger && !hit.SceneObject.Transform.IsChildOf(racer)) return TryGetRoadType(hit.SceneObject, out type);
+            if (!hit.Collider.IsTrigger && !hit.SceneObject.Transform.IsChildOf(racer))
+            {
+                ground = hit.SceneObject;
+                return true;
+            }
             // A ray that starts inside a collider passes through it.
             point = hit.Point - Vector3.UnitY * 0.01f;
             maxDistance -= hit.Distance + 0.01f;

@@ -14,6 +14,7 @@ public class PrimitiveGeometryTests
         { PrimitiveMesh.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
         { PrimitiveMesh.Plane, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f) },
         { PrimitiveMesh.Cone, new Vector3(-0.5f), new Vector3(0.5f) },
+        { PrimitiveMesh.CoarseSphere, new Vector3(-0.5f), new Vector3(0.5f) },
     };
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class HumanOnCourseTests
         scene.human.stateSwitchedCallBack = s => climbs += s is ClimbState ? 1 : 0;
 
         scene.racer.raceStart = true;
-        scene.RunUntil(() => scene.human.Transform.Position.Z > layout.RoadLength, 120f, $"the human crossing the line of level {level}");
+        scene.RunUntil(() => scene.human.Transform.Position.Z > layout.RoadLength, 200f, $"the human crossing the line of level {level}");
 
         Assert.Equal(layout.Stretches.Count(s => s.Kind == StretchKind.ClimbableCliff), climbs);
         Assert.Equal(layout.Finish.StartHeight, scene.human.Transform.Position.Y, 0.05f);

@@ -77,11 +77,18 @@ public sealed class PieceLookTests
     public void Sand_lies_in_short_wavy_ripples_and_no_straight_board_spans_the_lane()
     {
         var sand = World.Single(0, CourseTag.Desert);
-        var marks = Looks(sand).Where(l => l.Size.Y < 0.05f && l.Mesh == PrimitiveMesh.Box).ToList();
+        var marks = Looks(sand).Where(l => l.Size.Y < 0.05f && l.Mesh == PrimitiveMesh.Plane).ToList();
 
         Assert.True(marks.Count >= 20 * 4, $"{marks.Count} ripple marks over 20 units of sand");
         Assert.All(marks, m => Assert.True(m.Size.X < LaneLayout.Width * 0.5f, $"a mark {m.Size.X} wide spans the lane like a board"));
         Assert.True(marks.Select(m => MathF.Round(m.Transform.EulerAnglesWorld.Y)).Distinct().Count() > 10, "the ripples all lie straight");
+        // The pieces of a ripple join end to end, so it waves on unbroken instead of falling apart into planks.
+        var ends = marks.SelectMany(m => new[] { End(m, -1f), End(m, 1f) }).ToList();
+        int joined = ends.Count(e => ends.Any(other => other.Mark != e.Mark && other.Mark.Color == e.Mark.Color && Vector3.Distance(other.End, e.End) < 0.15f));
+        Assert.True(joined > ends.Count / 2, $"only {joined} of the ripple pieces' {ends.Count} ends meet another piece");
+
+        static (Vector3 End, MeshRenderer Mark) End(MeshRenderer mark, float side) =>
+            (Vector3.Transform(new Vector3(side * 0.5f, 0f, 0f), mark.MeshToWorld), mark);
     }
 
     [Fact]

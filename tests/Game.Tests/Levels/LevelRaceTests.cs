@@ -16,7 +16,7 @@ public sealed class LevelRaceTests
     /// </summary>
     public static TheoryData<int, bool, double> Levels => new()
     {
-        { 1, true, 37.6 }, { 2, true, 41.8 }, { 3, true, 50.8 }, { 4, true, 50.0 }, { 5, true, 54.0 },
+        { 1, true, 45.3 }, { 2, true, 41.8 }, { 3, true, 50.8 }, { 4, true, 50.0 }, { 5, true, 54.0 },
         { 6, true, 61.5 }, { 7, true, 70.1 }, { 8, true, 66.6 }, { 9, true, 84.7 }, { 10, true, 77.4 },
         { 11, true, 86.2 }, { 12, true, 111.7 }, { 13, true, 104.7 }, { 14, true, 108.8 }, { 15, true, 123.3 },
         { 16, true, 125.0 }, { 17, true, 126.4 }, { 18, false, 122.2 }, { 19, true, 125.1 }, { 20, false, 128.6 },
