@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         int calls = 0;
         var mirror = Reflection.Enabled ? WaterRenderer.MirrorFor(registry, view, eye.Position) : null;
         LastMirrorSize = mirror == null ? null : water.MirrorSize(width, height);
-        if (mirror != null) calls += DrawMirrored(registry, camera, lighting, mirror, width, height, aspect);
+        if (water.MustRedraw(mirror, width, height)) calls += DrawMirrored(registry, camera, lighting, mirror, width, height, aspect);
         calls += DrawSky(camera, eye, width, height);
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
