@@ -62,12 +62,11 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        using var logFile = Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
-        var world = new World
-        {
-            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey),
-            Launch = new LaunchOptions { Language = options.Language },
-        };
+        var world = new World();
+        // Opened first, so what reading the settings has to say is in the file too.
+        using var logFile = world.Log.OpenFile(Path.Combine(dataDir, "tenform.log"));
+        world.Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), CModel.IsStoredKey);
+        world.Launch = new LaunchOptions { Language = options.Language };
         PhoneAppSelection.Install(world, options.Host, windowed: true, dataDir);
         SceneCatalogue.RegisterAll(world);
         var scene = options.Level is { } level ? LevelSceneBuilder.SceneName(level) : options.Scene ?? SceneCatalogue.DefaultScene;

@@ -55,7 +55,10 @@ public static class SimulateCommand
             return Program.ExitOk;
         }
         // The terminal shows warnings and errors only; the log file, when asked for, keeps every line.
-        using var logFile = parsed.DataDir == null ? null : Log.OpenFile(Path.Combine(parsed.DataDir, "tenform.log"));
+        // Every race's world writes where the command's caller does (the terminal, a test's capture),
+        // so one file, when asked for, keeps the lines of them all.
+        var log = Log.Sink;
+        using var logFile = parsed.DataDir == null ? null : log.OpenFile(Path.Combine(parsed.DataDir, "tenform.log"));
 
         try
         {
@@ -77,6 +80,7 @@ public static class SimulateCommand
                     MaxSeconds = parsed.MaxSeconds,
                     Autopilot = parsed.Autopilot,
                     AutopilotDelay = parsed.AutopilotDelay,
+                    Log = log,
                 });
         return races.Count == 1
             ? RunOne(simulation, races[0], parsed.Json, output, errors)
@@ -184,7 +188,7 @@ public static class SimulateCommand
     /// <summary>Refuses, before any race, a level that has no course.</summary>
     private static void CheckLevels(List<int> asked)
     {
-        var levels = RaceLevels.Register(new Tenform.Engine.SceneRegistry());
+        var levels = LevelScenes.Register(new Tenform.Engine.SceneRegistry());
         foreach (var level in asked)
             if (!levels.Contains(level))
                 throw new UsageException($"--level {level}: there is no course for level {level}; the levels are {string.Join(", ", levels)}.");

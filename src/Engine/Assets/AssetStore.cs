@@ -11,7 +11,9 @@ namespace Tenform.Engine.Assets;
 /// <see cref="ContentException"/> naming the file and the field.
 /// Content is read-only, so what is loaded is shared by every world of the process, whichever
 /// thread runs it; a thread may read from another folder (a test's, a tool's) without touching
-/// what the others read.
+/// what the others read. Code-defined templates are registered in a world, so a world (a test's)
+/// may give a name its own template; a template built by the same code from the same folder is
+/// built once for the process and only ever copied.
 /// </summary>
 public static class AssetStore
 {
@@ -19,8 +21,7 @@ public static class AssetStore
     private static readonly Dictionary<(string Root, Type Kind, string Key), object?> cache = new();
     private static readonly Dictionary<Type, Func<string, object?>> loaders = new();
     private static readonly Dictionary<Type, string> brokenAsMissing = new();
-    private static readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
-    private static readonly Dictionary<string, SceneObject> templates = new();
+    private static readonly Dictionary<(string Root, string Key, System.Reflection.MethodInfo Build, object? Maker), SceneObject> templates = new();
     private static readonly string programRoot = Path.Combine(AppContext.BaseDirectory, "content");
     [ThreadStatic] private static string? threadRoot;
 
@@ -66,15 +67,15 @@ public static class AssetStore
         lock (gate) return brokenAsMissing.TryGetValue(kind, out var note) ? note : null;
     }
 
-    /// <summary>Registers a code-defined template, built the first time it is loaded.</summary>
+    /// <summary>
+    /// Registers a code-defined template in the world running on this thread, built the first time it
+    /// is loaded; registering it again with the same code keeps what was built.
+    /// </summary>
     public static void RegisterTemplate(string name, Func<SceneObject> build)
     {
-        var key = Normalize(name);
-        lock (gate)
-        {
-            templateBuilders[key] = build;
-            templates.Remove(key);
-        }
+        var world = World.Current ?? throw new InvalidOperationException(
+            $"Template \"{name}\" cannot be registered: templates belong to a world, and none is running on this thread.");
+        world.TemplateBuilders[Normalize(name)] = build;
     }
 
     public static T? Load<T>(string path) where T : class
@@ -127,6 +128,11 @@ public static class AssetStore
             foreach (var entry in cache.Keys)
                 if (entry.Root == root) stale.Add(entry);
             foreach (var entry in stale) cache.Remove(entry);
+            // A template holds the pictures and sounds it was built with.
+            var staleTemplates = new List<(string, string, System.Reflection.MethodInfo, object?)>();
+            foreach (var entry in templates.Keys)
+                if (entry.Root == root) staleTemplates.Add(entry);
+            foreach (var entry in staleTemplates) templates.Remove(entry);
         }
     }
 
@@ -209,19 +215,21 @@ public static class AssetStore
         return cut > 0 ? message[..cut] + "." : message;
     }
 
-    /// <summary>A template is built once for the process and only ever copied, never changed, by the worlds.</summary>
+    /// <summary>
+    /// The template this thread's world registered under the name, built once for the process by its
+    /// code from this thread's folder and only ever copied, never changed, by the worlds.
+    /// </summary>
     private static SceneObject? LoadTemplate(string key)
     {
-        Func<SceneObject>? build;
-        lock (gate)
-        {
-            if (templates.TryGetValue(key, out var kept) && !kept.IsDestroyed) return kept;
-            templateBuilders.TryGetValue(key, out build);
-        }
-        if (build == null)
+        if (World.Current?.TemplateBuilders.GetValueOrDefault(key) is not { } build)
         {
             Log.Warning($"Asset not found: \"{key}\"");
             return null;
+        }
+        var built = (Root, key, build.Method, build.Target);
+        lock (gate)
+        {
+            if (templates.TryGetValue(built, out var kept) && !kept.IsDestroyed) return kept;
         }
         // Built outside the lock: a builder loads other assets, and a kind of asset registers its loader
         // from its type's initialiser, which takes the lock. Holding it here while another thread is in
@@ -231,8 +239,8 @@ public static class AssetStore
             throw new InvalidOperationException($"Template \"{key}\" must be built with SceneObject.CreateTemplate.");
         lock (gate)
         {
-            if (templates.TryGetValue(key, out var first) && !first.IsDestroyed) return first;
-            templates[key] = template;
+            if (templates.TryGetValue(built, out var first) && !first.IsDestroyed) return first;
+            templates[built] = template;
         }
         return template;
     }

@@ -13,7 +13,7 @@ namespace Tenform.Engine;
 /// Frame order: host messages, frame-start systems (input), physics steps, first-frame hooks,
 /// updates, routines, tweens, after-frame hooks, destroys and scene loads, then first-frame hooks
 /// of what came alive during the frame.
-/// A world owns its services (input, physics, settings, the phone app, sound, random numbers, launch options),
+/// A world owns its services (input, physics, settings, the phone app, sound, random numbers, the log, launch options),
 /// so several worlds run side by side, one to a thread; the static entry points reach the world
 /// running on the calling thread.
 /// </summary>
@@ -30,6 +30,9 @@ public sealed class World
     private int building;
     private string? pendingScene;
     private readonly Dictionary<object, object?> perWorldValues = new();
+
+    /// <summary>The code-defined templates registered in this world, by name (the asset store builds and keeps them).</summary>
+    internal Dictionary<string, Func<SceneObject>> TemplateBuilders { get; } = new();
 
     [ThreadStatic] private static World? current;
 
@@ -64,6 +67,12 @@ public sealed class World
 
     /// <summary>The sound every accepted click of a button makes, unless the button has its own; none by default.</summary>
     public AudioClip? DefaultClickSound { get; set; }
+
+    /// <summary>
+    /// Where this world's log lines go (the static <see cref="Tenform.Engine.Log"/> writes here while the world runs
+    /// on the thread): the terminal for warnings and errors, until the program opens a file or a test captures it.
+    /// </summary>
+    public LogSink Log { get; set; } = new();
 
     /// <summary>This world's random numbers; seeded, a race replays.</summary>
     public Rng Random { get; } = new();

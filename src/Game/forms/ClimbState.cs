@@ -15,8 +15,8 @@ public class ClimbState : BehaviourState
 
     private bool climax;
 
-    /// <summary>Climbing speed in units per second, the same for every racer.</summary>
-    public static new float speed = 1f;
+    /// <summary>Climbing speed in units per second, the same for every racer and never changed.</summary>
+    public new const float speed = 1f;
 
     public AudioClip? sound;
 

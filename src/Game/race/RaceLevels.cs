@@ -9,15 +9,13 @@ public static class RaceLevels
 {
     public const string PlayerName = "Player";
 
-    /// <summary>Registers every level that has a course, and the racer template they copy; answers the levels' numbers.</summary>
-    public static IReadOnlyList<int> Register(SceneRegistry scenes)
-    {
-        RacerTemplate.Register();
-        return LevelScenes.Register(scenes, AddRace);
-    }
+    /// <summary>Registers every level that has a course; answers the levels' numbers.</summary>
+    public static IReadOnlyList<int> Register(SceneRegistry scenes) => LevelScenes.Register(scenes, AddRace);
 
     private static void AddRace(LevelScene scene)
     {
+        // The level's world copies the racer template; it is built once for the process.
+        RacerTemplate.Register();
         new SceneObject("LevelManager").AddComponent<LevelManager>().levelID = scene.Level;
 
         var player = RacerTemplate.Copy(PlayerName, scene.Course.Starts[0].Position, RacerColors.Player);

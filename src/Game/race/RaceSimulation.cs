@@ -43,7 +43,9 @@ public sealed class RaceSimulation
 
     private SimulationResult Race(SimulationOptions options, SettingsStore settings)
     {
-        var host = new HeadlessHost(new World { Settings = settings, IsShown = false });
+        var world = new World { Settings = settings, IsShown = false };
+        if (options.Log != null) world.Log = options.Log;
+        var host = new HeadlessHost(world);
         try
         {
             return Race(options, host);

@@ -1,3 +1,4 @@
+using Tenform.Engine;
 using Tenform.Engine.Storage;
 
 /// <summary>What a headless race runs: the level, the random seed, how long it may take and whether the autopilot drives the player.</summary>
@@ -20,6 +21,13 @@ public sealed record SimulationOptions
     /// player's progress.
     /// </summary>
     public SettingsStore? Settings { get; init; }
+
+    /// <summary>
+    /// Where the race's world writes its log lines; shared by the races of one run when they keep one
+    /// file. Without one the race's world has a sink of its own, which shows warnings and errors on
+    /// the terminal.
+    /// </summary>
+    public LogSink? Log { get; init; }
 
     /// <summary>Seconds the autopilot wants a form before it taps it, as a player slow to react would.</summary>
     public float AutopilotDelay { get; init; }

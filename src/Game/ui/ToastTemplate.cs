@@ -9,15 +9,8 @@ using Tenform.Engine.UI;
 /// </summary>
 public static class ToastTemplate
 {
-    private static bool registered;
-
-    /// <summary>Makes the template known to the asset store; once is enough.</summary>
-    public static void Register()
-    {
-        if (registered) return;
-        AssetStore.RegisterTemplate(CommonToast.TemplatePath, Build);
-        registered = true;
-    }
+    /// <summary>Makes the template known to the world being built; it is built once for the process.</summary>
+    public static void Register() => AssetStore.RegisterTemplate(CommonToast.TemplatePath, Build);
 
     public static SceneObject Build()
     {

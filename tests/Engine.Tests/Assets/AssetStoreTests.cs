@@ -87,21 +87,49 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_registered_template_is_built_once_and_is_never_live()
+    public void A_registered_template_is_built_once_for_the_worlds_that_register_the_same_code_and_is_never_live()
     {
         int builds = 0;
-        AssetStore.RegisterTemplate("Toast", () =>
+        Func<SceneObject> toast = () =>
         {
             builds++;
             return SceneObject.CreateTemplate("Toast");
-        });
+        };
+        var first = new World();
+        AssetStore.RegisterTemplate("Toast", toast);
 
-        var first = AssetStore.Load<SceneObject>("Toast");
-        var second = AssetStore.Load<SceneObject>("Toast");
+        var built = AssetStore.Load<SceneObject>("Toast");
+        Assert.Same(built, AssetStore.Load<SceneObject>("Toast"));
+        Assert.True(built!.IsTemplate);
 
-        Assert.Same(first, second);
+        // A second world registering the same code copies what the first built.
+        new World();
+        AssetStore.RegisterTemplate("Toast", toast);
+        Assert.Same(built, AssetStore.Load<SceneObject>("Toast"));
         Assert.Equal(1, builds);
-        Assert.True(first!.IsTemplate);
+
+        // A world giving the name its own template sees that one; the others keep theirs.
+        new World();
+        AssetStore.RegisterTemplate("Toast", () => SceneObject.CreateTemplate("Its own toast"));
+        Assert.Equal("Its own toast", AssetStore.Load<SceneObject>("Toast")!.Name);
+        World.Current = first;
+        Assert.Same(built, AssetStore.Load<SceneObject>("Toast"));
+
+        // A world that registered nothing finds nothing, and says so.
+        new World();
+        using var log = Log.Capture();
+        Assert.Null(AssetStore.Load<SceneObject>("Toast"));
+        Assert.Equal(1, log.Count("Asset not found: \"Toast\""));
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void A_template_cannot_be_registered_on_a_thread_with_no_world()
+    {
+        World.Current = null;
+
+        var ex = Assert.Throws<InvalidOperationException>(() => AssetStore.RegisterTemplate("Toast", () => SceneObject.CreateTemplate("Toast")));
+        Assert.Contains("\"Toast\"", ex.Message);
     }
 
     /// <summary>A kind of asset whose loader is registered by its type's initialiser, as pictures and sounds are.</summary>
@@ -124,20 +152,20 @@ public sealed class AssetStoreTests : IDisposable
     public void A_template_that_loads_a_kind_of_asset_while_another_thread_first_uses_that_kind_does_not_stop_either()
     {
         using var building = new ManualResetEventSlim();
-        AssetStore.RegisterTemplate("Late", () =>
-        {
-            building.Set();
-            // The other thread is now inside the kind's initialiser, registering its loader.
-            LateKindInitialiser.Started.Wait(TimeSpan.FromSeconds(10));
-            AssetStore.Load<LateKind>("Anything");
-            return SceneObject.CreateTemplate("Late");
-        });
-
         var content = AssetStore.Root;
         SceneObject? built = null;
         var template = new Thread(() =>
         {
             AssetStore.Root = content;
+            new World();
+            AssetStore.RegisterTemplate("Late", () =>
+            {
+                building.Set();
+                // The other thread is now inside the kind's initialiser, registering its loader.
+                LateKindInitialiser.Started.Wait(TimeSpan.FromSeconds(10));
+                AssetStore.Load<LateKind>("Anything");
+                return SceneObject.CreateTemplate("Late");
+            });
             built = AssetStore.Load<SceneObject>("Late");
         })
         { IsBackground = true };

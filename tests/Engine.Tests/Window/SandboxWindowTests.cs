@@ -23,9 +23,10 @@ public sealed class SandboxWindowTests : IDisposable
 
     public void Dispose() => window.Dispose();
 
-    private World OpenSandbox(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight)
+    private World OpenSandbox(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight, LogSink? log = null)
     {
         var world = new World();
+        if (log != null) world.Log = log;
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         host = window.Open(world, new WindowOptions { Width = width, Height = height });
         world.LoadSceneNow(SandboxScene.Name);
@@ -131,8 +132,9 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
-        using var log = Log.Capture();
-        var world = OpenSandbox();
+        var sink = new LogSink();
+        using var log = sink.Capture();
+        var world = OpenSandbox(log: sink);
         if (host!.HasSound)
         {
             output.WriteLine("This machine has a sound device; the silent path was not exercised.");

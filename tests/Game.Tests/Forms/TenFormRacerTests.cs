@@ -13,6 +13,8 @@ public class TenFormRacerTests
 {
     private static SceneObject Template()
     {
+        // Templates are registered in a world: the one this thread runs, or a fresh one.
+        _ = World.Current ?? new World();
         RacerTemplate.Register();
         return AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)!;
     }

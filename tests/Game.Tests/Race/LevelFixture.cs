@@ -43,8 +43,10 @@ internal sealed class LevelFixture
         public int Bots { get; init; }
     }
 
-    public LevelFixture(int levelID = 1, Layout? layout = null)
+    /// <param name="log">where the level's world writes its log, for a case to capture; by default a sink of its own</param>
+    public LevelFixture(int levelID = 1, Layout? layout = null, LogSink? log = null)
     {
+        if (log != null) host.World.Log = log;
         Register(host.World.Scenes, layout ?? new Layout());
         World.LoadSceneNow(LevelManager.ScenePrefix + levelID);
         host.RunFrame();
