@@ -76,6 +76,7 @@ public static class Program
             return ExitUsage;
         }
 
+        var preload = options.Level is { } number ? LevelPreload.Start(world, number) : null;
         var window = new WindowOptions { ScreenshotFile = options.ScreenshotFile, ScreenshotFrames = options.Frames ?? 1 };
         using var host = new WindowHost(world, window);
         try
@@ -87,6 +88,7 @@ public static class Program
             Console.Error.WriteLine($"tenform: {ex.Message}");
             return ExitFailed;
         }
+        preload?.Finish();
         world.LoadSceneNow(scene);
         if (options.Autoplay)
         {

@@ -53,9 +53,13 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D? Upload(string file)
     {
-        var texture = LoadTexture(file);
+        // The smaller levels are made here rather than by the graphics driver: a software driver
+        // takes up to a tenth of a second a picture for its own, which held up the first frame.
+        var image = LoadImage(file);
+        ImageMipmaps(ref image);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
         if (texture.Id == 0) return Missing(file);
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, wrap);
         return texture;

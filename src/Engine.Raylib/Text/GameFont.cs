@@ -83,10 +83,13 @@ public sealed class GameFont : IDisposable
         codepoints.CopyTo(list);
         font = LoadFontEx(file, BaseSize, list, list.Length);
         if (font.Texture.Id == 0) throw new InvalidOperationException($"The font \"{file}\" could not be loaded.");
-        // Mipmaps keep small text smooth when the big atlas is drawn shrunk.
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
+        // Mipmaps keep small text smooth when the big atlas is drawn shrunk. They are made from the
+        // atlas read back, not by the graphics driver, which on a software driver takes a tenth of a second.
+        var atlas = LoadImageFromTexture(font.Texture);
+        ImageMipmaps(ref atlas);
+        UnloadTexture(font.Texture);
+        font.Texture = LoadTextureFromImage(atlas);
+        UnloadImage(atlas);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Builds++;
     }

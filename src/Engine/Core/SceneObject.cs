@@ -159,10 +159,13 @@ public sealed class SceneObject
     {
         var own = obj.GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in obj.Transform.Children)
+        // By index: a foreach over the read-only list of children would box its enumerator at every level.
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            if (!includeInactive && !child.SceneObject.activeSelf) continue;
-            var found = FindInChildren<T>(child.SceneObject, includeInactive);
+            var child = transform.GetChild(i).SceneObject;
+            if (!includeInactive && !child.activeSelf) continue;
+            var found = FindInChildren<T>(child, includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -185,10 +188,12 @@ public sealed class SceneObject
     private static void CollectInChildren<T>(SceneObject obj, List<T> into, bool includeInactive) where T : class
     {
         obj.GetComponents(into);
-        foreach (var child in obj.Transform.Children)
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            if (!includeInactive && !child.SceneObject.activeSelf) continue;
-            CollectInChildren(child.SceneObject, into, includeInactive);
+            var child = transform.GetChild(i).SceneObject;
+            if (!includeInactive && !child.activeSelf) continue;
+            CollectInChildren(child, into, includeInactive);
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class World
     private readonly List<Component?> updaters = new();
     private readonly List<Component?> lateUpdaters = new();
     private readonly List<Component> startQueue = new();
+    private readonly Stack<List<Component>> spareComponentLists = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private int updaterHoles;
@@ -347,7 +348,14 @@ public sealed class World
     /// <summary>Runs disable hooks over a subtree that is no longer live.</summary>
     private void Sleep(SceneObject obj)
     {
-        foreach (var c in obj.components.ToArray()) DisableComponent(c);
+        // The components as they were when the object went to sleep, though a hook may add or remove
+        // some; the copy is a reused list (hooks may put other objects to sleep meanwhile), so a form
+        // switched off costs no memory.
+        var sleeping = spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+        sleeping.AddRange(obj.components);
+        for (int i = 0; i < sleeping.Count; i++) DisableComponent(sleeping[i]);
+        sleeping.Clear();
+        spareComponentLists.Push(sleeping);
         for (int i = 0; i < obj.Transform.ChildCount; i++) Sleep(obj.Transform.GetChild(i).SceneObject);
     }
 
@@ -439,9 +447,9 @@ public sealed class World
     // ---- Finding ----------------------------------------------------------------------
 
     /// <summary>The first live object with this name, in hierarchy order.</summary>
-    public SceneObject? Find(string name) => FindFirst(o => o.Name == name);
+    public SceneObject? Find(string name) => FindFirst(name, byTag: false);
 
-    public SceneObject? FindWithTag(string tag) => FindFirst(o => o.Tag == tag);
+    public SceneObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
@@ -470,23 +478,25 @@ public sealed class World
         return found;
     }
 
-    private SceneObject? FindFirst(Func<SceneObject, bool> match)
+    /// <summary>By name or tag without a closure, and children by index: a search the game makes every frame costs no memory.</summary>
+    private SceneObject? FindFirst(string value, bool byTag)
     {
         foreach (var root in roots)
         {
-            var found = FindIn(root, match);
+            var found = FindIn(root, value, byTag);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static SceneObject? FindIn(SceneObject obj, Func<SceneObject, bool> match)
+    private static SceneObject? FindIn(SceneObject obj, string value, bool byTag)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return null;
-        if (match(obj)) return obj;
-        foreach (var child in obj.Transform.Children)
+        if ((byTag ? obj.Tag : obj.Name) == value) return obj;
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            var found = FindIn(child.SceneObject, match);
+            var found = FindIn(transform.GetChild(i).SceneObject, value, byTag);
             if (found != null) return found;
         }
         return null;
@@ -496,6 +506,7 @@ public sealed class World
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (match(obj)) into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, match, into);
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).SceneObject, match, into);
     }
 }

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private readonly ContactReport report = new();
     private readonly TriggerOverlaps triggers;
     private readonly RayMemo rays = new();
+    private List<Collider>? spareColliders = new();
     private int lastColliderId;
     private int lastBodyEntry;
 
@@ -324,7 +325,10 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         if (!body.IsInSimulation) return;
         rays.Forget();
         body.KeepVelocity();
-        var carried = body.colliders.ToArray();
+        // A reused list: a racer switches its forms' bodies off and on many times a race.
+        var carried = spareColliders ?? new List<Collider>();
+        spareColliders = null;
+        carried.AddRange(body.colliders);
         foreach (var collider in carried) Remove(collider);
         simulation.Remove(body.simulated!);
         body.simulated = null;
@@ -334,6 +338,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         // Colliders that stay in play join the next body up, or stand still.
         foreach (var collider in carried)
             if (collider.live && collider.SceneObject.IsLive) Add(collider);
+        carried.Clear();
+        spareColliders = carried;
         FindCarriers();
     }
 

@@ -10,12 +10,12 @@ using Tenform.Engine.Rendering;
 internal static class SnowLook
 {
     public static readonly Color Lane = new(178, 190, 210);
-    public static readonly Color Edge = new(96, 124, 172);
+    public static readonly Color Edge = new(70, 92, 134);
     public static readonly Color Drift = new(150, 166, 198);
     public static readonly Color Track = new(140, 160, 196);
     public static readonly Color Shade = new(166, 180, 208);
 
-    private const float EdgeWidth = 0.4f;
+    private const float EdgeWidth = 0.5f;
     private const float DriftWidth = 0.6f;
     private const float DriftHeight = 0.22f;
     private const float TrackGauge = 1.8f;
@@ -27,9 +27,12 @@ internal static class SnowLook
         var half = length * 0.5f;
         foreach (var side in new[] { -1f, 1f })
         {
-            PieceKit.Look(slab, new Vector3(side * (LaneLayout.Width - EdgeWidth) * 0.5f, 0.012f, 0f), new Vector3(EdgeWidth, 0.024f, length), Edge);
+            // The edges are a dark blue-grey line, against which the white lane and the white field beside it both stand out.
+            PieceKit.Marking(slab, new Vector3(side * (LaneLayout.Width - EdgeWidth) * 0.5f, 0.014f, 0f), new Vector2(EdgeWidth, length), Edge);
             PieceKit.Look(slab, new Vector3(side * (LaneLayout.Width + DriftWidth) * 0.5f, DriftHeight * 0.5f - 0.05f, 0f), new Vector3(DriftWidth, DriftHeight, length), Drift);
-            PieceKit.Look(slab, new Vector3(side * TrackGauge * 0.5f, 0.01f, 0f), new Vector3(0.4f, 0.02f, length), Track);
+            PieceKit.Marking(slab, new Vector3(side * TrackGauge * 0.5f, 0.01f, 0f), new Vector2(0.4f, length), Track);
+            // A line across each end shows where the snow begins and ends.
+            PieceKit.Marking(slab, new Vector3(0f, 0.014f, side * (half - EdgeWidth * 0.5f)), new Vector2(LaneLayout.Width, EdgeWidth), Edge);
         }
         int n = 0;
         for (float z = ShadeEvery * 0.5f; z < length; z += ShadeEvery, n++)

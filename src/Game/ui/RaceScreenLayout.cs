@@ -24,6 +24,9 @@ public static class RaceScreenLayout
     /// <summary>The current form's ring (220 pixels: the badges' 200 and a margin) at the spin's scale, centred on the badge.</summary>
     private const float RingSize = 220f * ChooseBtn.PictureScale;
 
+    /// <summary>How far over the screen's middle the countdown stands: above the racers on the start line, below the progress panel.</summary>
+    public const float CountdownHeight = 440f;
+
     /// <summary>The rounded ends of the bar pictures, in their pixels.</summary>
     private static readonly Padding BarEnds = new(20f, 20f, 0f, 0f);
 
@@ -197,11 +200,14 @@ public static class RaceScreenLayout
         return image;
     }
 
-    /// <summary>The countdown's big label in the middle of the screen; it hides itself until the booster panel closes.</summary>
+    /// <summary>
+    /// The countdown's big label, in the sky over the start line, so it covers none of the four
+    /// racers lined up below it; it hides itself until the booster panel closes.
+    /// </summary>
     private static CountDowner Countdown(Transform screen)
     {
         var root = UiKit.Fill("CountDown", screen);
-        var label = UiKit.Text("Text", root.Transform, "", 220f, Color.White, Color.Clear, UiKit.Center, new Vector2(0f, 120f), new Vector2(1000f, 300f));
+        var label = UiKit.Text("Text", root.Transform, "", 220f, Color.White, Color.Clear, UiKit.Center, new Vector2(0f, CountdownHeight), new Vector2(1000f, 300f));
         var ring = label.SceneObject.AddComponent<Outline>();
         ring.Thickness = 12f;
         var countdown = root.SceneObject.AddComponent<CountDowner>();
