@@ -76,7 +76,8 @@ public static class Program
             return ExitUsage;
         }
 
-        var preload = options.Level is { } number ? LevelPreload.Start(world, number) : null;
+        var preload = options.Level is { } number ? ContentPreload.ForLevel(world, number)
+            : scene == SceneCatalogue.DefaultScene ? ContentPreload.ForStartPage(world) : null;
         var window = new WindowOptions { ScreenshotFile = options.ScreenshotFile, ScreenshotFrames = options.Frames ?? 1 };
         using var host = new WindowHost(world, window);
         try

@@ -153,7 +153,7 @@ public sealed class LevelContentTests : IDisposable
         SceneCatalogue.RegisterAll(host.World);
         using var log = Log.Capture();
 
-        LevelPreload.Start(host.World, 1).Finish();
+        ContentPreload.ForLevel(host.World, 1).Finish();
         host.World.LoadSceneNow("Level_1");
         host.RunFrame();
 
@@ -162,14 +162,17 @@ public sealed class LevelContentTests : IDisposable
         Assert.Equal(warnings, log.Count("Asset not found"));
     }
 
-    [Fact]
-    public void The_start_page_opens_with_a_faulty_level_said_once_and_that_level_offering_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // its files read ahead while the window opens
+    public void The_start_page_opens_with_a_faulty_level_said_once_and_that_level_offering_nothing(bool readAhead)
     {
         content.Write("Config/LevelConfig/Level1.json", """{ "vehicleTypes": [7] }""");
         var host = new HeadlessHost();
         SceneCatalogue.RegisterAll(host.World);
         using var log = Log.Capture();
 
+        if (readAhead) ContentPreload.ForStartPage(host.World).Finish();
         host.World.LoadSceneNow(StartUI.SceneName);
         host.RunFrame();
 
