@@ -76,6 +76,8 @@ public static class Program
             return ExitUsage;
         }
 
+        var preload = options.Level is { } number ? ContentPreload.ForLevel(world, number)
+            : scene == SceneCatalogue.DefaultScene ? ContentPreload.ForStartPage(world) : null;
         var window = new WindowOptions { ScreenshotFile = options.ScreenshotFile, ScreenshotFrames = options.Frames ?? 1 };
         using var host = new WindowHost(world, window);
         try
@@ -87,6 +89,7 @@ public static class Program
             Console.Error.WriteLine($"tenform: {ex.Message}");
             return ExitFailed;
         }
+        preload?.Finish();
         world.LoadSceneNow(scene);
         if (options.Autoplay)
         {

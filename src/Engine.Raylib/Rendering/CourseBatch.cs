@@ -16,10 +16,11 @@ public sealed class CourseBatch
 
     private readonly List<Chunk> chunks = new();
 
-    public CourseBatch(string? texturePath, bool seeThrough = false)
+    public CourseBatch(string? texturePath, bool seeThrough = false, bool small = false)
     {
         TexturePath = texturePath;
         SeeThrough = seeThrough;
+        Small = small;
     }
 
     /// <summary>The picture all pieces of the batch wear, or none.</summary>
@@ -27,6 +28,9 @@ public sealed class CourseBatch
 
     /// <summary>Whether the pieces' colours are partly transparent.</summary>
     public bool SeeThrough { get; }
+
+    /// <summary>Whether the batch holds small pieces only, which are drawn only near the eye.</summary>
+    public bool Small { get; }
 
     /// <summary>Whether the batch is blended over what is behind it: see-through colours, or a picture that may have transparent parts.</summary>
     public bool Blended => SeeThrough || TexturePath != null;

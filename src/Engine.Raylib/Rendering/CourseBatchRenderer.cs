@@ -18,6 +18,7 @@ internal sealed class CourseBatchRenderer : IDisposable
 
     private readonly TextureCache textures;
     private readonly Func<PrimitiveMesh, MeshData> shapeOf;
+    private readonly Func<PrimitiveMesh, MeshData> smallShapeOf;
     private readonly List<Uploaded> uploaded = new();
     private RenderRegistry? builtFor;
     private int builtVersion = -1;
@@ -26,13 +27,14 @@ internal sealed class CourseBatchRenderer : IDisposable
     {
         this.textures = textures;
         shapeOf = library.Shape;
+        smallShapeOf = library.SmallShape;
     }
 
     /// <summary>
     /// Draws the slices in view of the batches that are blended over what is behind them, or of
-    /// those that are not; returns the draw calls made.
+    /// those that are not, the small pieces only within <paramref name="nearView"/>; returns the draw calls made.
     /// </summary>
-    public int Draw(RenderRegistry registry, SurfaceMaterial material, in ViewVolume view, bool blended)
+    public int Draw(RenderRegistry registry, SurfaceMaterial material, in ViewVolume view, in ViewVolume nearView, bool blended)
     {
         if (registry != builtFor || registry.StaticVersion != builtVersion) Rebuild(registry);
         material.PlainShader.SetTint(Color.White);
@@ -49,7 +51,7 @@ internal sealed class CourseBatchRenderer : IDisposable
                 calls++;
                 continue;
             }
-            calls += DrawInView(piece, material.ShaderFor(texture), texture, view);
+            calls += DrawInView(piece, material.ShaderFor(texture), texture, piece.Small ? nearView : view);
         }
         return calls;
     }
@@ -81,13 +83,13 @@ internal sealed class CourseBatchRenderer : IDisposable
     private void Rebuild(RenderRegistry registry)
     {
         Unload();
-        foreach (var batch in CourseBatches.Build(registry.StaticMeshes, shapeOf))
+        foreach (var batch in CourseBatches.Build(registry.StaticMeshes, shapeOf, smallShapeOf))
             foreach (var chunk in batch.Chunks)
             {
                 var colors = MemoryMarshal.Cast<Color, Raylib_cs.Color>(CollectionsMarshal.AsSpan(chunk.Colors));
                 var mesh = GpuMesh.Upload(CollectionsMarshal.AsSpan(chunk.Positions), CollectionsMarshal.AsSpan(chunk.Normals),
                     CollectionsMarshal.AsSpan(chunk.Uvs), colors, CollectionsMarshal.AsSpan(chunk.Indices));
-                uploaded.Add(new Uploaded(mesh, batch.TexturePath, batch.Blended, chunk.Sections.ToArray()));
+                uploaded.Add(new Uploaded(mesh, batch.TexturePath, batch.Blended, batch.Small, chunk.Sections.ToArray()));
             }
         builtFor = registry;
         builtVersion = registry.StaticVersion;
@@ -101,5 +103,5 @@ internal sealed class CourseBatchRenderer : IDisposable
 
     public void Dispose() => Unload();
 
-    private sealed record Uploaded(Mesh Mesh, string? Texture, bool Blended, CourseBatch.Section[] Sections);
+    private sealed record Uploaded(Mesh Mesh, string? Texture, bool Blended, bool Small, CourseBatch.Section[] Sections);
 }

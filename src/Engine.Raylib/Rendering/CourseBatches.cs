@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenform.Engine.Physics;
 using Tenform.Engine.Rendering;
 
 namespace Tenform.Engine.Raylib.Rendering;
@@ -10,38 +11,51 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// sees a few neighbouring slices and the rest can be left out. Pieces longer than a slice (lanes,
 /// strips of land) would stretch their slice's box down the course, so they go in batches of their
 /// own, ahead of the others, each piece a slice of its own: they are few, large and hide much.
+/// Small pieces (posts, stones, bushes, marks) go last, in batches of their own that are drawn only
+/// near the eye, where they are more than a few pixels across; their round shapes have fewer sides.
 /// </summary>
 public static class CourseBatches
 {
     /// <summary>How long a slice of the course is, along z.</summary>
     public const float SliceLength = 30f;
 
-    public static List<CourseBatch> Build(IReadOnlyList<MeshRenderer> staticMeshes, Func<PrimitiveMesh, MeshData> shapeOf)
+    /// <summary>A piece whose box is less than this across on every side is a small one.</summary>
+    public const float DetailSize = 3f;
+
+    /// <summary>
+    /// Groups the pieces; <paramref name="shapeOf"/> gives each kind of shape as drawn, and
+    /// <paramref name="smallShapeOf"/> (or the same) as drawn for small pieces.
+    /// </summary>
+    public static List<CourseBatch> Build(IReadOnlyList<MeshRenderer> staticMeshes, Func<PrimitiveMesh, MeshData> shapeOf,
+        Func<PrimitiveMesh, MeshData>? smallShapeOf = null)
     {
-        var groups = new Dictionary<(string? Texture, bool SeeThrough, bool Long), List<(float Z, MeshRenderer Renderer)>>();
-        var looks = new List<(string? Texture, bool SeeThrough, bool Long)>();
+        var groups = new Dictionary<Look, List<(float Z, MeshRenderer Renderer)>>();
+        var looks = new List<Look>();
         for (int i = 0; i < staticMeshes.Count; i++)
         {
             var renderer = staticMeshes[i];
-            var (start, end) = ZSpanOf(renderer, shapeOf(renderer.Mesh));
-            var key = (Texture: renderer.TexturePath, SeeThrough: renderer.Color.A < 255, Long: end - start > SliceLength);
+            var box = BoundsOf(renderer, shapeOf(renderer.Mesh));
+            var size = box.Size;
+            var key = new Look(renderer.TexturePath, renderer.Color.A < 255, size.Z > SliceLength,
+                MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < DetailSize);
             if (!groups.TryGetValue(key, out var pieces))
             {
                 pieces = new List<(float, MeshRenderer)>();
                 groups.Add(key, pieces);
                 looks.Add(key);
             }
-            pieces.Add(((start + end) * 0.5f, renderer));
+            pieces.Add((box.Center.Z, renderer));
         }
         var batches = new List<CourseBatch>();
         // A stable sort keeps the order pieces (and looks) were met in where they tie.
-        foreach (var look in looks.OrderBy(l => l.Long ? 0 : 1))
+        foreach (var look in looks.OrderBy(l => l.Long ? 0 : l.Small ? 2 : 1))
         {
-            var batch = new CourseBatch(look.Texture, look.SeeThrough);
+            var batch = new CourseBatch(look.Texture, look.SeeThrough, look.Small);
             var ordered = look.Long ? groups[look].OrderBy(p => p.Z) : groups[look].OrderBy(p => SliceAt(p.Z));
+            var shapes = look.Small ? smallShapeOf ?? shapeOf : shapeOf;
             int slice = 0;
             foreach (var (z, renderer) in ordered)
-                batch.Add(shapeOf(renderer.Mesh), renderer.MeshToWorld, renderer.Color, look.Long ? slice++ : SliceAt(z));
+                batch.Add(shapes(renderer.Mesh), renderer.MeshToWorld, renderer.Color, look.Long ? slice++ : SliceAt(z));
             batches.Add(batch);
         }
         return batches;
@@ -49,17 +63,20 @@ public static class CourseBatches
 
     private static int SliceAt(float z) => (int)MathF.Floor(z / SliceLength);
 
-    /// <summary>Where along z a placed shape begins and ends.</summary>
-    private static (float Start, float End) ZSpanOf(MeshRenderer renderer, MeshData shape)
+    /// <summary>The box a placed shape fills.</summary>
+    private static Bounds BoundsOf(MeshRenderer renderer, MeshData shape)
     {
         var meshToWorld = renderer.MeshToWorld;
-        float start = float.MaxValue, end = float.MinValue;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var point in shape.Positions)
         {
-            float z = Vector3.Transform(point, meshToWorld).Z;
-            start = MathF.Min(start, z);
-            end = MathF.Max(end, z);
+            var at = Vector3.Transform(point, meshToWorld);
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
         }
-        return (start, end);
+        return new Bounds(min, max);
     }
+
+    private readonly record struct Look(string? Texture, bool SeeThrough, bool Long, bool Small);
 }

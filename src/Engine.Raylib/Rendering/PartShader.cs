@@ -28,8 +28,11 @@ internal sealed class PartShader : IDisposable
             placement[2][3] = 0.0;
             placement[3][3] = 1.0;
             vec3 position = vec3(placement * vec4(vertexPosition, 1.0));
-            // Normals follow the inverse transpose, so stretched parts stay lit correctly.
-            vec3 normal = normalize(transpose(inverse(mat3(placement))) * vertexNormal);
+            // Normals follow the inverse transpose, so stretched parts stay lit correctly: that is the
+            // matrix of the columns' cross products over the determinant, whose sign alone matters here.
+            vec3 c0 = placement[0].xyz, c1 = placement[1].xyz, c2 = placement[2].xyz;
+            vec3 turned = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
+            vec3 normal = normalize(turned) * sign(dot(c0, cross(c1, c2)));
             shade(position, normal, albedo);
             // Drawn with no model transform of its own, the mesh's mvp is the view's projection.
             gl_Position = mvp * vec4(position, 1.0);

@@ -9,22 +9,34 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 16;
-    private const int Rings = 10;
+    /// <summary>How many sides round shapes have around, as a rule.</summary>
+    public const int Segments = 16;
+
+    // The coarse ball's sides around and bands from pole to pole: a few dozen triangles.
     private const int CoarseSegments = 8;
     private const int CoarseRings = 4;
 
-    public static MeshData Create(PrimitiveMesh mesh) => mesh switch
+    /// <summary>How many sides round shapes have around where they are small on screen: a third of the triangles.</summary>
+    public const int FewSegments = 10;
+
+    /// <summary>A shape, its round ones (sphere, cylinder, capsule, cone) with this many sides around (at least 4).</summary>
+    public static MeshData Create(PrimitiveMesh mesh, int segments = Segments)
     {
-        PrimitiveMesh.Box => Box(),
-        PrimitiveMesh.Sphere => Capsule(0f, Segments, Rings),
-        PrimitiveMesh.CoarseSphere => Capsule(0f, CoarseSegments, CoarseRings),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Capsule => Capsule(1f, Segments, Rings),
-        PrimitiveMesh.Plane => Plane(),
-        PrimitiveMesh.Cone => Cone(),
-        _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
-    };
+        if (segments < 4) throw new ArgumentOutOfRangeException(nameof(segments), segments, "A round shape needs at least 4 sides.");
+        // Bands from pole to pole, an even number so the equator splits them in halves: 10 for 16 sides, 6 for 10.
+        int rings = Math.Max(4, (segments * 5 / 8) & ~1);
+        return mesh switch
+        {
+            PrimitiveMesh.Box => Box(),
+            PrimitiveMesh.Sphere => Capsule(0f, segments, rings),
+            PrimitiveMesh.CoarseSphere => Capsule(0f, Math.Min(segments, CoarseSegments), CoarseRings),
+            PrimitiveMesh.Cylinder => Cylinder(segments),
+            PrimitiveMesh.Capsule => Capsule(1f, segments, rings),
+            PrimitiveMesh.Plane => Plane(),
+            PrimitiveMesh.Cone => Cone(segments),
+            _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "Unknown primitive mesh."),
+        };
+    }
 
     private static MeshData Box()
     {
@@ -89,7 +101,10 @@ public static class PrimitiveGeometry
                 {
                     int top = firstVertex + r * columns + col;
                     int bottom = top + columns;
-                    b.Quad(top, bottom, bottom + 1, top + 1);
+                    // The bands at the poles close into a point: one triangle each, not a quad with a flat half.
+                    bool northPole = half == 0 && r == 0, southPole = half == 1 && r == rings / 2 - 1;
+                    if (!southPole) b.Triangle(top, bottom, bottom + 1);
+                    if (!northPole) b.Triangle(top, bottom + 1, top + 1);
                 }
             if (straight > 0f && half == 1)
             {
@@ -102,39 +117,39 @@ public static class PrimitiveGeometry
         return b.Build();
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var b = new MeshBuilder();
-        Side(b, bottomRadius: 0.5f, topRadius: 0.5f);
-        Cap(b, 0.5f, up: true);
-        Cap(b, -0.5f, up: false);
+        Side(b, segments, bottomRadius: 0.5f, topRadius: 0.5f);
+        Cap(b, segments, 0.5f, up: true);
+        Cap(b, segments, -0.5f, up: false);
         return b.Build();
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var b = new MeshBuilder();
-        Side(b, bottomRadius: 0.5f, topRadius: 0f);
-        Cap(b, -0.5f, up: false);
+        Side(b, segments, bottomRadius: 0.5f, topRadius: 0f);
+        Cap(b, segments, -0.5f, up: false);
         return b.Build();
     }
 
     /// <summary>The round side from y = -0.5 to 0.5; a zero top radius makes a cone's point.</summary>
-    private static void Side(MeshBuilder b, float bottomRadius, float topRadius)
+    private static void Side(MeshBuilder b, int segments, float bottomRadius, float topRadius)
     {
         // The side's normal leans up by the slope of the side.
         float lean = bottomRadius - topRadius;
         int first = b.VertexCount;
-        for (int col = 0; col <= Segments; col++)
+        for (int col = 0; col <= segments; col++)
         {
-            float angle = 2f * MathF.PI * col / Segments;
+            float angle = 2f * MathF.PI * col / segments;
             var around = new Vector3(MathF.Cos(angle), 0, -MathF.Sin(angle));
             var normal = around + new Vector3(0, lean, 0);
-            float u = (float)col / Segments;
+            float u = (float)col / segments;
             b.Vertex(around * bottomRadius + new Vector3(0, -0.5f, 0), normal, new Vector2(u, 1));
             b.Vertex(around * topRadius + new Vector3(0, 0.5f, 0), normal, new Vector2(u, 0));
         }
-        for (int col = 0; col < Segments; col++)
+        for (int col = 0; col < segments; col++)
         {
             int bottom = first + col * 2, top = bottom + 1;
             if (topRadius > 0f) b.Quad(bottom, bottom + 2, top + 2, top);
@@ -142,18 +157,18 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void Cap(MeshBuilder b, float y, bool up)
+    private static void Cap(MeshBuilder b, int segments, float y, bool up)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int col = 0; col <= Segments; col++)
+        for (int col = 0; col <= segments; col++)
         {
-            float angle = 2f * MathF.PI * col / Segments;
+            float angle = 2f * MathF.PI * col / segments;
             float x = MathF.Cos(angle) * 0.5f, z = -MathF.Sin(angle) * 0.5f;
             b.Vertex(new Vector3(x, y, z), normal, new Vector2(0.5f + x, 0.5f + z));
         }
-        for (int col = 0; col < Segments; col++)
+        for (int col = 0; col < segments; col++)
         {
             if (up) b.Triangle(centre, first + col, first + col + 1);
             else b.Triangle(centre, first + col + 1, first + col);

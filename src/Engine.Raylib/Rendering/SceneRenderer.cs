@@ -21,6 +21,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the window shows where there is no camera to see through.</summary>
     public static readonly Raylib_cs.Color Blank = new(200, 226, 245, 255);
 
+    /// <summary>
+    /// How far from the eye the course's small pieces are drawn: beyond it one is a few pixels
+    /// across, deep in the fog. The mirror, seen through ripples, shows them only nearer still.
+    /// </summary>
+    public const float SmallPiecesReach = 150f;
+    public const float MirroredSmallPiecesReach = 60f;
+
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
     private readonly MeshLibrary library = new();
@@ -61,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         var aspect = width / (float)Math.Max(height, 1);
         var eye = ToRaylibCamera(camera, aspect);
         var view = ViewVolume.Of(camera, aspect);
+        var nearView = ViewVolume.Of(camera, aspect, SmallPiecesReach);
         var light = registry.MainLight;
         var lighting = new SceneLighting(light?.Transform.Forward ?? DefaultLightDirection,
             light?.Color ?? new Color(215, 208, 195), light?.Ambient ?? new Color(110, 120, 140),
@@ -79,10 +87,10 @@ internal sealed class SceneRenderer : IDisposable
         // Blending reads back every pixel it writes; opaque surfaces do without it.
         Rlgl.DisableColorBlend();
         calls += moving.DrawSolid(material, viewMirrored: true);
-        calls += course.Draw(registry, material, view, blended: false);
+        calls += course.Draw(registry, material, view, nearView, blended: false);
         Rlgl.EnableColorBlend();
         calls += water.Draw(registry, view, lighting, width, height, (float)world.Clock.ScaledTime, mirrored: mirror != null);
-        calls += course.Draw(registry, material, view, blended: true);
+        calls += course.Draw(registry, material, view, nearView, blended: true);
         // After the course's pictured pieces (the road wears one), which would cover them.
         calls += shadows.Draw(registry, flatShaders.ShadowSpot, view);
         calls += moving.DrawBlended(material, viewMirrored: true);
@@ -107,7 +115,9 @@ internal sealed class SceneRenderer : IDisposable
         var up = t.Up * new Vector3(1f, -1f, 1f);
         float cut = waterHeight + Reflection.ClipOffset;
         float fieldOfView = camera.VerticalFieldOfView(aspect);
-        var view = new ViewVolume(eye, forward, up, fieldOfView, aspect, camera.Near, MathF.Min(camera.Far, camera.FogEnd))
+        float reach = MathF.Min(camera.Far, camera.FogEnd);
+        var view = new ViewVolume(eye, forward, up, fieldOfView, aspect, camera.Near, reach).ThroughWindow(eye, mirror.Bounds);
+        var nearView = new ViewVolume(eye, forward, up, fieldOfView, aspect, camera.Near, MathF.Min(reach, MirroredSmallPiecesReach))
             .ThroughWindow(eye, mirror.Bounds);
 
         water.BeginMirror(width, height, camera.Background);
@@ -118,7 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         DirectGl.ClipAtPlane(true);
         Rlgl.DisableColorBlend();
         int calls = moving.DrawSolid(material, viewMirrored: false);
-        calls += course.Draw(registry, material, view, blended: false);
+        calls += course.Draw(registry, material, view, nearView, blended: false);
         Rlgl.EnableColorBlend();
         EndMode3D();
         DirectGl.ClipAtPlane(false);

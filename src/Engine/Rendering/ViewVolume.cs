@@ -65,11 +65,15 @@ public readonly struct ViewVolume
         return Through(inward, eye);
     }
 
-    /// <summary>The volume a camera sees in a view of this width over height: out to its fog's end or its far plane.</summary>
-    public static ViewVolume Of(Camera camera, float aspect)
+    /// <summary>
+    /// The volume a camera sees in a view of this width over height: out to its fog's end or its far
+    /// plane, or to <paramref name="reach"/> if that is nearer.
+    /// </summary>
+    public static ViewVolume Of(Camera camera, float aspect, float reach = float.PositiveInfinity)
     {
         var t = camera.Transform;
-        return new ViewVolume(t.Position, t.Forward, t.Up, camera.VerticalFieldOfView(aspect), aspect, camera.Near, MathF.Min(camera.Far, camera.FogEnd));
+        return new ViewVolume(t.Position, t.Forward, t.Up, camera.VerticalFieldOfView(aspect), aspect, camera.Near,
+            MathF.Min(reach, MathF.Min(camera.Far, camera.FogEnd)));
     }
 
     /// <summary>Whether any part of the box may be seen; a box that only touches the volume counts as seen.</summary>

@@ -30,8 +30,8 @@ internal static class FinishPiece
             for (int i = 0; i < squares; i++)
             {
                 var color = (i + row) % 2 == 0 ? CourseLook.FinishLight : CourseLook.FinishDark;
-                PieceKit.Look(finish.Transform, new Vector3(-squares * Square * 0.5f + Square * (i + 0.5f), 0.01f, line + Square * (row - 0.5f)),
-                    new Vector3(Square, 0.02f, Square), color);
+                PieceKit.Marking(finish.Transform, new Vector3(-squares * Square * 0.5f + Square * (i + 0.5f), 0.01f, line + Square * (row - 0.5f)),
+                    new Vector2(Square), color);
             }
         foreach (var side in new[] { -1f, 1f })
             PieceKit.Look(finish.Transform, new Vector3(side * (width * 0.5f + 0.5f), ArchHeight * 0.5f, line), new Vector3(0.6f, ArchHeight, 0.6f), CourseLook.Barrier);

@@ -67,6 +67,20 @@ internal static class PieceKit
         return renderer;
     }
 
+    /// <summary>
+    /// A marking painted on a surface, its middle at <paramref name="localCenter"/>, <paramref name="size"/> across
+    /// x and z: it is only ever seen from above, so it is a flat quad, drawn at a fraction of a box's cost.
+    /// </summary>
+    public static MeshRenderer Marking(Transform parent, Vector3 localCenter, Vector2 size, Color color)
+    {
+        var marking = Look(parent, localCenter, new Vector3(size.X, MarkingThickness, size.Y), color);
+        marking.Mesh = PrimitiveMesh.Plane;
+        return marking;
+    }
+
+    /// <summary>A marking's nominal thickness: its quad has none, but its size keeps a trace so its placement stays invertible.</summary>
+    public const float MarkingThickness = 0.01f;
+
     public static SceneObject Piece(Transform? parent, string name, string tag, Vector3 localPosition)
     {
         var obj = new SceneObject(name, parent) { Tag = tag };

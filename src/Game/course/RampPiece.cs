@@ -26,6 +26,6 @@ internal static class RampPiece
         }
         var along = MathF.Sqrt(site.Stretch.Length * site.Stretch.Length + site.Stretch.Height * site.Stretch.Height);
         for (float z = StripeEvery * 0.5f; z < along; z += StripeEvery * 2f)
-            PieceKit.Look(ramp.Transform, new Vector3(0, 0.01f, z - along * 0.5f), new Vector3(LaneLayout.Width, 0.02f, StripeEvery * 0.5f), CourseLook.RampStripe);
+            PieceKit.Marking(ramp.Transform, new Vector3(0, 0.01f, z - along * 0.5f), new Vector2(LaneLayout.Width, StripeEvery * 0.5f), CourseLook.RampStripe);
     }
 }

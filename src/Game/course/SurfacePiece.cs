@@ -24,11 +24,11 @@ internal static class SurfacePiece
         {
             case StretchKind.Road:
                 for (float z = DashEvery * 0.5f; z < length; z += DashEvery)
-                    Mark(slab, 0f, z - length * 0.5f, new Vector3(0.2f, 0.02f, 2.2f), CourseLook.RoadLine);
+                    Paint(slab, 0f, z - length * 0.5f, new Vector2(0.2f, 2.2f), CourseLook.RoadLine);
                 break;
             case StretchKind.BikeTrack:
                 foreach (var side in new[] { -1f, 1f })
-                    Mark(slab, side * (LaneLayout.Width * 0.5f - 0.3f), 0f, new Vector3(0.2f, 0.02f, length), CourseLook.BikeLine);
+                    Paint(slab, side * (LaneLayout.Width * 0.5f - 0.3f), 0f, new Vector2(0.2f, length), CourseLook.BikeLine);
                 break;
             case StretchKind.Desert:
                 SandLook.Dress(slab.Transform, length);
@@ -57,7 +57,11 @@ internal static class SurfacePiece
         _ => throw new ArgumentOutOfRangeException(nameof(surface), surface, "Not a flat surface."),
     };
 
-    /// <summary>A marking lying on the slab's top: seen, not touched.</summary>
+    /// <summary>Something standing on the slab's top: seen, not touched.</summary>
     private static void Mark(SceneObject slab, float x, float z, Vector3 size, Color color) =>
         PieceKit.Look(slab.Transform, new Vector3(x, size.Y * 0.5f, z), size, color);
+
+    /// <summary>A line painted on the slab's top, just clear of it.</summary>
+    private static void Paint(SceneObject slab, float x, float z, Vector2 size, Color color) =>
+        PieceKit.Marking(slab.Transform, new Vector3(x, 0.01f, z), size, color);
 }

@@ -38,17 +38,16 @@ internal static class Props
         Shape(parent, PrimitiveMesh.CoarseSphere, foot, new Vector3(3.4f, 1.2f, 2.6f), scale, 0.1f, SceneryLook.SnowCap);
     }
 
-    /// <summary>A saguaro: a trunk with an arm held up on one side.</summary>
+    /// <summary>A saguaro: a round-topped trunk with an arm held up on one side.</summary>
     public static void Cactus(Transform parent, Vector3 foot, float scale, float side)
     {
         Shadow(parent, foot, 0.9f * scale);
         Shape(parent, PrimitiveMesh.Cylinder, foot, new Vector3(0.7f, 3.05f, 0.7f), scale, 1.525f, SceneryLook.Cactus);
         Shape(parent, PrimitiveMesh.CoarseSphere, foot, new Vector3(0.7f, 0.7f, 0.7f), scale, 3.05f, SceneryLook.Cactus);
+        // The arm is thin enough that its corners do not show: boxes, at a fifth of a round shape's faces.
         var elbow = foot + new Vector3(side * 0.55f * scale, 0f, 0f);
         Shape(parent, PrimitiveMesh.Box, elbow, new Vector3(0.6f, 0.35f, 0.35f), scale, 1.4f, SceneryLook.Cactus);
-        var arm = elbow + new Vector3(side * 0.3f * scale, 0f, 0f);
-        Shape(parent, PrimitiveMesh.Cylinder, arm, new Vector3(0.45f, 1.2f, 0.45f), scale, 2f, SceneryLook.Cactus);
-        Shape(parent, PrimitiveMesh.CoarseSphere, arm, new Vector3(0.45f, 0.45f, 0.45f), scale, 2.6f, SceneryLook.Cactus);
+        Shape(parent, PrimitiveMesh.Box, elbow + new Vector3(side * 0.3f * scale, 0f, 0f), new Vector3(0.36f, 1.3f, 0.36f), scale, 2.05f, SceneryLook.Cactus);
     }
 
     public static void Stone(Transform parent, Vector3 foot, float scale, Color color)

@@ -14,7 +14,7 @@ internal static class SandLook
     public static readonly Color DuneLight = new(214, 180, 120);
     public static readonly Color DuneShade = new(196, 160, 104);
 
-    private const float RippleEvery = 1.2f;
+    private const float RippleEvery = 1.4f;
     private const int SegmentsAcross = 4;
     private const float Wave = 0.32f;
     private static readonly Vector2 CrestAhead = new(0f, 0.12f);
@@ -54,15 +54,14 @@ internal static class SandLook
         new(-LaneLayout.Width * 0.5f + LaneLayout.Width / SegmentsAcross * s, z - half + Wobble(n * 5 + s, Wave));
 
     /// <summary>
-    /// A mark lying on the sand from one point (x, z) of the slab's top to another, this wide: only its
-    /// top is ever seen, so it is a flat quad, not a box. It reaches a little past both ends to close the joins.
+    /// A mark lying on the sand from one point (x, z) of the slab's top to another, this wide. It
+    /// reaches a little past both ends to close the joins.
     /// </summary>
     private static void Ripple(Transform slab, Vector2 from, Vector2 to, float lift, float width, Color color)
     {
         var along = to - from;
         var middle = (from + to) * 0.5f;
-        var mark = PieceKit.Look(slab, new Vector3(middle.X, lift, middle.Y), new Vector3(along.Length() + width, 0.01f, width), color);
-        mark.Mesh = PrimitiveMesh.Plane;
+        var mark = PieceKit.Marking(slab, new Vector3(middle.X, lift, middle.Y), new Vector2(along.Length() + width, width), color);
         // Turning about y by a positive angle swings +x towards -z.
         mark.Transform.LocalEulerAngles = new Vector3(0f, -MathF.Atan2(along.Y, along.X) * 180f / MathF.PI, 0f);
     }

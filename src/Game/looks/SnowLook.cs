@@ -28,11 +28,11 @@ internal static class SnowLook
         foreach (var side in new[] { -1f, 1f })
         {
             // The edges are a dark blue-grey line, against which the white lane and the white field beside it both stand out.
-            Mark(slab, new Vector3(side * (LaneLayout.Width - EdgeWidth) * 0.5f, 0.014f, 0f), new Vector2(EdgeWidth, length), Edge);
+            PieceKit.Marking(slab, new Vector3(side * (LaneLayout.Width - EdgeWidth) * 0.5f, 0.014f, 0f), new Vector2(EdgeWidth, length), Edge);
             PieceKit.Look(slab, new Vector3(side * (LaneLayout.Width + DriftWidth) * 0.5f, DriftHeight * 0.5f - 0.05f, 0f), new Vector3(DriftWidth, DriftHeight, length), Drift);
-            Mark(slab, new Vector3(side * TrackGauge * 0.5f, 0.01f, 0f), new Vector2(0.4f, length), Track);
+            PieceKit.Marking(slab, new Vector3(side * TrackGauge * 0.5f, 0.01f, 0f), new Vector2(0.4f, length), Track);
             // A line across each end shows where the snow begins and ends.
-            Mark(slab, new Vector3(0f, 0.014f, side * (half - EdgeWidth * 0.5f)), new Vector2(LaneLayout.Width, EdgeWidth), Edge);
+            PieceKit.Marking(slab, new Vector3(0f, 0.014f, side * (half - EdgeWidth * 0.5f)), new Vector2(LaneLayout.Width, EdgeWidth), Edge);
         }
         int n = 0;
         for (float z = ShadeEvery * 0.5f; z < length; z += ShadeEvery, n++)
@@ -42,8 +42,4 @@ internal static class SnowLook
             patch.Mesh = PrimitiveMesh.Cone;
         }
     }
-
-    /// <summary>A mark lying flat on the snow, <paramref name="size"/> across x and z: only its top is ever seen.</summary>
-    private static void Mark(Transform slab, Vector3 at, Vector2 size, Color color) =>
-        PieceKit.Look(slab, at, new Vector3(size.X, 0.01f, size.Y), color).Mesh = PrimitiveMesh.Plane;
 }

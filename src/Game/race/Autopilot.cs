@@ -58,8 +58,11 @@ public sealed class Autopilot : Component
         if (tsm.transforming || forms == null || forms.Length == 0) return;
 
         var origin = tsm.avatarPos + SensorLift;
-        if (!TryReadUnder(origin, current, out var under)) return;
-        int choice = ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled);
+        // Where it cannot see the ground (perched on an edge, in the air) it keeps to the form it
+        // had chosen rather than forgetting it, as a player who has made up their mind would.
+        int choice = TryReadUnder(origin, current, out var under)
+            ? ChooseForm(forms, current, under, ReadAhead(origin, current, under), stalled)
+            : wanted;
         if (choice < 0 || forms[choice] == current.GetType())
         {
             wanted = -1;

@@ -123,11 +123,12 @@ public class CourseBatchTests
     {
         _ = new HeadlessHost();
         // Met out of order: far, near, far again, middle; a long piece belongs to the slice of its centre.
+        var wide = new Vector3(4, 1, 1);
         var pieces = new[]
         {
-            Piece(new Vector3(0, 0, 70), Vector3.One, Color.Red),
-            Piece(new Vector3(0, 0, 5), Vector3.One, Color.Blue),
-            Piece(new Vector3(3, 0, 80), Vector3.One, Color.Green),
+            Piece(new Vector3(0, 0, 70), wide, Color.Red),
+            Piece(new Vector3(0, 0, 5), wide, Color.Blue),
+            Piece(new Vector3(3, 0, 80), wide, Color.Green),
             Piece(new Vector3(0, 0, 45), new Vector3(2, 1, 20), Color.Gray),
         };
 
@@ -142,8 +143,8 @@ public class CourseBatchTests
         Assert.Equal(new Vector3(-1f, -0.5f, 35f), middle.Min);
         Assert.Equal(new Vector3(1f, 0.5f, 55f), middle.Max);
         var far = chunk.Sections[2].Bounds;
-        Assert.Equal(new Vector3(-0.5f, -0.5f, 69.5f), far.Min);
-        Assert.Equal(new Vector3(3.5f, 0.5f, 80.5f), far.Max);
+        Assert.Equal(new Vector3(-2f, -0.5f, 69.5f), far.Min);
+        Assert.Equal(new Vector3(5f, 0.5f, 80.5f), far.Max);
     }
 
     [Fact]
@@ -166,5 +167,29 @@ public class CourseBatchTests
         Assert.Equal(new[] { (0f, 200f), (200f, 400f) }, lanes.Sections.Select(s => (s.Bounds.Min.Z, s.Bounds.Max.Z)));
         var small = Assert.Single(batches[1].Chunks);
         Assert.Equal(new[] { 0, 8 }, small.Sections.Select(s => s.Slice));
+    }
+
+    [Fact]
+    public void Small_pieces_go_last_in_batches_of_their_own_per_look_with_their_own_shapes()
+    {
+        _ = new HeadlessHost();
+        var fewSides = PrimitiveGeometry.Create(PrimitiveMesh.Sphere, PrimitiveGeometry.FewSegments);
+        var pieces = new[]
+        {
+            Piece(new Vector3(0, 0, 10), new Vector3(2.9f, 1, 1), Color.Red),           // a post: small
+            Piece(new Vector3(0, 0, 12), new Vector3(3f, 1, 1), Color.Blue),            // a bench: as long as it may be and not small
+            Piece(new Vector3(0, 0, 14), Vector3.One, Color.White, "Sprites/Snow"),     // a small pictured piece
+            Piece(new Vector3(0, 0, 16), new Vector3(1, 1, 1), Color.Red, scale: new Vector3(1, 4, 1)), // stretched by its object: a pole, not small
+            Piece(new Vector3(0, -1, 100), new Vector3(10, 1, 200), Color.Gray),        // a strip of land
+        };
+
+        var batches = CourseBatches.Build(pieces, _ => Box, _ => fewSides);
+
+        Assert.Equal(new[] { (false, (string?)null), (false, null), (true, null), (true, "Sprites/Snow") }, batches.Select(b => (b.Small, b.TexturePath)));
+        Assert.Equal(new[] { Color.Gray }, batches[0].Chunks[0].Colors.Distinct());
+        Assert.Equal(new[] { Color.Blue, Color.Red }, batches[1].Chunks[0].Colors.Distinct());
+        // Small pieces are made of the shapes for small pieces, the others of the usual ones.
+        Assert.Equal(fewSides.VertexCount, batches[2].Chunks[0].Positions.Count);
+        Assert.Equal(2 * Box.VertexCount, batches[1].Chunks[0].Positions.Count);
     }
 }

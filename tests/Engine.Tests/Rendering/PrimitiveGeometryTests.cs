@@ -77,4 +77,40 @@ public class PrimitiveGeometryTests
         var across = new Vector2(side.X, side.Z).Length();
         Assert.Equal(0.5f, side.Y / across, 3);
     }
+
+    public static TheoryData<PrimitiveMesh, int, int> TriangleCounts => new()
+    {
+        // Round shapes: their sides times the bands from pole to pole (the poles' bands are fans), plus caps and the capsule's middle.
+        { PrimitiveMesh.Sphere, PrimitiveGeometry.Segments, 16 * (2 * 10 - 2) },
+        { PrimitiveMesh.Sphere, PrimitiveGeometry.FewSegments, 10 * (2 * 6 - 2) },
+        { PrimitiveMesh.CoarseSphere, PrimitiveGeometry.Segments, 8 * (2 * 4 - 2) },
+        { PrimitiveMesh.Capsule, PrimitiveGeometry.FewSegments, 10 * (2 * 6 - 2) + 2 * 10 },
+        { PrimitiveMesh.Cylinder, PrimitiveGeometry.FewSegments, 4 * 10 },
+        { PrimitiveMesh.Cone, PrimitiveGeometry.FewSegments, 2 * 10 },
+        { PrimitiveMesh.Box, PrimitiveGeometry.FewSegments, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TriangleCounts))]
+    public void Round_shapes_with_fewer_sides_have_fewer_triangles_none_of_them_flat(PrimitiveMesh mesh, int segments, int triangles)
+    {
+        var shape = PrimitiveGeometry.Create(mesh, segments);
+
+        Assert.Equal(triangles, shape.TriangleCount);
+        var i = shape.Indices;
+        for (int t = 0; t < i.Length; t += 3)
+        {
+            var (a, b, c) = (shape.Positions[i[t]], shape.Positions[i[t + 1]], shape.Positions[i[t + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-6f, $"{mesh} triangle {t / 3} has no area");
+        }
+        // With fewer sides a shape still fills its unit extent across.
+        Assert.Equal(0.5f, shape.Positions.Max(p => p.X), 4);
+    }
+
+    [Fact]
+    public void A_round_shape_needs_at_least_four_sides()
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveGeometry.Create(PrimitiveMesh.Sphere, 3));
+        Assert.Contains("at least 4 sides", error.Message);
+    }
 }

@@ -83,10 +83,15 @@ public class ViewVolumeTests
             camera.FogEnd = 120f;
         });
         world.LoadSceneNow("View");
-        var view = ViewVolume.Of(RenderRegistry.For(world).MainCamera!, 1f);
+        var camera = RenderRegistry.For(world).MainCamera!;
+        var view = ViewVolume.Of(camera, 1f);
 
         Assert.True(view.CanSee(Box(0f, 0f, 110f)));
         Assert.False(view.CanSee(Box(0f, 0f, 200f)));
+        // A nearer reach (the course's small pieces) ends it sooner; a farther one leaves the fog's end.
+        Assert.False(ViewVolume.Of(camera, 1f, reach: 60f).CanSee(Box(0f, 0f, 80f)));
+        Assert.True(ViewVolume.Of(camera, 1f, reach: 60f).CanSee(Box(0f, 0f, 50f)));
+        Assert.False(ViewVolume.Of(camera, 1f, reach: 500f).CanSee(Box(0f, 0f, 200f)));
     }
 
     [Fact]

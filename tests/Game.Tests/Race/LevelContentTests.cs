@@ -141,14 +141,38 @@ public sealed class LevelContentTests : IDisposable
         Assert.Equal(StartUI.SceneName, host.World.ActiveScene);
     }
 
-    [Fact]
-    public void The_start_page_opens_with_a_faulty_level_said_once_and_that_level_offering_nothing()
+    [Theory]
+    // the fault (a file written, or removed), the message the level's panel and the log give, and the missing-file warnings in this world's log
+    [InlineData("Config/LevelConfig/Level1.json", """{ "vehicleTypes": ["Car", "Car"] }""", "content/Config/LevelConfig/Level1.json: vehicleTypes[1]: Car is offered twice.", 0)]
+    [InlineData("Config/SpeedConfig/Boat.json", null, "content/Config/SpeedConfig/Boat.json: the file is missing.", 1)]
+    public void A_faulty_level_read_ahead_while_the_window_opens_still_shows_its_message_and_says_it_once(string file, string? text, string message, int warnings)
+    {
+        if (text == null) File.Delete(Path.Combine(content.Folder, file));
+        else content.Write(file, text);
+        var host = new HeadlessHost();
+        SceneCatalogue.RegisterAll(host.World);
+        using var log = Log.Capture();
+
+        ContentPreload.ForLevel(host.World, 1).Finish();
+        host.World.LoadSceneNow("Level_1");
+        host.RunFrame();
+
+        Assert.Equal(message, host.World.FindComponent<LevelErrorPanel>()!.message);
+        Assert.Equal(1, log.Count(message));
+        Assert.Equal(warnings, log.Count("Asset not found"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // its files read ahead while the window opens
+    public void The_start_page_opens_with_a_faulty_level_said_once_and_that_level_offering_nothing(bool readAhead)
     {
         content.Write("Config/LevelConfig/Level1.json", """{ "vehicleTypes": [7] }""");
         var host = new HeadlessHost();
         SceneCatalogue.RegisterAll(host.World);
         using var log = Log.Capture();
 
+        if (readAhead) ContentPreload.ForStartPage(host.World).Finish();
         host.World.LoadSceneNow(StartUI.SceneName);
         host.RunFrame();
 
