@@ -27,7 +27,6 @@ public sealed class ShapeController : Component
     public List<Collider> stayInColliders = new();
     public List<Collider> stayInTriggers = new();
     public float altitude;
-    [NotCopied] private bool hasOwnLists;
     public AnimationController? anim;
 
     /// <summary>A fresh reading of the ray ahead along the course.</summary>
@@ -52,19 +51,16 @@ public sealed class ShapeController : Component
     public void Init()
     {
         rb = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"The body '{Name}' has no rigid body.");
-        // Lists of its own, made at the first start and emptied at the next ones: a racer changes form
-        // many times a race. The ones it came with may be shared with the object it was copied from.
-        enterTriggers = Emptied(enterTriggers);
-        exitTriggers = Emptied(exitTriggers);
-        lastEnterTriggers = Emptied(lastEnterTriggers);
-        lastExitTriggers = Emptied(lastExitTriggers);
-        enterColliders = Emptied(enterColliders);
-        exitColliders = Emptied(exitColliders);
-        lastEnterColliders = Emptied(lastEnterColliders);
-        lastExitColliders = Emptied(lastExitColliders);
-        stayInColliders = Emptied(stayInColliders);
-        stayInTriggers = Emptied(stayInTriggers);
-        hasOwnLists = true;
+        enterTriggers = new List<Collider>();
+        exitTriggers = new List<Collider>();
+        lastEnterTriggers = new List<Collider>();
+        lastExitTriggers = new List<Collider>();
+        enterColliders = new List<Collider>();
+        exitColliders = new List<Collider>();
+        lastEnterColliders = new List<Collider>();
+        lastExitColliders = new List<Collider>();
+        stayInColliders = new List<Collider>();
+        stayInTriggers = new List<Collider>();
         Transform.Rotation = Quaternion.Identity;
         anim = GetComponentInChildren<AnimationController>();
         UpdateAltitude();
@@ -89,13 +85,6 @@ public sealed class ShapeController : Component
         TakeOver(ref exitColliders, ref lastExitColliders);
         stayInColliders.Clear();
         stayInTriggers.Clear();
-    }
-
-    private List<Collider> Emptied(List<Collider> list)
-    {
-        if (!hasOwnLists) return new List<Collider>();
-        list.Clear();
-        return list;
     }
 
     private static void TakeOver(ref List<Collider> filling, ref List<Collider> last)
