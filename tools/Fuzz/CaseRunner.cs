@@ -232,8 +232,7 @@ public sealed class CaseRunner
         try
         {
             var simulation = new RaceSimulation(scenes => RaceLevels.Register(scenes));
-            // The race's world writes to this thread's sink, where the case's capture is open.
-            var result = simulation.Run(new SimulationOptions { Level = level, Seed = level, MaxSeconds = RaceSeconds, Autopilot = true, Settings = settings, Log = Log.Sink });
+            var result = simulation.Run(new SimulationOptions { Level = level, Seed = level, MaxSeconds = RaceSeconds, Autopilot = true, Settings = settings });
             foreach (var racer in result.Racers)
                 if (racer.Time is { } time && !double.IsFinite(time)) return (Outcome.WrongResult, $"{racer.Name} finished in {time} s");
             return (loaded, "");

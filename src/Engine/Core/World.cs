@@ -39,6 +39,8 @@ public sealed class World
 
     public World()
     {
+        // Until told otherwise, a world logs where the thread that makes it was logging.
+        Log = Tenform.Engine.Log.Sink;
         Clock = new Clock();
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
@@ -71,9 +73,10 @@ public sealed class World
 
     /// <summary>
     /// Where this world's log lines go (the static <see cref="Tenform.Engine.Log"/> writes here while the world runs
-    /// on the thread): the terminal for warnings and errors, until the program opens a file or a test captures it.
+    /// on the thread): by default the sink the thread that made it was writing to, so a capture or a
+    /// file opened there sees the worlds made after it; a race on a runner's thread is given its own.
     /// </summary>
-    public LogSink Log { get; set; } = new();
+    public LogSink Log { get; set; }
 
     /// <summary>This world's random numbers; seeded, a race replays.</summary>
     public Rng Random { get; } = new();

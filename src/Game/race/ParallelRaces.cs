@@ -23,22 +23,58 @@ public sealed class ParallelRaces
     /// <summary>
     /// Runs every race and answers their outcomes in the order asked. A race that cannot be run
     /// (its level has no manager, its data is broken) is an outcome with its error; the others go on.
+    /// Each of <see cref="Threads"/> runners takes the next race as soon as it is free, the longest
+    /// courses first, so no runner is left with a long race while the others stand idle at the end.
     /// </summary>
     /// <param name="finished">told of each outcome as its race ends, from the thread that ran it</param>
     public RaceOutcome[] Run(IReadOnlyList<SimulationOptions> races, Action<RaceOutcome>? finished = null)
     {
         var outcomes = new RaceOutcome[races.Count];
+        var order = LongestFirst(races);
         // The races read the content the caller reads (a test's own folder, or the program's).
         var content = AssetStore.Root;
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Threads };
-        Parallel.For(0, races.Count, parallel, i =>
+        int taken = -1;
+        Exception? broke = null;
+        var runners = new Thread[Math.Min(Threads, races.Count)];
+        for (int r = 0; r < runners.Length; r++)
         {
-            AssetStore.Root = content;
-            var outcome = RunOne(races[i]);
-            outcomes[i] = outcome;
-            finished?.Invoke(outcome);
-        });
+            runners[r] = new Thread(() =>
+            {
+                AssetStore.Root = content;
+                try
+                {
+                    for (int next = Interlocked.Increment(ref taken); next < order.Length; next = Interlocked.Increment(ref taken))
+                    {
+                        int i = order[next];
+                        outcomes[i] = RunOne(races[i]);
+                        finished?.Invoke(outcomes[i]);
+                    }
+                }
+                catch (Exception ex)
+                {
+                    // A fault of the game itself stops every runner and reaches the caller.
+                    Interlocked.CompareExchange(ref broke, ex, null);
+                    Interlocked.Exchange(ref taken, order.Length);
+                }
+            })
+            { IsBackground = true, Name = $"race runner {r + 1}" };
+            runners[r].Start();
+        }
+        foreach (var runner in runners) runner.Join();
+        if (broke != null) throw new AggregateException("A race broke off with a fault of the game.", broke);
         return outcomes;
+    }
+
+    /// <summary>
+    /// The races' indices, longest expected race first: a later level is a longer course, and a
+    /// delayed autopilot is slower on the same one.
+    /// </summary>
+    private static int[] LongestFirst(IReadOnlyList<SimulationOptions> races)
+    {
+        var order = new int[races.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        // A stable sort, so races alike keep the order asked.
+        return order.OrderByDescending(i => races[i].Level).ThenByDescending(i => races[i].AutopilotDelay).ToArray();
     }
 
     /// <summary>Runs every race and answers their results in the order asked; the first race that could not be run throws its error.</summary>

@@ -24,8 +24,7 @@ public sealed record SimulationOptions
 
     /// <summary>
     /// Where the race's world writes its log lines; shared by the races of one run when they keep one
-    /// file. Without one the race's world has a sink of its own, which shows warnings and errors on
-    /// the terminal.
+    /// file. Without one the race's world writes where the thread that runs it does.
     /// </summary>
     public LogSink? Log { get; init; }
 

@@ -53,7 +53,8 @@ public static class LevelSceneBuilder
         sun.Transform.LocalEulerAngles = SunAngles;
         sun.AddComponent<DirectionalLight>();
 
-        LevelScenery.Build(level, course, eye);
+        // A race run only for its results leaves out what is there only to be seen.
+        if (cameraObject.World!.IsShown) LevelScenery.Build(level, course, eye);
 
         var scene = new LevelScene(level, course);
         racers?.Invoke(scene);

@@ -8,7 +8,7 @@ public sealed class LogSinkTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>Two worlds, each on its own thread, write the same number of lines through the static log at once.</summary>
+    /// <summary>Two threads at once: each makes its world (<paramref name="worldOf"/>) and writes the same number of lines through the static log.</summary>
     private static void LogSideBySide(Func<int, World> worldOf)
     {
         using var start = new Barrier(2);
@@ -29,20 +29,21 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
-    public void Each_world_writes_its_own_file_and_captures_and_a_thread_without_a_world_writes_to_neither()
+    public void Worlds_made_on_their_own_threads_write_their_own_files_and_captures_and_a_thread_without_a_world_writes_to_neither()
     {
-        var worlds = new[] { new World(), new World() };
         var files = new IDisposable[2];
         var captures = new LogCapture[2];
-        for (int i = 0; i < 2; i++)
-        {
-            files[i] = worlds[i].Log.OpenFile(Path.Combine(folder, $"world{i}.log"));
-            captures[i] = worlds[i].Log.Capture();
-        }
         World.Current = null;
         using var alone = Log.Capture();
 
-        LogSideBySide(n => worlds[n]);
+        LogSideBySide(n =>
+        {
+            // Opened before the world is made: the world writes where its thread was writing.
+            captures[n] = Log.Capture();
+            var world = new World();
+            files[n] = world.Log.OpenFile(Path.Combine(folder, $"world{n}.log"));
+            return world;
+        });
         Log.Warning("no world here");
         foreach (var file in files) file.Dispose();
 

@@ -23,10 +23,9 @@ public sealed class SandboxWindowTests : IDisposable
 
     public void Dispose() => window.Dispose();
 
-    private World OpenSandbox(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight, LogSink? log = null)
+    private World OpenSandbox(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight)
     {
         var world = new World();
-        if (log != null) world.Log = log;
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         host = window.Open(world, new WindowOptions { Width = width, Height = height });
         world.LoadSceneNow(SandboxScene.Name);
@@ -132,9 +131,8 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
-        var sink = new LogSink();
-        using var log = sink.Capture();
-        var world = OpenSandbox(log: sink);
+        using var log = Log.Capture();
+        var world = OpenSandbox();
         if (host!.HasSound)
         {
             output.WriteLine("This machine has a sound device; the silent path was not exercised.");

@@ -23,6 +23,28 @@ public sealed class LevelSceneTests
         return host;
     }
 
+    /// <summary>Every collider of the loaded level: where it is, what it is, and whether it takes part.</summary>
+    private static List<string> Colliders(World world) =>
+        world.FindComponents<Collider>(includeInactive: true)
+            .Select(c => $"{c.SceneObject.Name} {c.Tag} {c.GetType().Name} {c.Transform.Position} trigger {c.IsTrigger} on {c.Enabled}")
+            .Order(StringComparer.Ordinal).ToList();
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_level_raced_without_being_shown_leaves_out_its_scenery_and_keeps_every_collider(int level)
+    {
+        var shown = Load(level);
+        var unseen = new HeadlessHost(new World { IsShown = false });
+        LevelScenes.Register(unseen.World.Scenes);
+        unseen.World.LoadSceneNow($"Level_{level}");
+
+        Assert.NotNull(shown.World.Find("Scenery"));
+        Assert.Null(unseen.World.Find("Scenery"));
+        var colliders = Colliders(shown.World);
+        Assert.NotEmpty(colliders);
+        Assert.Equal(colliders, Colliders(unseen.World));
+    }
+
     [Fact]
     public void Every_level_with_a_course_file_is_registered_and_no_other()
     {

@@ -148,13 +148,8 @@ public class WheeledFormTests
     [Fact]
     public void A_wheeled_form_without_its_wheel_body_does_not_start_and_says_so()
     {
-        LogCapture log = null!;
-        var scene = new RaceScene(() =>
-        {
-            // Opened in the world's build, before the racer's creation hooks run.
-            log = Log.Capture();
-            Pieces.Slab("Road", -5f, 40f);
-        }, t =>
+        using var log = Log.Capture();
+        var scene = new RaceScene(() => Pieces.Slab("Road", -5f, 40f), t =>
         {
             var car = t.AddForm<CarStateMachine>("WheellessCar");
             car.SceneObject.AddComponent<BoxCollider>();
@@ -165,7 +160,6 @@ public class WheeledFormTests
         scene.racer.SetState(typeof(CarStateMachine), null);
         scene.host.RunFrame();
 
-        using var opened = log;
         Assert.Contains(log.Lines, l => l.Contains("'WheellessCar' has no wheel body"));
         Assert.Null(((CarStateMachine)scene.racer.GetStateInstance(typeof(CarStateMachine))).currentState);
     }

@@ -43,10 +43,8 @@ internal sealed class LevelFixture
         public int Bots { get; init; }
     }
 
-    /// <param name="log">where the level's world writes its log, for a case to capture; by default a sink of its own</param>
-    public LevelFixture(int levelID = 1, Layout? layout = null, LogSink? log = null)
+    public LevelFixture(int levelID = 1, Layout? layout = null)
     {
-        if (log != null) host.World.Log = log;
         Register(host.World.Scenes, layout ?? new Layout());
         World.LoadSceneNow(LevelManager.ScenePrefix + levelID);
         host.RunFrame();

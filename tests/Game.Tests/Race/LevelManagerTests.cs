@@ -68,10 +68,9 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void A_computer_racer_missing_from_the_bot_group_stops_the_level_loading_naming_it()
     {
-        var sink = new LogSink();
-        using var log = sink.Capture();
+        using var log = Log.Capture();
 
-        var scene = new LevelFixture(2, new LevelFixture.Layout { Bots = 2 }, sink);
+        var scene = new LevelFixture(2, new LevelFixture.Layout { Bots = 2 });
         settings.OpenIn(scene.World);
 
         Assert.Equal(1, log.Count("has no child \"Bot_3\""));
@@ -149,10 +148,9 @@ public sealed class LevelManagerTests : IDisposable
     public void A_level_without_its_data_asset_stays_unloaded_and_says_which_path_it_looked_for()
     {
         File.Delete(Path.Combine(content.Folder, "Config", "LevelConfig", "Level5.json"));
-        var sink = new LogSink();
-        using var log = sink.Capture();
+        using var log = Log.Capture();
 
-        var scene = new LevelFixture(5, log: sink);
+        var scene = new LevelFixture(5);
         settings.OpenIn(scene.World);
 
         Assert.False(scene.Level.inited);

@@ -417,15 +417,12 @@ public class StateMachineTests
     [Fact]
     public void A_duplicated_state_class_stops_initialisation_with_the_error()
     {
-        LogCapture log = null!;
+        using var log = Log.Capture();
         var scene = new MachineScene(m =>
         {
-            // Opened in the world's build, before the machine's creation hook runs.
-            log = Log.Capture();
             m.startingState = m.GetComponentsInChildren<StateB>()[0];
             m.PushState<StateC>(null);
         }, typeof(StateA), typeof(StateA), typeof(StateB), typeof(StateC));
-        using var opened = log;
 
         Assert.Equal(1, log.Count("Duplicated state of type " + typeof(StateA).FullName + " was found inside the state manager hierachy!"));
         Assert.False(scene.machine.Inited);
