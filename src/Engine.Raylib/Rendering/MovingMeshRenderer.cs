@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tenform.Engine.Physics;
 using Tenform.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -12,7 +13,8 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// no vertex is sent. The solid ones go with the opaque surfaces; the see-through ones (colour
 /// alpha below 255) and those wearing a picture (drawn one by one) after everything solid, so what
 /// lies behind them shows through. A mirroring placement turns its triangles inside out, so such
-/// meshes are drawn apart with the other side culled.
+/// meshes are drawn apart with the other side culled. Each view draws only the meshes it can see,
+/// and a shape none of them shows costs no call.
 /// </summary>
 internal sealed class MovingMeshRenderer : IDisposable
 {
@@ -23,8 +25,10 @@ internal sealed class MovingMeshRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly RepeatedShape[] shapes;
     // One list of placements per shape and way of facing, for the solid and the see-through meshes.
-    private readonly List<Matrix4x4>[] solid;
-    private readonly List<Matrix4x4>[] seeThrough;
+    private readonly List<Placement>[] solid;
+    private readonly List<Placement>[] seeThrough;
+    // How far each unit shape reaches from its centre.
+    private readonly float[] reachOf;
     private readonly Matrix4x4[] table = new Matrix4x4[RepeatedShape.Copies];
     private readonly List<MeshRenderer> pictured = new();
 
@@ -34,13 +38,19 @@ internal sealed class MovingMeshRenderer : IDisposable
         this.textures = textures;
         var kinds = Enum.GetValues<PrimitiveMesh>();
         shapes = new RepeatedShape[kinds.Length];
-        foreach (var kind in kinds) shapes[(int)kind] = new RepeatedShape(library.Shape(kind));
-        solid = new List<Matrix4x4>[kinds.Length * 2];
-        seeThrough = new List<Matrix4x4>[kinds.Length * 2];
+        reachOf = new float[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            var shape = library.Shape(kind);
+            shapes[(int)kind] = new RepeatedShape(shape);
+            foreach (var point in shape.Positions) reachOf[(int)kind] = MathF.Max(reachOf[(int)kind], point.Length());
+        }
+        solid = new List<Placement>[kinds.Length * 2];
+        seeThrough = new List<Placement>[kinds.Length * 2];
         for (int i = 0; i < solid.Length; i++)
         {
-            solid[i] = new List<Matrix4x4>();
-            seeThrough[i] = new List<Matrix4x4>();
+            solid[i] = new List<Placement>();
+            seeThrough[i] = new List<Placement>();
         }
     }
 
@@ -68,18 +78,23 @@ internal sealed class MovingMeshRenderer : IDisposable
             var placement = Matrix4x4.Transpose(meshToWorld);
             var color = renderer.Color.ToVector4();
             (placement.M41, placement.M42, placement.M43, placement.M44) = (color.X, color.Y, color.Z, color.W);
-            (renderer.Color.A < 255 ? seeThrough : solid)[slot].Add(placement);
+            // A box round the ball the shape fills, however it is turned and stretched.
+            float stretch = MathF.Max(new Vector3(meshToWorld.M11, meshToWorld.M12, meshToWorld.M13).Length(),
+                MathF.Max(new Vector3(meshToWorld.M21, meshToWorld.M22, meshToWorld.M23).Length(), new Vector3(meshToWorld.M31, meshToWorld.M32, meshToWorld.M33).Length()));
+            var reach = new Vector3(reachOf[(int)renderer.Mesh] * stretch);
+            var centre = meshToWorld.Translation;
+            (renderer.Color.A < 255 ? seeThrough : solid)[slot].Add(new Placement(placement, new Bounds(centre - reach, centre + reach)));
         }
     }
 
     /// <summary>
-    /// Draws the solid meshes sorted out by <see cref="Sort"/>, in a view whose projection mirrors x
-    /// or not (which decides the side culled); returns the draw calls made.
+    /// Draws the solid meshes sorted out by <see cref="Sort"/> that the view can see, in a view whose
+    /// projection mirrors x or not (which decides the side culled); returns the draw calls made.
     /// </summary>
-    public int DrawSolid(SurfaceMaterial material, bool viewMirrored) => DrawPlacements(solid, material, viewMirrored);
+    public int DrawSolid(SurfaceMaterial material, in ViewVolume view, bool viewMirrored) => DrawPlacements(solid, material, view, viewMirrored);
 
-    /// <summary>Draws the meshes wearing a picture, then the see-through ones; returns the draw calls made.</summary>
-    public int DrawBlended(SurfaceMaterial material, bool viewMirrored)
+    /// <summary>Draws the meshes wearing a picture, then the see-through ones the view can see; returns the draw calls made.</summary>
+    public int DrawBlended(SurfaceMaterial material, in ViewVolume view, bool viewMirrored)
     {
         for (int i = 0; i < pictured.Count; i++)
         {
@@ -89,30 +104,41 @@ internal sealed class MovingMeshRenderer : IDisposable
             // raylib takes matrices for column vectors; the engine's are for row vectors.
             DrawMesh(library.Mesh(renderer.Mesh), material.With(texture), Matrix4x4.Transpose(renderer.DrawnMeshToWorld));
         }
-        return pictured.Count + DrawPlacements(seeThrough, material, viewMirrored);
+        return pictured.Count + DrawPlacements(seeThrough, material, view, viewMirrored);
     }
 
-    private int DrawPlacements(List<Matrix4x4>[] placements, SurfaceMaterial material, bool viewMirrored)
+    private int DrawPlacements(List<Placement>[] placements, SurfaceMaterial material, in ViewVolume view, bool viewMirrored)
     {
         int calls = 0;
         for (int slot = 0; slot < placements.Length; slot++)
         {
             var list = placements[slot];
-            if (list.Count == 0) continue;
-            bool insideOut = slot % 2 == 1;
-            if (insideOut) Rlgl.SetCullFace(viewMirrored ? CullBack : CullFront);
-            var shape = shapes[slot / 2];
-            for (int first = 0; first < list.Count; first += RepeatedShape.Copies)
+            int count = 0;
+            for (int i = 0; i < list.Count; i++)
             {
-                int count = Math.Min(RepeatedShape.Copies, list.Count - first);
-                list.CopyTo(first, table, 0, count);
-                material.Parts.Draw(shape, table, count);
-                calls++;
+                if (!view.CanSee(list[i].Bounds)) continue;
+                table[count++] = list[i].Table;
+                if (count < RepeatedShape.Copies) continue;
+                calls += DrawCopies(slot, material, count, viewMirrored);
+                count = 0;
             }
-            if (insideOut) Rlgl.SetCullFace(viewMirrored ? CullFront : CullBack);
+            if (count > 0) calls += DrawCopies(slot, material, count, viewMirrored);
         }
         return calls;
     }
+
+    /// <summary>Draws the first copies of a slot's shape placed by the table.</summary>
+    private int DrawCopies(int slot, SurfaceMaterial material, int count, bool viewMirrored)
+    {
+        bool insideOut = slot % 2 == 1;
+        if (insideOut) Rlgl.SetCullFace(viewMirrored ? CullBack : CullFront);
+        material.Parts.Draw(shapes[slot / 2], table, count);
+        if (insideOut) Rlgl.SetCullFace(viewMirrored ? CullFront : CullBack);
+        return 1;
+    }
+
+    /// <summary>A mesh's entry in the shader's table of transforms, and the box it may fill.</summary>
+    private readonly record struct Placement(Matrix4x4 Table, Bounds Bounds);
 
     public void Dispose()
     {

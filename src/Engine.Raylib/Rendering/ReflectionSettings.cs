@@ -4,11 +4,13 @@ namespace Tenform.Engine.Raylib.Rendering;
 public sealed class ReflectionSettings
 {
     public const float MinScale = 0.125f, MaxScale = 1f, MaxClipOffset = 0.5f;
+    public const int MaxRedrawEvery = 4;
 
     private float scale = 0.5f;
     private float strength = 0.8f;
     private float distortion = 0.012f;
     private float clipOffset = 0.02f;
+    private int redrawEvery = 2;
 
     /// <summary>Whether the water mirrors at all; off, it is its own colour only.</summary>
     public bool Enabled { get; set; } = true;
@@ -42,5 +44,16 @@ public sealed class ReflectionSettings
     {
         get => clipOffset;
         set => clipOffset = Math.Clamp(value, -MaxClipOffset, MaxClipOffset);
+    }
+
+    /// <summary>
+    /// Every how many frames the mirror's picture is drawn again (1 to <see cref="MaxRedrawEvery"/>):
+    /// in between the water shows the last one, which under its ripples looks the same and saves
+    /// drawing the scene twice. A new sheet of water, or a new window size, is drawn at once.
+    /// </summary>
+    public int RedrawEvery
+    {
+        get => redrawEvery;
+        set => redrawEvery = Math.Clamp(value, 1, MaxRedrawEvery);
     }
 }

@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         int calls = 0;
         var mirror = Reflection.Enabled ? WaterRenderer.MirrorFor(registry, view, eye.Position) : null;
         LastMirrorSize = mirror == null ? null : water.MirrorSize(width, height);
-        if (mirror != null) calls += DrawMirrored(registry, camera, lighting, mirror, width, height, aspect);
+        if (water.MustRedraw(mirror, width, height)) calls += DrawMirrored(registry, camera, lighting, mirror, width, height, aspect);
         calls += DrawSky(camera, eye, width, height);
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -86,14 +86,14 @@ internal sealed class SceneRenderer : IDisposable
         material.SetScene(lighting);
         // Blending reads back every pixel it writes; opaque surfaces do without it.
         Rlgl.DisableColorBlend();
-        calls += moving.DrawSolid(material, viewMirrored: true);
+        calls += moving.DrawSolid(material, view, viewMirrored: true);
         calls += course.Draw(registry, material, view, nearView, blended: false);
         Rlgl.EnableColorBlend();
         calls += water.Draw(registry, view, lighting, width, height, (float)world.Clock.ScaledTime, mirrored: mirror != null);
         calls += course.Draw(registry, material, view, nearView, blended: true);
         // After the course's pictured pieces (the road wears one), which would cover them.
         calls += shadows.Draw(registry, flatShaders.ShadowSpot, view);
-        calls += moving.DrawBlended(material, viewMirrored: true);
+        calls += moving.DrawBlended(material, view, viewMirrored: true);
         calls += DrawParticles(registry, eye);
         EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -127,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
         material.ClipBelow(cut);
         DirectGl.ClipAtPlane(true);
         Rlgl.DisableColorBlend();
-        int calls = moving.DrawSolid(material, viewMirrored: false);
+        int calls = moving.DrawSolid(material, view, viewMirrored: false);
         calls += course.Draw(registry, material, view, nearView, blended: false);
         Rlgl.EnableColorBlend();
         EndMode3D();

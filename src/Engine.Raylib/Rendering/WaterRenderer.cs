@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using Tenform.Engine.Rendering;
@@ -18,6 +19,8 @@ internal sealed class WaterRenderer : IDisposable
     private Material material;
     private RenderTexture2D mirror;
     private bool hasMirror;
+    private WaterSurface? lastMirrored;
+    private int framesSinceDrawn;
 
     public WaterRenderer(MeshLibrary library)
     {
@@ -50,6 +53,20 @@ internal sealed class WaterRenderer : IDisposable
             nearest = water;
         }
         return nearest;
+    }
+
+    /// <summary>
+    /// Whether this frame's mirror picture must be drawn (see <see cref="ReflectionSettings.RedrawEvery"/>),
+    /// or the last one serves: called once a frame with the water mirrored, or none.
+    /// </summary>
+    public bool MustRedraw([NotNullWhen(true)] WaterSurface? water, int width, int height)
+    {
+        var (w, h) = MirrorSize(width, height);
+        bool redraw = water != null && (water != lastMirrored || !hasMirror || mirror.Texture.Width != w || mirror.Texture.Height != h
+            || ++framesSinceDrawn >= Settings.RedrawEvery);
+        if (redraw) framesSinceDrawn = 0;
+        lastMirrored = water;
+        return redraw;
     }
 
     /// <summary>Starts drawing into the mirror's picture (made or remade for the window's size), cleared to the sky's colour.</summary>

@@ -17,7 +17,7 @@ public sealed class ReflectionOverlay
     public const Key Show = Key.F6, OnOff = Key.F7, Next = Key.F8, Lower = Key.F9, Raise = Key.F10;
 
     private const double RefreshSeconds = 0.25;
-    private static readonly string[] Names = { "scale", "strength", "distortion", "clip offset" };
+    private static readonly string[] Names = { "scale", "strength", "distortion", "clip offset", "redraw every" };
 
     private readonly ReflectionSettings settings;
     private string[] lines = Array.Empty<string>();
@@ -27,7 +27,7 @@ public sealed class ReflectionOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>The setting F9 and F10 change: 0 scale, 1 strength, 2 distortion, 3 clip offset.</summary>
+    /// <summary>The setting F9 and F10 change: 0 scale, 1 strength, 2 distortion, 3 clip offset, 4 redraw every.</summary>
     public int Selected { get; private set; }
 
     /// <summary>Reads this frame's keys: F6 shows or hides the overlay, and while it shows the others tune the mirror.</summary>
@@ -63,7 +63,8 @@ public sealed class ReflectionOverlay
             case 0: settings.Scale += step * 0.125f; break;
             case 1: settings.Strength += step * 0.1f; break;
             case 2: settings.Distortion += step * 0.002f; break;
-            default: settings.ClipOffset += step * 0.02f; break;
+            case 3: settings.ClipOffset += step * 0.02f; break;
+            default: settings.RedrawEvery += step; break;
         }
     }
 
@@ -83,6 +84,7 @@ public sealed class ReflectionOverlay
                 string.Create(invariant, $"{settings.Strength:0.00}"),
                 string.Create(invariant, $"{settings.Distortion:0.000}"),
                 string.Create(invariant, $"{settings.ClipOffset:0.00}"),
+                settings.RedrawEvery == 1 ? "frame" : string.Create(invariant, $"{settings.RedrawEvery} frames"),
             };
             lines = new string[Names.Length + 3];
             lines[0] = string.Create(invariant, $"water mirror {(settings.Enabled ? "on" : "off")}   {stats.Fps:0} fps  {stats.FrameMs:0.00} ms");

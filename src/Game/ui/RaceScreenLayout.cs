@@ -116,10 +116,14 @@ public static class RaceScreenLayout
     /// <summary>
     /// The computer racers' tags, over the course and under the panels: a pill per rival in its
     /// colour with its gap to the player, shown where that rival cannot be made out in the view.
+    /// The pills lie in one layer and their texts in another above it, so the three are drawn as
+    /// two batches; the saturated pill carries the white text without an outline.
     /// </summary>
     private static void RivalTagLayer(Transform screen, MinimapManager progress, GridLayout buttons)
     {
         var layer = UiKit.Fill("RivalTags", screen);
+        var pills = UiKit.Fill("Pills", layer.Transform);
+        var gaps = UiKit.Fill("Gaps", layer.Transform);
         var placer = layer.SceneObject.AddComponent<RivalTags>();
         placer.panel = progress.GetComponent<UIRect>();
         placer.buttons = buttons.Transform;
@@ -127,17 +131,19 @@ public static class RaceScreenLayout
         for (int i = 0; i < BotRacers.Count; i++)
         {
             int number = i + 1;
-            var pill = UiKit.Picture(BotRacers.BotName(number), layer.Transform, "Sprites/UI/ProgressFill", Vector2.Zero, Vector2.Zero,
-                RivalTags.TagSize, UiKit.Center);
+            var name = BotRacers.BotName(number);
+            var pill = UiKit.Picture(name, pills.Transform, "Sprites/UI/ProgressFill", Vector2.Zero, Vector2.Zero, RivalTags.TagSize, UiKit.Center);
             pill.Border = BarEnds;
             pill.Color = RacerColors.Bot(number);
             pill.BlocksPointer = false;
             var tag = pill.SceneObject.AddComponent<RivalTag>();
             tag.number = number;
             tag.rect = pill.GetComponent<UIRect>();
-            tag.label = UiKit.Caption("Gap", pill.Transform, "", RivalTags.TagSize.Y * 0.62f, Color.White, UiColors.Ink);
+            tag.label = UiKit.Text(name, gaps.Transform, "", RivalTags.TagSize.Y * 0.62f, Color.White, Color.Clear, Vector2.Zero, Vector2.Zero,
+                RivalTags.TagSize, UiKit.Center);
             placer.tags[i] = tag;
             pill.SceneObject.SetActive(false);
+            tag.label.SceneObject.SetActive(false);
         }
     }
 

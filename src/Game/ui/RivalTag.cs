@@ -4,7 +4,8 @@ using Tenform.Engine.UI;
 
 /// <summary>
 /// A computer racer's tag over the race: a pill in the racer's colour with its gap to the player in
-/// metres. <see cref="RivalTags"/> shows and places it where that racer cannot be made out in the view.
+/// metres, the text drawn in a layer of its own over the pill. <see cref="RivalTags"/> shows and
+/// places it where that racer cannot be made out in the view.
 /// </summary>
 public sealed class RivalTag : Component
 {
@@ -32,7 +33,9 @@ public sealed class RivalTag : Component
     {
         if (rect == null || label == null) return;
         if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
+        if (!label.SceneObject.ActiveSelf) label.SceneObject.SetActive(true);
         rect.AnchoredPosition = at;
+        label.GetComponent<UIRect>()!.AnchoredPosition = at;
         if (metres == shownMetres) return;
         shownMetres = metres;
         label.Text = GapText.Of(metres);
@@ -41,5 +44,6 @@ public sealed class RivalTag : Component
     public void Hide()
     {
         if (SceneObject.ActiveSelf) SceneObject.SetActive(false);
+        if (label != null && label.SceneObject.ActiveSelf) label.SceneObject.SetActive(false);
     }
 }

@@ -7,9 +7,10 @@ using Tenform.Engine.UI;
 /// <summary>
 /// Keeps every computer racer findable while the player races. A rival near enough to be seen in
 /// the view between the progress panel and the form buttons needs nothing more than its diamond;
-/// one far ahead gets its tag over it, one hidden behind a panel its tag at that panel's edge, and
-/// one behind the camera or under the buttons its tag just above the buttons, across the screen
-/// where its lane runs. Tags that would overlap are pushed apart sideways.
+/// one far ahead gets its tag over it (at the panel's edge when the panel hides it), and one near
+/// but out of the view (behind the camera, beside it, under the buttons) its tag in a row just
+/// above the buttons, across the screen where its lane runs. Tags that would overlap are pushed
+/// apart sideways.
 /// </summary>
 public sealed class RivalTags : Component
 {
@@ -106,15 +107,16 @@ public sealed class RivalTags : Component
                 place = default;
                 return false;
             }
-            if (onCanvas.Y > bottom)
+            if (head.Z >= LegibleDepth)
             {
-                // Ahead: over the racer, held inside the band and the screen.
+                // Far ahead: over the racer, held inside the band and the screen.
                 place = new Vector2(Math.Clamp(onCanvas.X, halfAcross, CanvasSpace.Width - halfAcross),
                     Math.Clamp(onCanvas.Y + TagSize.Y * 0.5f, bottom, top));
                 return true;
             }
         }
-        // Behind the camera or under the buttons: above the buttons, where the rival's lane runs beside the player.
+        // Near but out of the view (behind the camera, beside it, under the buttons): in the row
+        // above the buttons, where the rival's lane runs beside the player.
         var playerAt = player.currentState?.Transform.DrawnPosition ?? player.Transform.Position;
         var lane = eye.ViewPoint(new Vector3(feet.X, playerAt.Y, playerAt.Z), aspect);
         float across = lane.Z > 0f ? ToCanvas(lane, window).X : CanvasSpace.Width * 0.5f;

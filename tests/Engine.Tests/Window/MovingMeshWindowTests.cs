@@ -92,4 +92,30 @@ public sealed class MovingMeshWindowTests : IDisposable
         var middle = picture[picture.Width / 2, picture.Height / 2];
         Assert.True(middle.R > 100 && middle.B > 80 && middle.G < 90, $"the red box does not show through the blue glass: {middle}");
     }
+
+    [Theory]
+    [InlineData(20f, 1)]    // ahead of the eye: one call for all the balls
+    [InlineData(-20f, 0)]   // behind it: none
+    [InlineData(400f, 0)]   // past the fog's end: none
+    public void Moving_meshes_out_of_view_cost_no_call(float ballsZ, int ballCalls)
+    {
+        Display.Require();
+        var picture = Draw(() =>
+        {
+            Box(new Vector3(0f, 0f, 10f), new Vector3(2f), new Color(220, 30, 30));
+            for (int i = 0; i < 50; i++)
+            {
+                var ball = Box(new Vector3(i * 0.4f - 10f, 3f, ballsZ), new Vector3(0.3f), new Color(30, 200, 40));
+                ball.Mesh = PrimitiveMesh.Sphere;
+            }
+        });
+        int calls = host!.Stats.DrawCalls;
+        // The same view without the balls: the sky, the box and the empty UI.
+        foreach (var ball in RenderRegistry.For(host.World).DynamicMeshes.Where(m => m.Mesh == PrimitiveMesh.Sphere).ToList()) SceneObject.Destroy(ball.SceneObject);
+        host.RunFrames(2);
+
+        Assert.Equal(ballCalls, calls - host.Stats.DrawCalls);
+        var middle = picture[picture.Width / 2, picture.Height / 2];
+        Assert.True(middle.R > middle.G + 80, $"the box ahead is not drawn: {middle}");
+    }
 }

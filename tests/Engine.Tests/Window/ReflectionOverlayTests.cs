@@ -37,7 +37,8 @@ public class ReflectionOverlayTests
         { "F6, strength down", new[] { Key.F6, Key.F8, Key.F9 }, true, 0.5f, 0.7f, 0.012f, 0.02f },
         { "F6, distortion up", new[] { Key.F6, Key.F8, Key.F8, Key.F10 }, true, 0.5f, 0.8f, 0.014f, 0.02f },
         { "F6, clip offset down", new[] { Key.F6, Key.F8, Key.F8, Key.F8, Key.F9 }, true, 0.5f, 0.8f, 0.012f, 0f },
-        { "F6, round the settings to scale again", new[] { Key.F6, Key.F8, Key.F8, Key.F8, Key.F8, Key.F10 }, true, 0.625f, 0.8f, 0.012f, 0.02f },
+        { "F6, round the settings to scale again", new[] { Key.F6, Key.F8, Key.F8, Key.F8, Key.F8, Key.F8, Key.F10 }, true, 0.625f, 0.8f, 0.012f, 0.02f },
+        { "F6, redraw less often", new[] { Key.F6, Key.F8, Key.F8, Key.F8, Key.F8, Key.F10 }, true, 0.5f, 0.8f, 0.012f, 0.02f },
         { "F6 twice hides it again", new[] { Key.F6, Key.F6, Key.F10 }, true, 0.5f, 0.8f, 0.012f, 0.02f },
     };
 
@@ -52,5 +53,18 @@ public class ReflectionOverlayTests
         Assert.Equal(strength, settings.Strength, 4);
         Assert.Equal(distortion, settings.Distortion, 4);
         Assert.Equal(clip, settings.ClipOffset, 4);
+    }
+
+    [Theory]
+    [InlineData(new Key[0], 2)]
+    [InlineData(new[] { Key.F8, Key.F8, Key.F8, Key.F8, Key.F10 }, 3)]
+    [InlineData(new[] { Key.F8, Key.F8, Key.F8, Key.F8, Key.F10, Key.F10, Key.F10, Key.F10 }, ReflectionSettings.MaxRedrawEvery)]
+    [InlineData(new[] { Key.F8, Key.F8, Key.F8, Key.F8, Key.F9, Key.F9, Key.F9 }, 1)]
+    [InlineData(new[] { Key.F8, Key.F8, Key.F8, Key.F10 }, 2)] // that raised the clip offset
+    public void The_fifth_setting_is_every_how_many_frames_the_mirror_is_drawn_again(Key[] tuning, int every)
+    {
+        var settings = Press(new[] { Key.F6 }.Concat(tuning).ToArray());
+
+        Assert.Equal(every, settings.RedrawEvery);
     }
 }

@@ -76,4 +76,29 @@ public sealed class WaterWindowTests : IDisposable
         var unmirrored = plain[image.X, image.Y];
         Assert.True(unmirrored.B > unmirrored.R, $"with the mirror off the water still shows the post: {unmirrored}");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_mirror_is_drawn_again_every_so_many_frames_and_the_water_mirrors_in_between(int every)
+    {
+        OpenPool();
+        host!.Reflection.RedrawEvery = every;
+        var calls = new List<int>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            host.RunFrames(1);
+            calls.Add(host.Stats.DrawCalls);
+        }
+        var picture = window.Frame("in between");
+
+        // The frames that draw the mirror cost its calls on top of the others'.
+        int most = calls.Max(), drawing = calls.Count(c => c == most);
+        Assert.True(drawing == 6 / every, $"with the mirror drawn every {every} frames, the frames' draw calls were {string.Join(", ", calls)}");
+        Assert.True(every == 1 || calls.Min() < most, $"the frames' draw calls were {string.Join(", ", calls)}");
+        var image = PixelOf(new Vector3(0f, -3f, 30f), picture);
+        var red = picture[image.X, image.Y];
+        Assert.True(red.R > red.B + 60, $"the post does not show mirrored in the water: {red}");
+    }
 }

@@ -12,8 +12,8 @@ namespace Tenform.Game.Tests.Screens;
 /// Every computer racer stays findable through a race on a shipped level, headless in the game's
 /// 540×960 view: a rival seen large enough between the progress panel and the form buttons has no
 /// tag; any other has its tag, in its colour, with its gap in metres, inside that band and the
-/// screen, over the rival when it is ahead in view and above the buttons when it is behind the
-/// camera; tags never overlap.
+/// screen, over the rival when it is far ahead in view and in the row above the buttons when it is
+/// near but out of the view (behind the camera or beside it); tags never overlap.
 /// </summary>
 public sealed class RivalTagTests : IDisposable
 {
@@ -92,9 +92,9 @@ public sealed class RivalTagTests : IDisposable
                 var rect = tag.rect!.CanvasRect;
                 Assert.True(rect.X >= 0f && rect.X + rect.Width <= CanvasSpace.Width && rect.Y >= buttonsTop && rect.Y + rect.Height <= panel.Y,
                     $"{where}: the tag at {rect} leaves the band between the buttons' top {buttonsTop} and the panel's foot {panel.Y}.");
-                if (head.Z <= 0f)
+                if (head.Z < RivalTags.LegibleDepth)
                 {
-                    Assert.True(rect.Y - buttonsTop < RivalTags.TagSize.Y, $"{where}: behind the camera, yet the tag is at {rect}, not over the buttons at {buttonsTop}.");
+                    Assert.True(rect.Y - buttonsTop < RivalTags.TagSize.Y, $"{where}: near at {head} but out of the view, yet the tag is at {rect}, not over the buttons at {buttonsTop}.");
                     behind++;
                 }
                 else if (head.Z > RivalTags.LegibleDepth && MathF.Abs(head.X) < 0.8f && headY > buttonsTop && headY < panel.Y)
