@@ -6,6 +6,8 @@ using Tenform.Engine.Assets;
 /// </summary>
 public sealed class SpeedConfig : DataAsset
 {
+    static SpeedConfig() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
+
     public float Road;
     public float Snow;
     public float Bike;
