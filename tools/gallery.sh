@@ -37,8 +37,9 @@ shot start-page 30 --lang en
 shot line-up 260 --level 1 --autoplay --lang en
 shot mid-race 1300 --level 3 --autoplay --lang en
 shot mid-race-cn 1500 --level 12 --autoplay --lang cn
-# Level 1 raced to the end by the autopilot (about 48 s with the screens before it), then the bonus.
-shot finish 3060 --level 1 --autoplay --lang en
+# Level 1 raced to the end by the autopilot (about 58 s with the screens before it), then the bonus
+# strip and its buttons, which stay until a tap.
+shot finish 3900 --level 1 --autoplay --lang en
 
 if command -v python3 >/dev/null; then
     python3 "$here/png-repack.py" "$out"/*.png

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tenform.Engine.Assets;
 
@@ -25,8 +26,11 @@ public static class AssetStore
     private static readonly string programRoot = Path.Combine(AppContext.BaseDirectory, "content");
     [ThreadStatic] private static string? threadRoot;
 
+    private static readonly JsonLayouts jsonLayouts = new();
+
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
+        TypeInfoResolver = jsonLayouts,
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -179,9 +183,18 @@ public static class AssetStore
         throw new InvalidOperationException($"No loader is registered for assets of type {typeof(T).Name}.");
     }
 
+    /// <summary>
+    /// Teaches the store JSON layouts the compiler wrote ahead of time (a serializer context of the
+    /// game's data assets), read with the store's own options; a data asset's type registers them from
+    /// its initialiser. Types it does not know are read by reflection.
+    /// </summary>
+    public static void RegisterJsonLayouts(IJsonTypeInfoResolver layouts) => jsonLayouts.Add(layouts);
+
     /// <summary>Reads a JSON data asset; a malformed file throws naming the file and the field.</summary>
     public static T ReadData<T>(string file) where T : class
     {
+        // The type's initialiser registers its layouts before the options first ask for them.
+        RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
         var shown = Path.GetRelativePath(Path.GetDirectoryName(Root) ?? ".", file).Replace('\\', '/');
         T? data;
         try

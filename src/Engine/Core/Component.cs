@@ -8,6 +8,9 @@ public abstract class Component
     private bool enabled = true;
     internal bool created;
     internal bool live;
+
+    /// <summary>Whether the component's type overrides a contact hook; the physics tells only those of a contact.</summary>
+    internal bool hearsContacts;
     internal bool started;
     internal bool startQueued;
     internal int updateSlot = -1;

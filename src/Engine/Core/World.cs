@@ -326,6 +326,7 @@ public sealed class World
         if (c.live) return;
         c.live = true;
         var hooks = HookTable.For(c.GetType());
+        c.hearsContacts = hooks.Contacts;
         if (hooks.ShownOnly && !IsShown) hooks = hooks with { Update = false, LateUpdate = false };
         if (hooks.Update) { c.updateSlot = updaters.Count; updaters.Add(c); }
         if (hooks.LateUpdate) { c.lateUpdateSlot = lateUpdaters.Count; lateUpdaters.Add(c); }

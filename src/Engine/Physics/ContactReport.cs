@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tenform.Engine.Physics;
 
 /// <summary>
@@ -42,19 +44,25 @@ internal sealed class ContactReport
         currentKeys.Clear();
     }
 
-    /// <summary>Insertion sort: a step's pairs are few and mostly those of the step before, already in order.</summary>
+    /// <summary>
+    /// Insertion sort: a step's pairs are few and mostly those of the step before, already in order,
+    /// so a pair in its place is only compared, never copied.
+    /// </summary>
     private static void SortByKey(List<ContactPair> pairs)
     {
-        for (int i = 1; i < pairs.Count; i++)
+        var span = CollectionsMarshal.AsSpan(pairs);
+        for (int i = 1; i < span.Length; i++)
         {
-            var pair = pairs[i];
+            long key = span[i].Key;
+            if (span[i - 1].Key <= key) continue;
+            var pair = span[i];
             int at = i;
-            while (at > 0 && pairs[at - 1].Key > pair.Key)
+            while (at > 0 && span[at - 1].Key > key)
             {
-                pairs[at] = pairs[at - 1];
+                span[at] = span[at - 1];
                 at--;
             }
-            pairs[at] = pair;
+            span[at] = pair;
         }
     }
 
@@ -72,7 +80,7 @@ internal sealed class ContactReport
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.live) continue;
+            if (!c.live || !c.hearsContacts) continue;
             try
             {
                 Call(c, other, trigger, phase);

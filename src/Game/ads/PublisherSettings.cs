@@ -6,6 +6,8 @@ using Tenform.Engine.Assets;
 /// </summary>
 public sealed class PublisherSettings : DataAsset
 {
+    static PublisherSettings() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
+
     public const string AssetPath = "Config/Publisher";
 
     /// <summary>The support mailbox's domain, without the at sign.</summary>

@@ -7,6 +7,8 @@ using Tenform.Engine.Assets;
 /// </summary>
 public sealed class LevelData : DataAsset
 {
+    static LevelData() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
+
     /// <summary>The most stretches a course may hold, the finish included.</summary>
     public const int MaxStretches = 200;
 

@@ -6,6 +6,8 @@ using Tenform.Engine.Assets;
 /// </summary>
 public sealed class SpeedConfig : DataAsset
 {
+    static SpeedConfig() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
+
     public float Road;
     public float Snow;
     public float Bike;
@@ -26,9 +28,13 @@ public sealed class SpeedConfig : DataAsset
     /// </summary>
     public List<float> GetSpeedSet()
     {
-        if (speeds != null && speeds.Count > 0) return speeds;
-        speeds = new List<float> { Road, Snow, Bike, Desert, Water, Rail, Cliff, ClimableCliff, Stair, Rock, Container, defaultSpeed };
-        return speeds;
+        var kept = speeds;
+        if (kept != null && kept.Count > 0) return kept;
+        var made = new List<float> { Road, Snow, Bike, Desert, Water, Rail, Cliff, ClimableCliff, Stair, Rock, Container, defaultSpeed };
+        // The table is content shared by every world: two races asking at once both build the set,
+        // and the first one kept is the one every caller gets, whole.
+        var first = Interlocked.CompareExchange(ref speeds, made, kept);
+        return first == kept ? made : first!;
     }
 
     /// <summary>The fastest a form may go, in units per second; the fastest table (the train's) gives 14.</summary>

@@ -113,7 +113,12 @@ public sealed class Autopilot : Component
         float least = current is HelicopterStateMachine ? FlightLookAhead : MinLookAhead;
         float reach = nose + MathF.Max(least, current.GetSpeed(under) * ChangeTime(current));
         if (CourseSurface.TryReadAhead(origin, reach, out var inTheWay)) return inTheWay;
-        var above = origin + new Vector3(0f, LookDownHeight, reach);
+        // On land the ground is read where the racer itself will be once the new form has grown in:
+        // a form drives at its speed for the ground under its body, so a form tapped as its nose
+        // reaches the seam crawls on the old ground. Afloat it looks from the nose, so the car is
+        // there before the boat climbs out onto the bank.
+        float toGround = under == RoadType.Water ? reach : MathF.Max(least, current.GetSpeed(under) * ChangeTime(current));
+        var above = origin + new Vector3(0f, LookDownHeight, toGround);
         return CourseSurface.TryReadBelow(above, LookDownHeight * 3f, Transform, out var ground) ? ground : under;
     }
 

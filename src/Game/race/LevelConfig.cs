@@ -5,6 +5,8 @@ using Tenform.Engine.Assets;
 /// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
 public sealed class LevelConfig : DataAsset
 {
+    static LevelConfig() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
+
     /// <summary>The most forms a level offers: the form buttons fit three across, and the keys 1 to 3 choose them.</summary>
     public const int MaxForms = 3;
 

@@ -13,7 +13,8 @@ public sealed class RivalTag : Component
     public int number;
     public UIRect? rect;
     public Label? label;
-    private int shownMetres = int.MinValue;
+    [NotCopied] private UIRect? labelRect;
+    [NotCopied] private int shownMetres = int.MinValue;
 
     /// <summary>The racer this tag stands for on the running level, if it has computer racers.</summary>
     public TransformerStateMachine? Racer(LevelManager level) => number switch
@@ -35,7 +36,8 @@ public sealed class RivalTag : Component
         if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
         if (!label.SceneObject.ActiveSelf) label.SceneObject.SetActive(true);
         rect.AnchoredPosition = at;
-        label.GetComponent<UIRect>()!.AnchoredPosition = at;
+        labelRect ??= label.GetComponent<UIRect>();
+        if (labelRect != null) labelRect.AnchoredPosition = at;
         if (metres == shownMetres) return;
         shownMetres = metres;
         label.Text = GapText.Of(metres);

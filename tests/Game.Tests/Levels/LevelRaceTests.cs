@@ -10,15 +10,15 @@ public sealed class LevelRaceTests
 {
     /// <summary>
     /// Each level and the racing time planned for a player who picks well: the courses grow from
-    /// about 25 s to about 240 s, and the player must win every one of them on the first seed (the
+    /// about 25 s to about 260 s, and the player must win every one of them on the first seed (the
     /// level tool races ten).
     /// </summary>
     public static TheoryData<int, double> Levels => new()
     {
-        { 1, 50.6 }, { 2, 32.0 }, { 3, 44.6 }, { 4, 25.5 }, { 5, 42.4 },
-        { 6, 68.8 }, { 7, 70.3 }, { 8, 66.7 }, { 9, 84.7 }, { 10, 85.3 },
-        { 11, 64.0 }, { 12, 105.8 }, { 13, 107.2 }, { 14, 108.8 }, { 15, 123.4 },
-        { 16, 183.1 }, { 17, 151.9 }, { 18, 222.1 }, { 19, 239.3 }, { 20, 126.9 },
+        { 1, 50.6 }, { 2, 35.1 }, { 3, 46.4 }, { 4, 26.4 }, { 5, 45.8 },
+        { 6, 68.8 }, { 7, 70.3 }, { 8, 66.7 }, { 9, 84.7 }, { 10, 85.1 },
+        { 11, 68.4 }, { 12, 105.6 }, { 13, 107.2 }, { 14, 108.8 }, { 15, 123.4 },
+        { 16, 183.0 }, { 17, 151.8 }, { 18, 233.4 }, { 19, 260.6 }, { 20, 126.5 },
     };
 
     public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, CModel.LEVEL_COUNT));

@@ -10,7 +10,7 @@ namespace Tenform.Game.Tests.Levels;
 
 /// <summary>
 /// What the race camera shows in the game's own 540×960 window, read from the scene on every shipped
-/// level: the four racers on the start line through the whole intro, the camera easing into the race
+/// level: the four racers on the start line through the whole intro, clear of the countdown, the camera easing into the race
 /// without a cut, then the player's form whole and its own lane 40 units ahead between the progress
 /// panel and the form buttons, the view a little wider at speed.
 /// </summary>
@@ -77,6 +77,8 @@ public sealed class RaceViewTests : IDisposable
         {
             Assert.True(++frames < 30 * 60, $"Level {level}: the race did not begin within 30 s.");
             Assert.Equal(RaceLens.LineUpAcross, race.Eye.HorizontalFieldOfView);
+            var countdown = CountDowner.instance?.text;
+            var counting = countdown != null && countdown.IsShown && countdown.Text.Length > 0 ? countdown.CanvasRect : (Rect?)null;
             foreach (var racer in racers)
                 foreach (var height in new[] { 0.1f, 1.7f })
                 {
@@ -84,6 +86,10 @@ public sealed class RaceViewTests : IDisposable
                     var view = race.View(at + new Vector3(0f, height, 0f));
                     Assert.True(view.Z > 0f && MathF.Abs(view.X) < 0.95f && MathF.Abs(view.Y) < 0.95f,
                         $"Level {level}, intro frame {frames}: {racer.Name} lands at {view} in the view.");
+                    // The countdown's big label covers none of them.
+                    var onCanvas = new Vector2((view.X + 1f) * 0.5f * CanvasSpace.Width, (view.Y + 1f) * 0.5f * CanvasSpace.Height);
+                    Assert.False(counting is { } r && onCanvas.X > r.Left && onCanvas.X < r.Right && onCanvas.Y > r.Bottom && onCanvas.Y < r.Top,
+                        $"Level {level}, intro frame {frames}: the countdown \"{countdown?.Text}\" at {counting} covers {racer.Name} at {onCanvas}.");
                 }
             race.Host.RunFrame();
         }

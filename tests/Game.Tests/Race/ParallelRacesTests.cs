@@ -72,6 +72,37 @@ public sealed class ParallelRacesTests
     }
 
     [Fact]
+    public void A_free_runner_takes_the_longest_course_left_and_the_outcomes_keep_the_order_asked()
+    {
+        var races = new[] { 1, 3, 2 }.Select(level => new SimulationOptions { Level = level, MaxSeconds = 1f, Autopilot = true }).ToArray();
+        var told = new List<int>();
+
+        var outcomes = new ParallelRaces(Simulation, threads: 1).Run(races, outcome => told.Add(outcome.Race.Level));
+
+        Assert.Equal([3, 2, 1], told);
+        Assert.Equal(races, outcomes.Select(o => o.Race));
+        Assert.All(outcomes, o => Assert.NotNull(o.Result));
+    }
+
+    [Fact]
+    public void A_fault_of_the_game_in_one_race_stops_the_runners_and_reaches_the_caller()
+    {
+        int started = 0;
+        var broken = new RaceSimulation(_ =>
+        {
+            Interlocked.Increment(ref started);
+            throw new NullReferenceException("a level scene reached for nothing");
+        });
+        var races = Enumerable.Range(1, 20).Select(level => new SimulationOptions { Level = level }).ToArray();
+
+        var thrown = Assert.Throws<AggregateException>(() => new ParallelRaces(broken, threads: 2).Run(races));
+
+        Assert.IsType<NullReferenceException>(Assert.Single(thrown.InnerExceptions));
+        // Each runner stops at its own fault; none goes on to the rest of the races.
+        Assert.InRange(started, 1, 2);
+    }
+
+    [Fact]
     public void At_least_one_race_runs_at_a_time() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new ParallelRaces(Simulation, threads: 0));
 }
