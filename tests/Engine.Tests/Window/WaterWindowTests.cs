@@ -18,66 +18,44 @@ public sealed class WaterWindowTests : IDisposable
     public void Dispose() => window.Dispose();
 
     /// <summary>An eye 2 over a pool 100 long, looking down it a little, with a bright red post standing in the pool 30 ahead.</summary>
-    private void OpenPool()
+    private void OpenPool() => Open(eyeHeight: 2f, pitch: 8f, waterHeight: 0f, poolStart: 0f, postZ: 30f, withField: false);
+
+    /// <summary>
+    /// An eye 6 up looking down over a green field at height 0 towards a pool whose water lies at
+    /// height 4, as a river does on a course that has climbed since, with a post standing in it.
+    /// </summary>
+    private void OpenRaisedPool() => Open(eyeHeight: 6f, pitch: 20f, waterHeight: 4f, poolStart: 40f, postZ: 60f, withField: true);
+
+    private void Open(float eyeHeight, float pitch, float waterHeight, float poolStart, float postZ, bool withField)
     {
         var world = new World();
         world.Scenes.Register("Pool", () =>
         {
             eye = new SceneObject("Camera").AddComponent<Camera>();
-            eye.Transform.Position = new Vector3(0f, 2f, 0f);
-            eye.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+            eye.Transform.Position = new Vector3(0f, eyeHeight, 0f);
+            eye.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
             new SceneObject("Sun").AddComponent<DirectionalLight>();
+            if (withField) Block("Field", new Vector3(0f, -0.5f, 15f), new Vector3(30f, 1f, 30f), new Color(40, 200, 40));
             var pool = new SceneObject("Pool");
-            pool.Transform.Position = new Vector3(0f, 0f, 50f);
+            pool.Transform.Position = new Vector3(0f, waterHeight, poolStart + 50f);
             var water = pool.AddComponent<WaterSurface>();
             water.Size = new Vector2(60f, 100f);
             water.Color = Deep;
-            var post = new SceneObject("Post");
-            post.Transform.Position = new Vector3(0f, 2f, 30f);
-            var look = post.AddComponent<MeshRenderer>();
-            look.Size = new Vector3(3f, 4f, 1f);
-            look.Color = new Color(255, 40, 30);
-            look.Static = true;
+            Block("Post", new Vector3(0f, waterHeight + 2f, postZ), new Vector3(3f, 4f, 1f), new Color(255, 40, 30));
         });
         host = window.Open(world);
         world.LoadSceneNow("Pool");
         host.RunFrames(2);
     }
 
-    /// <summary>
-    /// An eye 6 up looking down over a green field at height 0 towards a pool whose water lies at
-    /// height 4, as a river does on a course that has climbed since, with a post standing in it.
-    /// </summary>
-    private void OpenRaisedPool()
+    private static void Block(string name, Vector3 centre, Vector3 size, Color color)
     {
-        var world = new World();
-        world.Scenes.Register("Raised pool", () =>
-        {
-            eye = new SceneObject("Camera").AddComponent<Camera>();
-            eye.Transform.Position = new Vector3(0f, 6f, 0f);
-            eye.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
-            new SceneObject("Sun").AddComponent<DirectionalLight>();
-            var field = new SceneObject("Field");
-            field.Transform.Position = new Vector3(0f, -0.5f, 15f);
-            var grass = field.AddComponent<MeshRenderer>();
-            grass.Size = new Vector3(30f, 1f, 30f);
-            grass.Color = new Color(40, 200, 40);
-            grass.Static = true;
-            var pool = new SceneObject("Pool");
-            pool.Transform.Position = new Vector3(0f, 4f, 90f);
-            var water = pool.AddComponent<WaterSurface>();
-            water.Size = new Vector2(60f, 100f);
-            water.Color = Deep;
-            var post = new SceneObject("Post");
-            post.Transform.Position = new Vector3(0f, 6f, 60f);
-            var look = post.AddComponent<MeshRenderer>();
-            look.Size = new Vector3(3f, 4f, 1f);
-            look.Color = new Color(255, 40, 30);
-            look.Static = true;
-        });
-        host = window.Open(world);
-        world.LoadSceneNow("Raised pool");
-        host.RunFrames(2);
+        var block = new SceneObject(name);
+        block.Transform.Position = centre;
+        var look = block.AddComponent<MeshRenderer>();
+        look.Size = size;
+        look.Color = color;
+        look.Static = true;
     }
 
     /// <summary>The pixel where a world point is drawn.</summary>
