@@ -16,6 +16,9 @@ internal sealed class SceneShading
     private readonly int fogRangeLocation;
     private readonly int clipPlaneLocation;
 
+    /// <summary>A clip plane every point lies above.</summary>
+    private static readonly Vector4 KeepEverything = new(0f, 0f, 0f, 1f);
+
     public SceneShading(Shader shader)
     {
         this.shader = shader;
@@ -36,6 +39,8 @@ internal sealed class SceneShading
         SetShaderValue(shader, viewLocation, lighting.ViewPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogColorLocation, AsVector3(lighting.Fog), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogRangeLocation, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+        // A view cuts nothing away unless it asks to: the mirror's cut must not follow it into the main view.
+        SetShaderValue(shader, clipPlaneLocation, KeepEverything, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>While clipping is on (see <see cref="DirectGl.ClipAtPlane"/>), only what lies above this height is drawn.</summary>

@@ -12,6 +12,7 @@ using Tenform.Engine.UI;
 /// above the buttons, across the screen where its lane runs. Tags that would overlap are pushed
 /// apart sideways.
 /// </summary>
+[ShownOnly]
 public sealed class RivalTags : Component
 {
     /// <summary>Farther than this in front of the camera a racer is too small to make out: it gets its tag.</summary>

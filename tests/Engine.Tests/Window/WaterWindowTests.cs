@@ -44,6 +44,42 @@ public sealed class WaterWindowTests : IDisposable
         host.RunFrames(2);
     }
 
+    /// <summary>
+    /// An eye 6 up looking down over a green field at height 0 towards a pool whose water lies at
+    /// height 4, as a river does on a course that has climbed since, with a post standing in it.
+    /// </summary>
+    private void OpenRaisedPool()
+    {
+        var world = new World();
+        world.Scenes.Register("Raised pool", () =>
+        {
+            eye = new SceneObject("Camera").AddComponent<Camera>();
+            eye.Transform.Position = new Vector3(0f, 6f, 0f);
+            eye.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
+            new SceneObject("Sun").AddComponent<DirectionalLight>();
+            var field = new SceneObject("Field");
+            field.Transform.Position = new Vector3(0f, -0.5f, 15f);
+            var grass = field.AddComponent<MeshRenderer>();
+            grass.Size = new Vector3(30f, 1f, 30f);
+            grass.Color = new Color(40, 200, 40);
+            grass.Static = true;
+            var pool = new SceneObject("Pool");
+            pool.Transform.Position = new Vector3(0f, 4f, 90f);
+            var water = pool.AddComponent<WaterSurface>();
+            water.Size = new Vector2(60f, 100f);
+            water.Color = Deep;
+            var post = new SceneObject("Post");
+            post.Transform.Position = new Vector3(0f, 6f, 60f);
+            var look = post.AddComponent<MeshRenderer>();
+            look.Size = new Vector3(3f, 4f, 1f);
+            look.Color = new Color(255, 40, 30);
+            look.Static = true;
+        });
+        host = window.Open(world);
+        world.LoadSceneNow("Raised pool");
+        host.RunFrames(2);
+    }
+
     /// <summary>The pixel where a world point is drawn.</summary>
     private (int X, int Y) PixelOf(Vector3 point, Picture picture)
     {
@@ -100,5 +136,22 @@ public sealed class WaterWindowTests : IDisposable
         var image = PixelOf(new Vector3(0f, -3f, 30f), picture);
         var red = picture[image.X, image.Y];
         Assert.True(red.R > red.B + 60, $"the post does not show mirrored in the water: {red}");
+    }
+
+    [Fact]
+    public void Ground_lower_than_the_water_in_view_is_still_drawn_while_the_water_mirrors()
+    {
+        OpenRaisedPool();
+        host!.Reflection.RedrawEvery = 1;
+        host.RunFrames(1);
+        int mirroring = host.Stats.DrawCalls;
+        var picture = window.Frame("raised pool");
+        host.Reflection.Enabled = false;
+        host.RunFrames(1);
+
+        Assert.True(mirroring > host.Stats.DrawCalls, $"the water should be mirroring: {mirroring} draw calls with the mirror, {host.Stats.DrawCalls} without");
+        var at = PixelOf(new Vector3(0f, 0f, 10f), picture);
+        var ground = picture[at.X, at.Y];
+        Assert.True(ground.G > ground.R + 60 && ground.G > ground.B + 60, $"the field below the water's height is not drawn at {at}: {ground}");
     }
 }
