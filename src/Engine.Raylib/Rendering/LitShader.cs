@@ -24,16 +24,26 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec4 clipPlane;
+        #ifdef PLAIN
+        out vec4 fragColor;
+        #else
         out vec4 fragScale;
         out vec3 fragOffset;
+        #endif
         void shade(vec3 position, vec3 normal, vec4 albedo)
         {
             // Faces turned away from the sun get the ambient light only.
             float diffuse = max(dot(normal, -lightDirection), 0.0);
             float fog = clamp((length(viewPosition - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             // The fragment's colour is texel * scale + offset: lit, then faded towards the fog.
-            fragScale = vec4(albedo.rgb * (ambientColor + lightColor * diffuse) * (1.0 - fog), albedo.a);
+            vec4 scale = vec4(albedo.rgb * (ambientColor + lightColor * diffuse) * (1.0 - fog), albedo.a);
+        #ifdef PLAIN
+            // Without a picture the colour is all worked out here: one value to spread over each triangle, not two.
+            fragColor = vec4(scale.rgb + fogColor * fog, scale.a);
+        #else
+            fragScale = scale;
             fragOffset = fogColor * fog;
+        #endif
             // Only used while a mirror's view is drawn: what lies below the mirror is cut away.
             gl_ClipDistance[0] = dot(vec4(position, 1.0), clipPlane);
         }
@@ -79,14 +89,16 @@ internal sealed class LitShader : IDisposable
     /// <summary>The fragment stage of meshes without a picture.</summary>
     public const string PlainFragmentSource = """
         #version 330
-        in vec4 fragScale;
-        in vec3 fragOffset;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(fragScale.rgb + fragOffset, fragScale.a);
+            finalColor = fragColor;
         }
         """;
+
+    /// <summary>Makes a vertex stage built on <see cref="Shading"/> one for meshes without a picture.</summary>
+    public static string WithoutPicture(string vertexSource) => vertexSource.Replace("#version 330\n", "#version 330\n#define PLAIN\n");
 
     private readonly int mvpLocation;
     private readonly int modelLocation;
@@ -98,7 +110,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>A shader for meshes with a picture, or for plain coloured ones.</summary>
     public LitShader(bool textured)
     {
-        Shader = LoadShaderFromMemory(VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
+        Shader = textured ? LoadShaderFromMemory(VertexSource, TexturedFragmentSource) : LoadShaderFromMemory(WithoutPicture(VertexSource), PlainFragmentSource);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The mesh shader did not compile (is OpenGL 3.3 available?).");
         mvpLocation = GetShaderLocation(Shader, "mvp");
         modelLocation = GetShaderLocation(Shader, "matModel");

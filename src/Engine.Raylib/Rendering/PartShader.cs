@@ -44,7 +44,7 @@ internal sealed class PartShader : IDisposable
 
     public PartShader()
     {
-        Shader = LoadShaderFromMemory(VertexSource, LitShader.PlainFragmentSource);
+        Shader = LoadShaderFromMemory(LitShader.WithoutPicture(VertexSource), LitShader.PlainFragmentSource);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The moving mesh shader did not compile (is OpenGL 3.3 available?).");
         partsLocation = GetShaderLocation(Shader, "parts");
         Shading = new SceneShading(Shader);
