@@ -107,7 +107,7 @@ public static class Program
         {
             var result = host.Benchmark(frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, {result.DrawCalls} draw calls; without the water's mirror {result.NoMirrorMs:0.000} ms (ratio {result.NoMirrorRatio:0.00}); the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
+                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, at most {result.DrawCalls} draw calls a frame; without the water's mirror {result.NoMirrorMs:0.000} ms (ratio {result.NoMirrorRatio:0.00}); the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
             return ExitOk;
         }
         try

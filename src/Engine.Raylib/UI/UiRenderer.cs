@@ -18,6 +18,11 @@ internal sealed class UiRenderer
     private readonly GameFont font;
     private readonly TextureCache textures;
     private readonly ConditionalWeakTable<Label, TextLines> lines = new();
+    // No picture has this id: graphics drawn from two pictures.
+    private const uint Mixed = uint.MaxValue;
+
+    private readonly List<Drawn> drawn = new();
+    private readonly List<DrawKey> groups = new();
     private PixelRect? clip;
     private int batches;
     private uint lastTexture;
@@ -29,9 +34,10 @@ internal sealed class UiRenderer
     }
 
     /// <summary>
-    /// Draws, bottom first, the graphics whose ink touches the limit and whose live mark equals
+    /// Draws the graphics whose ink touches the limit and whose live mark equals
     /// <paramref name="drawLive"/>, clipped to the limit; returns about how many draw calls that took
-    /// (texture and clip changes).
+    /// (texture and clip changes). Graphics that share a picture and a clip are drawn together, as
+    /// long as nothing of another picture drawn between them overlaps, so what is on top stays on top.
     /// </summary>
     public int Draw(IReadOnlyList<GraphicSnapshot> graphics, IReadOnlyList<PixelRect> ink, PixelRect limit, Vector2 windowSize,
         IReadOnlyList<bool> live, bool drawLive)
@@ -40,39 +46,95 @@ internal sealed class UiRenderer
         lastTexture = uint.MaxValue;
         clip = null;
         float scale = CanvasSpace.ScaleFor(windowSize);
+        GroupByPicture(graphics, ink, limit, windowSize, live, drawLive);
+        for (int b = 0; b < groups.Count; b++)
+            for (int k = 0; k < drawn.Count; k++)
+            {
+                if (drawn[k].Group != b) continue;
+                var graphic = graphics[drawn[k].Index];
+                SetClip(drawn[k].Clip);
+                if (graphic.Text != null) DrawLabel(graphic, windowSize, scale);
+                else DrawImage(graphic, windowSize, scale);
+            }
+        SetClip(null);
+        return batches;
+    }
+
+    // Each graphic joins the first group of its picture and clip that lies above every overlapping
+    // graphic drawn before it (in the same group when that one shares its picture, else a later one).
+    private void GroupByPicture(IReadOnlyList<GraphicSnapshot> graphics, IReadOnlyList<PixelRect> ink, PixelRect limit, Vector2 windowSize,
+        IReadOnlyList<bool> live, bool drawLive)
+    {
+        drawn.Clear();
+        groups.Clear();
         for (int i = 0; i < graphics.Count; i++)
         {
             if (live[i] != drawLive || !ink[i].Overlaps(limit)) continue;
             var graphic = graphics[i];
-            SetClip(graphic.Clip is { } area ? limit.Intersect(Covering(CanvasSpace.CanvasToWindow(area, windowSize))) : limit);
-            if (graphic.Text != null) DrawLabel(graphic, windowSize, scale);
-            else DrawImage(graphic, windowSize, scale);
+            // An unseen area to tap draws nothing and covers nothing.
+            if (graphic.Text == null && graphic.Color.A == 0 && graphic.OutlineThickness <= 0f) continue;
+            var key = new DrawKey(PictureOf(graphic), ClipOf(graphic, limit, windowSize));
+            int lowest = 0;
+            for (int j = 0; j < drawn.Count; j++)
+            {
+                if (!ink[drawn[j].Index].Overlaps(ink[i])) continue;
+                int above = drawn[j].Group + (groups[drawn[j].Group].Joins(key) ? 0 : 1);
+                if (above > lowest) lowest = above;
+            }
+            int group = -1;
+            for (int b = lowest; b < groups.Count && group < 0; b++)
+                if (groups[b].Joins(key)) group = b;
+            if (group < 0)
+            {
+                group = groups.Count;
+                groups.Add(key);
+            }
+            drawn.Add(new Drawn(i, group, key.Clip));
         }
-        SetClip(null);
-        return batches;
+    }
+
+    // A clip that cuts nothing of a graphic is left off: each change of clip costs a draw call.
+    private PixelRect ClipOf(in GraphicSnapshot graphic, PixelRect limit, Vector2 windowSize)
+    {
+        if (graphic.Clip is not { } area) return limit;
+        var clipped = limit.Intersect(Covering(CanvasSpace.CanvasToWindow(area, windowSize)));
+        var whole = UnclippedInk(graphic, windowSize);
+        return whole.Intersect(clipped) == whole ? limit : clipped;
+    }
+
+    // The picture a graphic is drawn from; an outlined picture uses two and is grouped with nothing.
+    private uint PictureOf(in GraphicSnapshot graphic)
+    {
+        if (graphic.Text != null) return font.TextureId;
+        if (graphic.Color.A == 0) return Rlgl.GetTextureIdDefault();
+        var texture = graphic.Sprite == null ? null : textures.Get(graphic.Sprite.TexturePath);
+        if (texture is not { } picture) return Rlgl.GetTextureIdDefault();
+        return graphic.OutlineThickness > 0f ? Mixed : picture.Id;
     }
 
     /// <summary>The window pixels a graphic colours: its picture or its lines of text, with the outline, inside its clip.</summary>
     public PixelRect InkBounds(in GraphicSnapshot graphic, Vector2 windowSize)
     {
+        var ink = UnclippedInk(graphic, windowSize);
+        return graphic.Clip is { } area ? ink.Intersect(Covering(CanvasSpace.CanvasToWindow(area, windowSize))) : ink;
+    }
+
+    private PixelRect UnclippedInk(in GraphicSnapshot graphic, Vector2 windowSize)
+    {
         float scale = CanvasSpace.ScaleFor(windowSize);
         float margin = graphic.OutlineThickness * scale;
-        PixelRect ink;
-        if (graphic.Text != null)
-        {
-            // Glyphs may reach a little past the advance widths they are measured by.
-            margin += 2f;
-            ink = default;
-            if (Layout(graphic, windowSize, out var text, out var size, out var y))
-                for (int i = 0; i < text.Lines.Length; i++, y += size)
-                    ink = ink.Union(PixelRect.Covering(LineX(graphic, windowSize, text.Widths[i]) - margin, y - margin, text.Widths[i] + 2 * margin, size + 2 * margin));
-        }
-        else
+        if (graphic.Text == null)
         {
             var r = CanvasSpace.CanvasToWindow(graphic.Area, windowSize);
-            ink = PixelRect.Covering(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+            return PixelRect.Covering(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
         }
-        return graphic.Clip is { } area ? ink.Intersect(Covering(CanvasSpace.CanvasToWindow(area, windowSize))) : ink;
+        // Glyphs may reach a little past the advance widths they are measured by.
+        margin += 2f;
+        PixelRect ink = default;
+        if (Layout(graphic, windowSize, out var text, out var size, out var y))
+            for (int i = 0; i < text.Lines.Length; i++, y += size)
+                ink = ink.Union(PixelRect.Covering(LineX(graphic, windowSize, text.Widths[i]) - margin, y - margin, text.Widths[i] + 2 * margin, size + 2 * margin));
+        return ink;
     }
 
     private void SetClip(PixelRect? wanted)
@@ -193,4 +255,11 @@ internal sealed class UiRenderer
     }
 
     private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private readonly record struct DrawKey(uint Picture, PixelRect Clip)
+    {
+        public bool Joins(DrawKey other) => Picture != Mixed && this == other;
+    }
+
+    private readonly record struct Drawn(int Index, int Group, PixelRect Clip);
 }

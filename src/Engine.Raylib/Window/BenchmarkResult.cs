@@ -3,7 +3,7 @@ namespace Tenform.Engine.Raylib.Window;
 /// <summary>
 /// What a frame of the world costs next to an empty frame in the same window, in milliseconds:
 /// the whole frame, the same frame with the water mirroring nothing, and drawing only its 3D view
-/// or only its UI.
+/// or only its UI; and the most draw calls any whole frame of the world made.
 /// </summary>
 public readonly record struct BenchmarkResult(int Frames, double GameMs, double NoMirrorMs, double ViewOnlyMs, double UiOnlyMs, double EmptyMs, int DrawCalls)
 {

@@ -28,7 +28,7 @@ internal sealed class StatsOverlay
             {
                 string.Create(invariant, $"{stats.Fps:0} fps  {stats.FrameMs:0.00} ms"),
                 string.Create(invariant, $"update {stats.UpdateMs:0.00}  physics {stats.PhysicsMs:0.00}  draw {stats.DrawMs:0.00}"),
-                string.Create(invariant, $"draw calls {stats.DrawCalls}"),
+                string.Create(invariant, $"draw calls {stats.DrawCalls}  most {stats.MostDrawCalls}"),
             };
         }
         float size = MathF.Max(14f, windowHeight / 48f);

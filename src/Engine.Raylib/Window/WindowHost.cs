@@ -153,11 +153,12 @@ public sealed class WindowHost : IDisposable
         var uiOnly = new double[rounds];
         var empty = new double[rounds];
         RunFrames(perRound);
+        Stats.StartOverMostDrawCalls();
         int drawCalls = 0;
         for (int r = 0; r < rounds; r++)
         {
             whole[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
-            drawCalls = Stats.DrawCalls;
+            drawCalls = Math.Max(drawCalls, Stats.MostDrawCalls);
             bool mirroring = scene!.Reflection.Enabled;
             scene.Reflection.Enabled = false;
             noMirror[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));

@@ -102,4 +102,37 @@ public sealed class UiLayerTests : IDisposable
         Assert.True(IsRed(moved[145, 470]), "the square lingers on the bar where it was");
         Assert.True(IsBlue(moved[420, 480]), "the square does not show where it moved to");
     }
+
+    [Fact]
+    public void Labels_on_separate_buttons_are_drawn_in_one_pass_and_what_lies_on_top_stays_on_top()
+    {
+        var world = new World();
+        host = window.Open(world);
+        world.Build(() =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            // Six buttons, each a flat box with its label on it: box, text, box, text... bottom first.
+            for (int row = 0; row < 6; row++)
+            {
+                var button = Box("Button" + row, canvas.Transform, new Vector2(800, 200), new Vector2(0, 750 - 300 * row), new Color(20, 20, 230));
+                var label = UIRect.Create("Label" + row, button.Transform);
+                label.SizeDelta = new Vector2(800, 200);
+                label.SceneObject.AddComponent<Label>().Text = "WWWWWWWW";
+            }
+            // A red box laid over the last label must still cover it.
+            Box("Cover", canvas.Transform, new Vector2(200, 200), new Vector2(0, 750 - 300 * 5), new Color(230, 20, 20));
+        });
+
+        host.Stats.StartOverMostDrawCalls();
+        var first = window.Frame("first");
+
+        // Interleaved, the boxes and labels took a change of picture each; grouped, boxes, labels, cover and the lay-over.
+        Assert.InRange(host.Stats.MostDrawCalls, 1, 5);
+        int labelled = 0;
+        for (int x = 80; x < 460; x++)
+            if (!IsBlue(first[x, 480 - 75])) labelled++;
+        Assert.True(labelled > 20, $"the label on the middle button does not show over it ({labelled} pixels differ from the button)");
+        Assert.True(IsRed(first[270, 480 + 375]), $"the label under the cover shows through it: {first[270, 480 + 375]}");
+    }
 }
