@@ -5,6 +5,11 @@ using Tenform.Game.Tests.Fixtures;
 
 namespace Tenform.Game.Tests.Race;
 
+/// <summary>
+/// Runs alone: a collection made by another case's garbage empties pools the physics keeps, and
+/// refilling them would count against these frames.
+/// </summary>
+[Collection(RunAlone.Name)]
 public class RaceFrameAllocationTests
 {
     /// <summary>
