@@ -132,7 +132,7 @@ internal sealed class MovingMeshRenderer : IDisposable
     {
         bool insideOut = slot % 2 == 1;
         if (insideOut) Rlgl.SetCullFace(viewMirrored ? CullBack : CullFront);
-        material.Parts.Draw(shapes[slot / 2], table, count);
+        material.MovingMeshes.Draw(shapes[slot / 2], table, count);
         if (insideOut) Rlgl.SetCullFace(viewMirrored ? CullFront : CullBack);
         return 1;
     }

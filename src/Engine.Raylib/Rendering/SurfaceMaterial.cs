@@ -29,13 +29,13 @@ internal sealed class SurfaceMaterial : IDisposable
 
     public LitShader PlainShader { get; }
     public LitShader TexturedShader { get; }
-    public PartShader Parts { get; } = new();
+    public MovingMeshShader MovingMeshes { get; } = new();
 
     public void SetScene(in SceneLighting lighting)
     {
         PlainShader.SetScene(lighting);
         TexturedShader.SetScene(lighting);
-        Parts.Shading.SetScene(lighting);
+        MovingMeshes.Shading.SetScene(lighting);
     }
 
     /// <summary>While clipping is on, the meshes are drawn only above this height.</summary>
@@ -43,7 +43,7 @@ internal sealed class SurfaceMaterial : IDisposable
     {
         PlainShader.ClipBelow(height);
         TexturedShader.ClipBelow(height);
-        Parts.Shading.ClipBelow(height);
+        MovingMeshes.Shading.ClipBelow(height);
     }
 
     /// <summary>The shader that draws a mesh with this picture (or none).</summary>
@@ -72,6 +72,6 @@ internal sealed class SurfaceMaterial : IDisposable
         UnloadMaterial(textured);
         PlainShader.Dispose();
         TexturedShader.Dispose();
-        Parts.Dispose();
+        MovingMeshes.Dispose();
     }
 }

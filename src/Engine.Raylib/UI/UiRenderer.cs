@@ -178,10 +178,10 @@ internal sealed class UiRenderer
 
     private void DrawSliced(Texture2D picture, Rect source, Rect target, Padding border, Raylib_cs.Color color)
     {
-        Span<SlicePiece> parts = stackalloc SlicePiece[NineSlice.MaxParts];
-        int count = NineSlice.Cut(source, target, border, parts);
+        Span<SlicePiece> pieces = stackalloc SlicePiece[NineSlice.MaxPieces];
+        int count = NineSlice.Cut(source, target, border, pieces);
         for (int i = 0; i < count; i++)
-            DrawTexturePro(picture, ToRaylib(parts[i].Source), ToRaylib(parts[i].Target), Vector2.Zero, 0f, color);
+            DrawTexturePro(picture, ToRaylib(pieces[i].Source), ToRaylib(pieces[i].Target), Vector2.Zero, 0f, color);
     }
 
     private void DrawLabel(in GraphicSnapshot label, Vector2 windowSize, float scale)

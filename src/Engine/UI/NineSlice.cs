@@ -1,25 +1,25 @@
 namespace Tenform.Engine.UI;
 
 /// <summary>
-/// Cuts a picture with a border into the nine parts that stretch it without bending its corners:
+/// Cuts a picture with a border into the nine pieces that stretch it without bending its corners:
 /// the corners keep their shape, the edges stretch along, the middle both ways. Both rectangles
 /// have their corner at the upper left (texture pixels and window pixels).
 /// </summary>
 public static class NineSlice
 {
-    public const int MaxParts = 9;
+    public const int MaxPieces = 9;
 
     /// <summary>
-    /// Writes the parts that have any size into <paramref name="parts"/> and answers how many. A
+    /// Writes the pieces that have any size into <paramref name="pieces"/> and answers how many. A
     /// border on two sides only is shown at the scale of the picture's other way (a bar's rounded
     /// ends grow with its height, whatever its length); a border all round at the scale that fits the
     /// picture into the target both ways. When the target is smaller than the border so scaled,
     /// opposite edges shrink together and meet; a picture whose border leaves no middle is shared
     /// out between its edges.
     /// </summary>
-    public static int Cut(Rect source, Rect target, Padding border, Span<SlicePiece> parts)
+    public static int Cut(Rect source, Rect target, Padding border, Span<SlicePiece> pieces)
     {
-        if (parts.Length < MaxParts) throw new ArgumentException($"Room for {MaxParts} parts is needed.", nameof(parts));
+        if (pieces.Length < MaxPieces) throw new ArgumentException($"Room for {MaxPieces} pieces is needed.", nameof(pieces));
         if (source.Width <= 0 || source.Height <= 0 || target.Width <= 0 || target.Height <= 0) return 0;
         bool across = border.Left + border.Right > 0f, upDown = border.Top + border.Bottom > 0f;
         float scale = across && !upDown ? target.Height / source.Height
@@ -38,7 +38,7 @@ public static class NineSlice
                 float w = targetX[column + 1] - targetX[column], h = targetY[row + 1] - targetY[row];
                 float sw = sourceX[column + 1] - sourceX[column], sh = sourceY[row + 1] - sourceY[row];
                 if (w <= 0f || h <= 0f || sw <= 0f || sh <= 0f) continue;
-                parts[count++] = new SlicePiece(new Rect(sourceX[column], sourceY[row], sw, sh), new Rect(targetX[column], targetY[row], w, h));
+                pieces[count++] = new SlicePiece(new Rect(sourceX[column], sourceY[row], sw, sh), new Rect(targetX[column], targetY[row], w, h));
             }
         return count;
     }

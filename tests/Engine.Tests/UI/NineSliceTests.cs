@@ -2,14 +2,14 @@ using Tenform.Engine.UI;
 
 namespace Tenform.Engine.Tests.UI;
 
-/// <summary>A sliced picture's parts: corners keep their shape, edges and middle stretch, all of it inside the target.</summary>
+/// <summary>A sliced picture's pieces: corners keep their shape, edges and middle stretch, all of it inside the target.</summary>
 public class NineSliceTests
 {
     private static SlicePiece[] Cut(Rect source, Rect target, Padding border)
     {
-        var parts = new SlicePiece[NineSlice.MaxParts];
-        int count = NineSlice.Cut(source, target, border, parts);
-        return parts[..count];
+        var pieces = new SlicePiece[NineSlice.MaxPieces];
+        int count = NineSlice.Cut(source, target, border, pieces);
+        return pieces[..count];
     }
 
     public static TheoryData<string, Rect, Rect, Padding, Rect[]> Cases => new()
@@ -40,35 +40,35 @@ public class NineSliceTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_parts_land_where_the_border_says(string what, Rect source, Rect target, Padding border, Rect[] expected)
+    public void The_pieces_land_where_the_border_says(string what, Rect source, Rect target, Padding border, Rect[] expected)
     {
-        var parts = Cut(source, target, border);
+        var pieces = Cut(source, target, border);
 
-        Assert.True(expected.Length == parts.Length, $"{what}: {parts.Length} parts, not {expected.Length}");
+        Assert.True(expected.Length == pieces.Length, $"{what}: {pieces.Length} pieces, not {expected.Length}");
         for (int i = 0; i < expected.Length; i++)
         {
-            var got = parts[i].Target;
-            Assert.True(Near(expected[i], got), $"{what}: part {i} is {got}, not {expected[i]}");
+            var got = pieces[i].Target;
+            Assert.True(Near(expected[i], got), $"{what}: piece {i} is {got}, not {expected[i]}");
         }
     }
 
     [Fact]
     public void Each_corner_takes_its_own_pixels_and_the_edges_take_those_between()
     {
-        var parts = Cut(new Rect(10, 20, 128, 128), new Rect(0, 0, 600, 600), Padding.All(48));
+        var pieces = Cut(new Rect(10, 20, 128, 128), new Rect(0, 0, 600, 600), Padding.All(48));
 
-        Assert.Equal(new Rect(10, 20, 48, 48), parts[0].Source);
-        Assert.Equal(new Rect(58, 20, 32, 48), parts[1].Source);
-        Assert.Equal(new Rect(90, 100, 48, 48), parts[8].Source);
+        Assert.Equal(new Rect(10, 20, 48, 48), pieces[0].Source);
+        Assert.Equal(new Rect(58, 20, 32, 48), pieces[1].Source);
+        Assert.Equal(new Rect(90, 100, 48, 48), pieces[8].Source);
     }
 
     [Fact]
     public void A_border_wider_than_the_picture_shares_the_picture_between_its_edges()
     {
-        var parts = Cut(new Rect(0, 0, 30, 40), new Rect(0, 0, 300, 40), new Padding(20, 20, 0, 0));
+        var pieces = Cut(new Rect(0, 0, 30, 40), new Rect(0, 0, 300, 40), new Padding(20, 20, 0, 0));
 
-        Assert.Equal(new[] { new Rect(0, 0, 15, 40), new Rect(15, 0, 15, 40) }, parts.Select(p => p.Source));
-        Assert.Equal(300f, parts.Sum(p => p.Target.Width), 3);
+        Assert.Equal(new[] { new Rect(0, 0, 15, 40), new Rect(15, 0, 15, 40) }, pieces.Select(p => p.Source));
+        Assert.Equal(300f, pieces.Sum(p => p.Target.Width), 3);
     }
 
     private static bool Near(Rect a, Rect b) =>

@@ -9,7 +9,7 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// placed by its entry in a table of transforms, whose spare bottom row carries the copy's colour,
 /// then lit like every mesh.
 /// </summary>
-internal sealed class PartShader : IDisposable
+internal sealed class MovingMeshShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -17,18 +17,18 @@ internal sealed class PartShader : IDisposable
         in vec3 vertexNormal;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
-        uniform mat4 parts[128];
+        uniform mat4 placements[128];
         """ + LitShader.Shading + """
         void main()
         {
-            mat4 placement = parts[int(vertexTexCoord2.x + 0.5)];
+            mat4 placement = placements[int(vertexTexCoord2.x + 0.5)];
             vec4 albedo = vec4(placement[0][3], placement[1][3], placement[2][3], placement[3][3]);
             placement[0][3] = 0.0;
             placement[1][3] = 0.0;
             placement[2][3] = 0.0;
             placement[3][3] = 1.0;
             vec3 position = vec3(placement * vec4(vertexPosition, 1.0));
-            // Normals follow the inverse transpose, so stretched parts stay lit correctly: that is the
+            // Normals follow the inverse transpose, so stretched copies stay lit correctly: that is the
             // matrix of the columns' cross products over the determinant, whose sign alone matters here.
             vec3 c0 = placement[0].xyz, c1 = placement[1].xyz, c2 = placement[2].xyz;
             vec3 turned = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
@@ -39,14 +39,14 @@ internal sealed class PartShader : IDisposable
         }
         """;
 
-    private readonly int partsLocation;
+    private readonly int placementsLocation;
     private Material material;
 
-    public PartShader()
+    public MovingMeshShader()
     {
         Shader = LoadShaderFromMemory(LitShader.WithoutPicture(VertexSource), LitShader.PlainFragmentSource);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The moving mesh shader did not compile (is OpenGL 3.3 available?).");
-        partsLocation = GetShaderLocation(Shader, "parts");
+        placementsLocation = GetShaderLocation(Shader, "placements");
         Shading = new SceneShading(Shader);
         material = LoadMaterialDefault();
         material.Shader = Shader;
@@ -58,12 +58,12 @@ internal sealed class PartShader : IDisposable
 
     /// <summary>
     /// Draws the first <paramref name="count"/> copies of a shape, placed by as many entries of
-    /// <paramref name="parts"/> (transforms for column vectors, colour in the bottom row) in the current view.
+    /// <paramref name="placements"/> (transforms for column vectors, colour in the bottom row) in the current view.
     /// </summary>
-    public void Draw(RepeatedShape shape, Matrix4x4[] parts, int count)
+    public void Draw(RepeatedShape shape, Matrix4x4[] placements, int count)
     {
         Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrices(partsLocation, parts);
+        Rlgl.SetUniformMatrices(placementsLocation, placements);
         // Only the first copies are drawn: a mesh drawn with fewer triangles stops after them.
         var copies = shape.Mesh;
         copies.TriangleCount = count * shape.IndicesPerCopy / 3;
