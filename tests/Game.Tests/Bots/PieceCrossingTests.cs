@@ -1,7 +1,5 @@
 using System.Numerics;
 using State;
-using Tenform.Engine;
-using Tenform.Engine.Assets;
 using Tenform.Engine.Hosting;
 using Tenform.Game.Tests.Courses;
 
@@ -28,23 +26,10 @@ public class PieceCrossingTests
         {
             host.World.Random.Seed(1);
             RacerTemplate.Register();
-            host.World.Build(() =>
-            {
-                var course = CourseBuilder.Build(TestCourse.Of(
-                    TestCourse.Stretch("Road", length: RoadBefore), piece, TestCourse.Stretch("Road", length: 40), TestCourse.Stretch("Finish", length: 20)));
-                layout = course.Layout;
-                var level = new SceneObject("LevelManager").AddComponent<LevelManager>();
-                level.levelID = levelID;
-                level.forms = offered;
-                level.inited = true;
-                var template = AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)!;
-                var player = SceneObject.Instantiate(template);
-                player.Transform.Position = course.Starts[0].Position;
-                player.AddComponent<PlayerController>();
-                var racer = SceneObject.Instantiate(template);
-                racer.Transform.Position = botAt is { } at ? LaneLayout.Point(1, at.X, at.Y) : course.Starts[1].Position;
-                bot = racer.AddComponent<BotController>();
-            });
+            var course = TestCourse.Of(
+                TestCourse.Stretch("Road", length: RoadBefore), piece, TestCourse.Stretch("Road", length: 40), TestCourse.Stretch("Finish", length: 20));
+            host.World.Build(() => (layout, bot) = TwoRacerCourse.Build(course, offered, levelID,
+                botAt: botAt is { } at ? LaneLayout.Point(1, at.X, at.Y) : null));
             host.RunFrame();
             bot.tsm.raceStart = true;
         }

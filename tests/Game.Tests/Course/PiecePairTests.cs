@@ -1,6 +1,4 @@
 using State;
-using Tenform.Engine;
-using Tenform.Engine.Assets;
 using Tenform.Engine.Hosting;
 
 namespace Tenform.Game.Tests.Courses;
@@ -104,23 +102,7 @@ public sealed class PiecePairTests
         {
             host.World.Random.Seed(levelID);
             RacerTemplate.Register();
-            host.World.Build(() =>
-            {
-                var built = CourseBuilder.Build(course);
-                Layout = built.Layout;
-                var level = new SceneObject("LevelManager").AddComponent<LevelManager>();
-                level.levelID = levelID;
-                level.forms = offered;
-                level.inited = true;
-                var template = AssetStore.Load<SceneObject>(RacerTemplate.TemplateName)!;
-                var player = SceneObject.Instantiate(template);
-                player.Transform.Position = built.Starts[0].Position;
-                player.AddComponent<PlayerController>();
-                player.AddComponent<Autopilot>();
-                var racer = SceneObject.Instantiate(template);
-                racer.Transform.Position = built.Starts[1].Position;
-                Bot = racer.AddComponent<BotController>();
-            });
+            host.World.Build(() => (Layout, Bot) = TwoRacerCourse.Build(course, offered, levelID, player => player.AddComponent<Autopilot>()));
             host.RunFrame();
             Player = PlayerController.instance!.tsm;
             Player.raceStart = true;
