@@ -29,11 +29,17 @@ public sealed class RivalFraming : Component
     public const float FarDistance = 24f;
 
     /// <summary>A rival up to this far behind the player is framed fully; by <see cref="DroppedBehind"/> it is left to its tag.</summary>
-    public const float FallingBehind = 3f;
-    public const float DroppedBehind = 8f;
+    public const float FallingBehind = 6f;
+    public const float DroppedBehind = 10f;
 
-    /// <summary>How far from the middle of the view, as a share of its half-width, a framed rival's middle may stand.</summary>
-    public const float Edge = 0.8f;
+    /// <summary>How far from the middle of the view, as a share of its half-width, a framed rival's corners may stand.</summary>
+    public const float Edge = 0.9f;
+
+    /// <summary>
+    /// How far a racer reaches to its side and back from where it stands: the corner of a car or
+    /// a boat nearest the camera's edge of the view, which goes first when the rival is cut off.
+    /// </summary>
+    private static readonly Vector3 Tail = new(1.2f, 0f, -2.4f);
 
     /// <summary>Seconds in which about two thirds of a change of reach shows in the view.</summary>
     private const float Settling = 0.5f;
@@ -105,13 +111,14 @@ public sealed class RivalFraming : Component
         return near * notBehind;
     }
 
-    /// <summary>Whether, from the camera's place at this reach, the rival's feet and head land well inside the view.</summary>
+    /// <summary>Whether, from the camera's place at this reach, the rival's head and its outer back corner land inside the view.</summary>
     private bool Frames(Vector3 feet, Vector3 playerAt, float reach, float across, float aspect)
     {
         var at = playerAt + Offset(reach);
         var turn = Turn(reach);
         var wide = across + ExtraAcross * reach;
-        return Inside(eye!.ViewPointFrom(feet, at, turn, wide, aspect))
+        var corner = feet + new Vector3(MathF.CopySign(Tail.X, feet.X - playerAt.X), 0f, Tail.Z);
+        return Inside(eye!.ViewPointFrom(corner, at, turn, wide, aspect))
             && Inside(eye.ViewPointFrom(feet + new Vector3(0f, HeadHeight, 0f), at, turn, wide, aspect));
     }
 

@@ -172,6 +172,7 @@ public sealed class RaceViewTests : IDisposable
     {
         { 1, 1, 0f },
         { 1, 1, -3f },
+        { 1, 1, -6f },
         { 1, 2, -2f },
         { 1, 2, 0f },
         { 1, 2, 4f },
@@ -203,12 +204,19 @@ public sealed class RaceViewTests : IDisposable
             race.Hold(rival, number, gap);
             race.Host.RunFrame();
         }
+        // The whole rival: every part of its form, as well as its feet and head.
         var feet = rival.currentState!.Transform.DrawnPosition;
         foreach (var height in new[] { 0.1f, 1.9f })
         {
             var view = race.View(feet + new Vector3(0f, height, 0f));
             Assert.True(view.Z > 0f && MathF.Abs(view.X) < 0.95f && view.Y > bottom && view.Y < top,
                 $"Level {level}: rival {number} {gap} m ahead lands at {view}, outside the view between {bottom:0.00} and {top:0.00}.");
+        }
+        foreach (var part in rival.currentState.GetComponentsInChildren<MeshRenderer>())
+        {
+            var view = race.View(part.Transform.DrawnPosition);
+            Assert.True(view.Z > 0f && MathF.Abs(view.X) < 0.95f && view.Y > bottom && view.Y < top,
+                $"Level {level}: rival {number} {gap} m ahead, its {rival.currentState.GetType().Name}'s {part.Name} lands at {view}.");
         }
         var player = race.Player;
         var ahead = race.View(new Vector3(player.Transform.Position.X, player.avatarPos.Y, player.avatarPos.Z + LookAhead));
