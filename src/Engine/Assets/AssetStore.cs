@@ -189,7 +189,7 @@ public static class AssetStore
         try
         {
             data = typeof(IJsonFields).IsAssignableFrom(typeof(T))
-                ? (T)ReadOwnFields(typeof(T), File.ReadAllBytes(file))
+                ? (T)ReadOwnFields(typeof(T), File.ReadAllText(file))
                 : JsonSerializer.Deserialize<T>(File.ReadAllText(file), jsonOptions);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -213,11 +213,11 @@ public static class AssetStore
         return data;
     }
 
-    /// <summary>An asset that reads its own fields, read from the file's bytes.</summary>
-    private static IJsonFields ReadOwnFields(Type kind, byte[] utf8)
+    /// <summary>An asset that reads its own fields, read from the file's text.</summary>
+    private static IJsonFields ReadOwnFields(Type kind, string text)
     {
         var asset = (IJsonFields)Activator.CreateInstance(kind)!;
-        new JsonFieldReader(utf8).ReadDocument(asset);
+        new JsonFieldReader(text).ReadDocument(asset);
         return asset;
     }
 

@@ -16,12 +16,8 @@ public ref struct JsonFieldReader
     private Utf8JsonReader json;
     private string path = "";
 
-    public JsonFieldReader(ReadOnlySpan<byte> utf8)
-    {
-        // A file saved with a byte order mark reads as one without it.
-        if (utf8.StartsWith(Encoding.UTF8.Preamble)) utf8 = utf8[Encoding.UTF8.Preamble.Length..];
-        json = new Utf8JsonReader(utf8, Options);
-    }
+    /// <param name="text">the file's text, as read: bytes that were not UTF-8 are already replacement characters</param>
+    public JsonFieldReader(string text) => json = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), Options);
 
     /// <summary>Where the reader is, as a fault names it: "stretches[2].length", or "" for the whole document.</summary>
     public readonly string Path => path;

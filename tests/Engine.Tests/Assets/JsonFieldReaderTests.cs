@@ -83,6 +83,14 @@ public sealed class JsonFieldReaderTests : IDisposable
     }
 
     [Fact]
+    public void Bytes_that_are_not_utf8_read_as_replacement_characters_as_any_text_file_does()
+    {
+        File.WriteAllBytes(Path.Combine(root, "Table.json"), [.. "{ \"top\": 1, \"name\": \"f"u8, 0xFF, .. "st\" }"u8]);
+
+        Assert.Equal("f\uFFFDst", AssetStore.Load<Table>("Table")!.name);
+    }
+
+    [Fact]
     public void Fields_left_out_keep_their_defaults_and_a_number_beyond_the_games_precision_reads_as_infinite()
     {
         var table = Load("""{ "top": 1e308 }""");
