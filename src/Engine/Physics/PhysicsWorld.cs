@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -253,7 +254,9 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         }
         else
         {
-            simulation.Remove(collider.standalone!);
+            // Kept, still and empty, for when the collider stands again: no new body then.
+            collider.standalone!.RemoveShape(collider.shape!, MassInertiaUpdateMode.Preserve);
+            collider.parkedStandalone = collider.standalone;
             var last = standalones[^1];
             standalones[collider.standaloneSlot] = last;
             last.standaloneSlot = collider.standaloneSlot;
@@ -276,7 +279,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     {
         var within = PhysicsPose.Of(collider.Transform).RelativeTo(PhysicsPose.Of(owner.Transform));
         var placement = new PhysicsPose(within.Position + Vector3.Transform(collider.Center, within.Rotation), within.Rotation);
-        collider.shape = new ColliderShape(collider, collider.CreateShape(), placement);
+        collider.shape = collider.ShapeAt(placement);
         owner.simulated!.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         owner.colliders.Add(collider);
         owner.UpdateMass();
@@ -285,12 +288,14 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     private void Stand(Collider collider)
     {
-        var still = simulation.CreateRigidBody();
+        // A collider that stood before stands on the same still body, emptied when it left play.
+        var still = collider.parkedStandalone ?? simulation.CreateRigidBody();
+        collider.parkedStandalone = null;
         still.MotionType = MotionType.Static;
         // No friction or bounce of its own: a contact takes the larger value, so the body's settings decide.
         still.Friction = 0f;
         still.Restitution = 0f;
-        collider.shape = new ColliderShape(collider, collider.CreateShape(), new PhysicsPose(collider.Center, Quaternion.Identity));
+        collider.shape = collider.ShapeAt(new PhysicsPose(collider.Center, Quaternion.Identity));
         still.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         Place(still, PhysicsPose.Of(collider.Transform));
         MarkSynced(collider.Transform, out collider.syncedVersion);
@@ -350,7 +355,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private void Simulate(RigidBody body)
     {
         rays.Forget();
-        var simulated = simulation.CreateRigidBody();
+        var simulated = body.parked ?? simulation.CreateRigidBody();
+        body.parked = null;
         body.ApplySettings(simulated);
         Place(simulated, PhysicsPose.Of(body.Transform));
         MarkSynced(body.Transform, out body.syncedVersion);
@@ -370,6 +376,36 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         FindCarriers();
     }
 
+    /// <summary>
+    /// A body that leaves play keeps its simulated body for when it comes back: a racer switches its
+    /// forms' bodies off and on many times a race, and a new one each time would be garbage. With its
+    /// shapes gone, still and weightless it touches nothing. It stays awake: the library wakes a body
+    /// only at the start of the next step, and a body that joined asleep would miss its first step's
+    /// contacts.
+    /// </summary>
+    private static void Park(JRigidBody simulated)
+    {
+        simulated.Velocity = JVector.Zero;
+        simulated.AngularVelocity = JVector.Zero;
+        simulated.AffectedByGravity = false;
+    }
+
+    /// <summary>A body destroyed for good gives its parked simulated body back to the library.</summary>
+    internal void Forget(RigidBody body)
+    {
+        if (body.parked == null) return;
+        simulation.Remove(body.parked);
+        body.parked = null;
+    }
+
+    /// <summary>A collider destroyed for good gives the still body it stood on back to the library.</summary>
+    internal void Forget(Collider collider)
+    {
+        if (collider.parkedStandalone == null) return;
+        simulation.Remove(collider.parkedStandalone);
+        collider.parkedStandalone = null;
+    }
+
     internal void Remove(RigidBody body)
     {
         body.waiting = false;
@@ -381,7 +417,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         spareColliders = null;
         carried.AddRange(body.colliders);
         foreach (var collider in carried) Remove(collider);
-        simulation.Remove(body.simulated!);
+        Park(body.simulated!);
+        body.parked = body.simulated;
         body.simulated = null;
         body.Transform.Body = null;
         bodies.Remove(body);

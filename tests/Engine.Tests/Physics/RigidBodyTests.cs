@@ -334,6 +334,38 @@ public class RigidBodyTests
         Assert.Equal(parked.Z + 2f * 10 * World.FixedStep, body.Transform.Position.Z, 3);
     }
 
+    /// <summary>How a crate comes into play over a ground, a second into the run.</summary>
+    public enum Entry { Made, SwitchedBackOn }
+
+    [Fact]
+    public void A_body_switched_back_on_moves_exactly_as_a_newly_made_one()
+    {
+        Assert.Equal(Run(Entry.Made), Run(Entry.SwitchedBackOn));
+
+        static List<Vector3> Run(Entry entry)
+        {
+            var scene = new PhysicsScene();
+            scene.Build(() => PhysicsScene.Ground());
+            // The other crate has been in play, touching the ground, and gone out of it again.
+            var before = scene.Build(() => PhysicsScene.Crate("Crate", new Vector3(5, 0, 5)));
+            scene.Steps(10);
+            before.SceneObject.SetActive(false);
+            scene.Steps(40);
+            var crate = before;
+            if (entry == Entry.Made) crate = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero));
+            crate.Transform.Position = new Vector3(-2, 0.3f, 0);
+            crate.Velocity = new Vector3(0, 0, 3);
+            crate.SceneObject.SetActive(true);
+            var trajectory = new List<Vector3>();
+            for (int step = 0; step < 60; step++)
+            {
+                scene.Steps(1);
+                trajectory.Add(crate.Transform.Position);
+            }
+            return trajectory;
+        }
+    }
+
     [Fact]
     public void Colliders_belong_to_the_nearest_body_on_their_object_or_above_it()
     {
