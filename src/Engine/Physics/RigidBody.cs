@@ -30,6 +30,8 @@ public sealed class RigidBody : Component
     [NotCopied] internal int depth;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal PhysicsPose stepStart;
+    [NotCopied] internal bool riding;
+    [NotCopied] internal Vector3 rideFrom;
     [NotCopied] internal PhysicsPose appliedPose;
     [NotCopied] internal bool hasAppliedPose;
     [NotCopied] internal readonly DrawnPose drawn = new();
