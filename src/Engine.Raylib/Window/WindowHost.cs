@@ -31,7 +31,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput input;
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
-    private TextureCache? uiTextures;
+    private UiAtlas? uiAtlas;
+    private UiPictures? uiPictures;
     private SceneRenderer? scene;
     private UiLayer? ui;
     private GameFont? font;
@@ -81,10 +82,17 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         reflectionOverlay = new ReflectionOverlay(scene.Reflection);
-        font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
-        uiTextures = new TextureCache(TextureWrap.Clamp);
-        ui = new UiLayer(font, new UiRenderer(font, uiTextures));
+        uiAtlas = UiAtlas.Build(SpriteFiles());
+        font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"), uiAtlas);
+        uiPictures = new UiPictures(uiAtlas);
+        ui = new UiLayer(font, new UiRenderer(font, uiPictures));
         World.FrameStartSystems.Insert(0, input);
+    }
+
+    private static IEnumerable<string> SpriteFiles()
+    {
+        var folder = Path.GetFullPath(Path.Combine(AssetStore.Root, "Sprites"));
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories) : Array.Empty<string>();
     }
 
     /// <summary>Runs until the window is closed, or until the screenshot frames are drawn and saved.</summary>
@@ -258,7 +266,8 @@ public sealed class WindowHost : IDisposable
         font?.Dispose();
         scene?.Dispose();
         textures?.Dispose();
-        uiTextures?.Dispose();
+        uiPictures?.Dispose();
+        uiAtlas?.Dispose();
         if (audio != null)
         {
             World.Audio = new SilentAudioBackend();
