@@ -50,6 +50,7 @@ public sealed class DrawCallWindowTests
 
         var seen = string.Join("; ", most.Select(m => $"{m.Moment}: {m.Calls}"));
         output.WriteLine($"The most draw calls of a frame: {seen}");
-        Assert.All(most, m => Assert.True(m.Calls is > 0 and <= MostCallsAFrame, $"A frame took more than {MostCallsAFrame} draw calls ({seen})."));
+        Assert.True(most.Min(m => m.Calls) > 0, $"Some moment drew nothing ({seen}).");
+        Assert.True(most.Max(m => m.Calls) <= MostCallsAFrame, $"A frame took more than {MostCallsAFrame} draw calls ({seen}).");
     }
 }
