@@ -20,6 +20,9 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
 
+    /// <summary>One of the plain shape's own axes, turned as the shape is placed within its body.</summary>
+    public JVector Axis(JVector axis) => JVector.Transform(axis, rotation);
+
     /// <summary>
     /// Casts in the plain shape's own frame, so boxes and spheres use their exact ray tests;
     /// a ray that starts inside the shape does not hit it.

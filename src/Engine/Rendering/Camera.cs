@@ -43,11 +43,13 @@ public sealed class Camera : Component
     public float FogEnd { get; set; } = 300f;
 
     /// <summary>The vertical field of view in degrees that a view of this width over height is drawn with.</summary>
-    public float VerticalFieldOfView(float aspect)
+    public float VerticalFieldOfView(float aspect) => VerticalFieldOfView(horizontalFieldOfView, aspect);
+
+    private float VerticalFieldOfView(float across, float aspect)
     {
         if (!(aspect > 0f)) throw new ArgumentOutOfRangeException(nameof(aspect), aspect, "A view needs a width and a height.");
-        if (horizontalFieldOfView <= 0f) return fieldOfView;
-        var holdsWidth = 2f * MathF.Atan(MathF.Tan(horizontalFieldOfView * DegToRad * 0.5f) / aspect) / DegToRad;
+        if (across <= 0f) return fieldOfView;
+        var holdsWidth = 2f * MathF.Atan(MathF.Tan(across * DegToRad * 0.5f) / aspect) / DegToRad;
         return MathF.Min(MathF.Max(fieldOfView, holdsWidth), MaxAngle);
     }
 
@@ -55,13 +57,20 @@ public sealed class Camera : Component
     /// Where a world point lands in a view of this aspect: x and y from -1 to 1 across the view (x to
     /// the right, y up) and, as z, its distance in front of the eye (negative behind it).
     /// </summary>
-    public Vector3 ViewPoint(Vector3 world, float aspect)
+    public Vector3 ViewPoint(Vector3 world, float aspect) =>
+        ViewPointFrom(world, Transform.Position, Transform.Rotation, horizontalFieldOfView, aspect);
+
+    /// <summary>
+    /// Where a world point would land were this eye placed and turned so and held this many degrees
+    /// across (0 for none): lets a camera try a view before it takes it.
+    /// </summary>
+    public Vector3 ViewPointFrom(Vector3 world, Vector3 eyeAt, Quaternion eyeTurn, float across, float aspect)
     {
-        var t = Transform;
-        var offset = world - t.Position;
-        var depth = Vector3.Dot(offset, t.Forward);
-        var halfHeight = MathF.Tan(VerticalFieldOfView(aspect) * DegToRad * 0.5f) * depth;
-        return new Vector3(Vector3.Dot(offset, t.Right) / (halfHeight * aspect), Vector3.Dot(offset, t.Up) / halfHeight, depth);
+        var offset = world - eyeAt;
+        var depth = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitZ, eyeTurn));
+        var halfHeight = MathF.Tan(VerticalFieldOfView(CheckAngle(across, allowZero: true), aspect) * DegToRad * 0.5f) * depth;
+        return new Vector3(Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, eyeTurn)) / (halfHeight * aspect),
+            Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, eyeTurn)) / halfHeight, depth);
     }
 
     protected override void OnEnable() => RenderRegistry.For(World!).Add(this);

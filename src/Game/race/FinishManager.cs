@@ -105,7 +105,13 @@ public sealed class FinishManager : Component
         nextBtn.OnClick.AddListener(Next);
         menuBtn.OnClick.AddListener(ReturnMenu);
         var level = LevelManager.instance ?? throw new InvalidOperationException("The finish screen belongs to a level.");
-        if (level.levelID >= CModel.LEVEL_COUNT) nextBtn.SceneObject.SetActive(false);
+        if (level.levelID >= CModel.LEVEL_COUNT)
+        {
+            nextBtn.SceneObject.SetActive(false);
+            // Alone, the way back to the menu stands in the middle rather than beside an empty place.
+            var menu = menuBtn.GetComponent<UIRect>()!;
+            menu.AnchoredPosition = new System.Numerics.Vector2(0f, menu.AnchoredPosition.Y);
+        }
 
         swingUpdate = OnSwingUpdate;
         swingRight = () => Swing(towardsRight: true);

@@ -20,7 +20,6 @@ public sealed class PlayerController : Component
 
     /// <summary>How the camera point looks while the racer races: down the course, turned a little across the lanes.</summary>
     public static readonly Vector3 RaceCameraAngles = new(22f, -14f, 0f);
-    private static readonly Quaternion RaceCameraRotation = EulerAngles.ToQuaternion(RaceCameraAngles);
 
     /// <summary>
     /// Where the camera point sits before the race, relative to the racer, and how it looks: from
@@ -42,6 +41,7 @@ public sealed class PlayerController : Component
     public TransformerStateMachine tsm = null!;
     private Dictionary<VehicleType, float> boosts = null!;
     private FollowCamera? cam;
+    private RivalFraming? framing;
     private Transform camTarget = null!;
     private Vector3 swingFrom;
     private Quaternion swingFromRotation;
@@ -61,6 +61,7 @@ public sealed class PlayerController : Component
         cam = World!.FindComponent<FollowCamera>();
         camTarget = Transform.Find(CameraRootName) ?? CreateCameraRoot();
         cam?.Follow(camTarget);
+        framing = cam?.GetComponent<RivalFraming>();
         tsm.updateCallBack = FollowRacer;
     }
 
@@ -107,7 +108,8 @@ public sealed class PlayerController : Component
 
     /// <summary>
     /// Keeps the camera point behind the racer while it races, easing in from the start line over
-    /// the race's first moments rather than cutting; before and after the race, it stays put.
+    /// the race's first moments rather than cutting, and drawn out as far as the framing of a rival
+    /// alongside asks; before and after the race, it stays put.
     /// </summary>
     private void FollowRacer()
     {
@@ -122,8 +124,9 @@ public sealed class PlayerController : Component
         var swung = SmoothStep(racingFor / CameraSwingSeconds);
         // Behind the racer as drawn, gliding between physics steps, so the view does not judder with them.
         var racerShownAt = tsm.currentState?.Transform.DrawnPosition ?? tsm.avatarPos;
-        camTarget.Position = Vector3.Lerp(swingFrom, racerShownAt + CameraOffset, swung);
-        camTarget.Rotation = Quaternion.Slerp(swingFromRotation, RaceCameraRotation, swung);
+        var reach = framing?.Reach ?? 0f;
+        camTarget.Position = Vector3.Lerp(swingFrom, racerShownAt + RivalFraming.Offset(reach), swung);
+        camTarget.Rotation = Quaternion.Slerp(swingFromRotation, RivalFraming.Turn(reach), swung);
     }
 
     private static float SmoothStep(float t)

@@ -4,7 +4,8 @@ using Tenform.Engine.Rendering;
 /// <summary>
 /// The race camera's width across, which a tall window holds: tighter on the start line so the four
 /// racers stand large, opening as the camera swings in behind the player's racer, and a little
-/// wider as that racer goes fast, so speed is felt without the course ahead shrinking out of reading.
+/// wider as that racer goes fast, so speed is felt without the course ahead shrinking out of reading,
+/// and a little wider again as <see cref="RivalFraming"/> draws out to bring a rival alongside into view.
 /// </summary>
 public sealed class RaceLens : Component
 {
@@ -25,12 +26,20 @@ public sealed class RaceLens : Component
     private const float Settling = 0.4f;
 
     private Camera? eye;
+    private RivalFraming? framing;
     private float lastZ;
     private bool measured;
     private float speed;
     private float racingFor;
 
-    protected override void OnStart() => eye = GetComponent<Camera>();
+    /// <summary>Degrees across in the race at the racer's present speed, before any framing of rivals.</summary>
+    public float RaceAcross { get; private set; } = Across;
+
+    protected override void OnStart()
+    {
+        eye = GetComponent<Camera>();
+        framing = GetComponent<RivalFraming>();
+    }
 
     protected override void OnLateUpdate()
     {
@@ -45,7 +54,8 @@ public sealed class RaceLens : Component
         speed += (now - speed) * (1f - MathF.Exp(-dt / Settling));
         if (racer.raceStart) racingFor += dt;
         var fast = Math.Clamp((speed - CruisingSpeed) / (FullSpeed - CruisingSpeed), 0f, 1f);
-        var race = Across + (AcrossAtSpeed - Across) * fast;
+        RaceAcross = Across + (AcrossAtSpeed - Across) * fast;
+        var race = RaceAcross + (framing?.Reach ?? 0f) * RivalFraming.ExtraAcross;
         // The width opens with the camera's swing, eased the same way.
         var swung = Math.Clamp(racingFor / PlayerController.CameraSwingSeconds, 0f, 1f);
         swung = swung * swung * (3f - 2f * swung);

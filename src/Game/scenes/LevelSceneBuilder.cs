@@ -47,6 +47,7 @@ public static class LevelSceneBuilder
         // A short lag smooths the racer's bumps and steps out of the view.
         cameraObject.AddComponent<FollowCamera>().Damping = RaceCameraDamping;
         cameraObject.AddComponent<RaceLens>();
+        cameraObject.AddComponent<RivalFraming>();
         cameraObject.AddComponent<FlyCamera>();
 
         var sun = new SceneObject("Sun");

@@ -52,6 +52,26 @@ public class CameraTests
         Assert.True(camera.ViewPoint(new Vector3(-3f, 0f, 0f), 1f).Z < 0f, "a point behind the eye has a negative depth");
     }
 
+    [Fact]
+    public void A_view_tried_from_another_place_is_the_view_seen_once_the_eye_moves_there()
+    {
+        var camera = Eye(60f, 40f);
+        var at = new Vector3(4f, 8f, -10f);
+        var turn = EulerAngles.ToQuaternion(new Vector3(22f, -14f, 0f));
+        var points = new[] { new Vector3(0f, 0.5f, 0f), new Vector3(-8f, 1.9f, 3f), new Vector3(0f, 0f, 40f) };
+        var tried = new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++) tried[i] = camera.ViewPointFrom(points[i], at, turn, 66f, 540f / 960f);
+
+        Assert.Equal(Vector3.Zero, camera.Transform.Position);
+        Assert.Equal(40f, camera.HorizontalFieldOfView);
+        camera.Transform.Position = at;
+        camera.Transform.Rotation = turn;
+        camera.HorizontalFieldOfView = 66f;
+        for (int i = 0; i < points.Length; i++)
+            Assert.Equal(camera.ViewPoint(points[i], 540f / 960f), tried[i], new Vector3Comparer(1e-4f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.ViewPointFrom(points[0], at, turn, -1f, 1f));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(-5f, 0f)]

@@ -12,7 +12,8 @@ namespace Tenform.Game.Tests.Levels;
 /// What the race camera shows in the game's own 540×960 window, read from the scene on every shipped
 /// level: the four racers on the start line through the whole intro, clear of the countdown, the camera easing into the race
 /// without a cut, then the player's form whole and its own lane 40 units ahead between the progress
-/// panel and the form buttons, the view a little wider at speed.
+/// panel and the form buttons, the view a little wider at speed, and drawn out to show a rival
+/// running alongside.
 /// </summary>
 public sealed class RaceViewTests : IDisposable
 {
@@ -44,6 +45,28 @@ public sealed class RaceViewTests : IDisposable
         }
 
         public TransformerStateMachine Player => PlayerController.instance!.tsm;
+
+        public TransformerStateMachine Rival(int number) => number switch
+        {
+            1 => Level.bot1!.tsm,
+            2 => Level.bot2!.tsm,
+            _ => Level.bot3!.tsm,
+        };
+
+        public Vector3 PlayerShownAt => Player.currentState!.Transform.DrawnPosition;
+
+        /// <summary>Puts a rival in its own lane this far ahead of the player (behind when negative), at the player's height.</summary>
+        public void Hold(TransformerStateMachine rival, int lane, float gap)
+        {
+            var at = Player.currentState!.Transform.Position;
+            rival.currentState!.Transform.Position = new Vector3(LaneLayout.X(lane), at.Y, at.Z + gap);
+        }
+
+        public void RaceUnderWay()
+        {
+            Assert.True(Host.RunUntil(() => Level.raceBegin, 30 * 60), "The race did not begin.");
+            Host.RunSeconds(PlayerController.CameraSwingSeconds + 0.5f);
+        }
 
         public Vector3 View(Vector3 world) => Eye.ViewPoint(world, Aspect);
 
@@ -141,6 +164,124 @@ public sealed class RaceViewTests : IDisposable
         }
         Assert.True(looked > 20, $"Level {level}: the race was looked at only {looked} times.");
         // Racing at speed opens the view a little, never past its widest.
-        Assert.InRange(widest, RaceLens.Across + 1f, RaceLens.AcrossAtSpeed);
+        Assert.InRange(widest, RaceLens.Across + 1f, RaceLens.AcrossAtSpeed + RivalFraming.ExtraAcross);
+    }
+
+    /// <summary>Level, the rival's number (and lane), its gap to the player in metres: beside the player, where the camera's own place misses it.</summary>
+    public static TheoryData<int, int, float> RivalsAlongside => new()
+    {
+        { 1, 1, 0f },
+        { 1, 1, -3f },
+        { 1, 1, -6f },
+        { 1, 2, -2f },
+        { 1, 2, 0f },
+        { 1, 2, 4f },
+        { 9, 1, 0f },
+        { 15, 1, 0f },
+        { 20, 2, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RivalsAlongside))]
+    public void A_rival_running_alongside_is_drawn_into_the_view_with_the_lane_ahead_still_in_it(int level, int number, float gap)
+    {
+        var race = new Race(level);
+        race.RaceUnderWay();
+        var rival = race.Rival(number);
+        var (bottom, top) = race.ClearBand();
+
+        // From the camera's own place behind the player, this rival would be out of the view.
+        race.Hold(rival, number, gap);
+        race.Host.RunFrame();
+        var eye = race.Eye;
+        var lens = eye.GetComponent<RaceLens>()!;
+        var missed = eye.ViewPointFrom(rival.currentState!.Transform.DrawnPosition, race.PlayerShownAt + PlayerController.CameraOffset,
+            EulerAngles.ToQuaternion(PlayerController.RaceCameraAngles), lens.RaceAcross, Aspect);
+        Assert.True(missed.Z <= 0f || MathF.Abs(missed.X) > 0.95f, $"Level {level}: rival {number} at {gap} m is in view without framing ({missed}).");
+
+        for (int frame = 0; frame < 60 * 3; frame++)
+        {
+            race.Hold(rival, number, gap);
+            race.Host.RunFrame();
+        }
+        // The whole rival: every part of its form, as well as its feet and head.
+        var feet = rival.currentState!.Transform.DrawnPosition;
+        foreach (var height in new[] { 0.1f, 1.9f })
+        {
+            var view = race.View(feet + new Vector3(0f, height, 0f));
+            Assert.True(view.Z > 0f && MathF.Abs(view.X) < 0.95f && view.Y > bottom && view.Y < top,
+                $"Level {level}: rival {number} {gap} m ahead lands at {view}, outside the view between {bottom:0.00} and {top:0.00}.");
+        }
+        foreach (var part in rival.currentState.GetComponentsInChildren<MeshRenderer>())
+        {
+            var view = race.View(part.Transform.DrawnPosition);
+            Assert.True(view.Z > 0f && MathF.Abs(view.X) < 0.95f && view.Y > bottom && view.Y < top,
+                $"Level {level}: rival {number} {gap} m ahead, its {rival.currentState.GetType().Name}'s {part.Name} lands at {view}.");
+        }
+        var player = race.Player;
+        var ahead = race.View(new Vector3(player.Transform.Position.X, player.avatarPos.Y, player.avatarPos.Z + LookAhead));
+        Assert.True(MathF.Abs(ahead.X) < 0.9f && ahead.Y > bottom && ahead.Y < top,
+            $"Level {level}: framing rival {number}, the lane {LookAhead} ahead lands at {ahead}, outside the clear band.");
+        foreach (var part in player.currentState!.GetComponentsInChildren<MeshRenderer>())
+        {
+            var view = race.View(part.Transform.Position);
+            Assert.True(view.Z > 0f && MathF.Abs(view.X) < 0.95f && view.Y > -0.95f && view.Y < top,
+                $"Level {level}: framing rival {number}, the {player.currentState.GetType().Name}'s {part.Name} lands at {view}.");
+        }
+    }
+
+    [Fact]
+    public void A_rival_coming_past_draws_the_camera_out_smoothly_and_it_settles_back_once_the_rival_has_gone()
+    {
+        var race = new Race(1);
+        race.RaceUnderWay();
+        var framing = race.Eye.GetComponent<RivalFraming>()!;
+        var rival = race.Rival(2);
+        // Every other rival well ahead: the camera settles at its own place.
+        void Rivals(float gap)
+        {
+            race.Hold(race.Rival(1), 1, 40f);
+            race.Hold(rival, 2, gap);
+            race.Hold(race.Rival(3), 3, 40f);
+        }
+        for (int frame = 0; frame < 60 * 4; frame++)
+        {
+            Rivals(-30f);
+            race.Host.RunFrame();
+        }
+        Assert.True(framing.Reach < 0.01f, $"With every rival far off the camera is drawn out to {framing.Reach:0.000}.");
+
+        // The rival comes up from far behind, past the player, jostling half a metre back and forth each frame.
+        var offset = race.Eye.Transform.Position - race.PlayerShownAt;
+        var turned = race.Eye.Transform.Rotation;
+        float widest = 0f;
+        int frames = 60 * 8;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            var gap = -30f + 60f * frame / frames + (frame % 2 == 0 ? 0.5f : -0.5f);
+            Rivals(gap);
+            race.Host.RunFrame();
+            var now = race.Eye.Transform.Position - race.PlayerShownAt;
+            Assert.True(Vector3.Distance(offset, now) < 0.2f, $"At a gap of {gap:0.0} m the camera jumped {Vector3.Distance(offset, now):0.00} against the player.");
+            var turn = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(turned, race.Eye.Transform.Rotation)), 0f, 1f)) * 180f / MathF.PI;
+            Assert.True(turn < 0.5f, $"At a gap of {gap:0.0} m the camera turned {turn:0.00}° in a frame.");
+            offset = now;
+            turned = race.Eye.Transform.Rotation;
+            widest = MathF.Max(widest, framing.Reach);
+        }
+        Assert.True(widest > 0.6f, $"A rival coming past drew the camera out only to {widest:0.00}.");
+
+        // Once it is well ahead, the camera is back at its own place behind the player.
+        for (int frame = 0; frame < 60 * 4; frame++)
+        {
+            Rivals(40f);
+            race.Host.RunFrame();
+        }
+        Assert.True(framing.Reach < 0.01f, $"The reach stayed at {framing.Reach:0.000} with the rival gone.");
+        var point = PlayerController.instance!.Transform.Find(PlayerController.CameraRootName)!;
+        var back = point.Position - race.PlayerShownAt;
+        Assert.True(Vector3.Distance(back, PlayerController.CameraOffset) < 0.05f, $"The camera point stays at {back}, not back at {PlayerController.CameraOffset}.");
+        var plain = EulerAngles.ToQuaternion(PlayerController.RaceCameraAngles);
+        Assert.True(MathF.Abs(Quaternion.Dot(plain, point.Rotation)) > 0.9999f, $"The camera point still looks {EulerAngles.FromQuaternion(point.Rotation)}.");
     }
 }

@@ -256,6 +256,10 @@ public class FinishScreenTests
         var finish = Finished(game, 1, level);
 
         Assert.Equal(shown, finish.nextBtn.SceneObject.IsLive);
+        // Beside the next button the menu button stands left of the middle; alone, in it.
+        var menu = finish.menuBtn.GetComponent<UIRect>()!.CanvasRect.Center.X;
+        if (shown) Assert.True(menu < CanvasSpace.Width / 2f - 100f, $"The menu button stands at {menu}, not left of the next one.");
+        else Assert.Equal(CanvasSpace.Width / 2f, menu, 0.5f);
         if (!shown) return;
         Assert.True(finish.nextBtn.Click());
         game.Host.RunFrame();

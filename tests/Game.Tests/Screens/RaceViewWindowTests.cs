@@ -9,8 +9,9 @@ namespace Tenform.Game.Tests.Screens;
 /// <summary>
 /// A shipped level drawn in the game's own 540×960 window (under Xvfb on CI): during the countdown
 /// each of the four racers is drawn in its own paint where the camera says it stands, and in the
-/// race the player's form is drawn where it is, clear of the screens over the view, and the tag of
-/// a rival left behind is drawn in that rival's colour.
+/// race the player's form is drawn where it is, clear of the screens over the view, a rival running
+/// level with the player is drawn in its paint in the view, and the tag of a rival left behind is
+/// drawn in that rival's colour.
 /// </summary>
 [Collection(OneWindowAtATime.Name)]
 public sealed class RaceViewWindowTests : IDisposable
@@ -86,6 +87,40 @@ public sealed class RaceViewWindowTests : IDisposable
             Assert.NotEmpty(parts);
             Assert.Contains(parts, part => Painted(At(shot, eye, part.Transform.Position), paint));
         }
+    }
+
+    [Fact]
+    public void A_rival_running_level_with_the_player_is_drawn_in_its_paint_in_the_view()
+    {
+        PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        Assert.True(host.RunUntil(() => level.raceBegin, 30 * 60), "The race did not begin within 30 s.");
+        host.RunSeconds(PlayerController.CameraSwingSeconds + 0.5f);
+        var eye = host.World.FindComponent<FollowCamera>()!.GetComponent<Camera>()!;
+        var player = PlayerController.instance.tsm;
+        var rival = level.bot1!.tsm;
+        // Kept beside the player, in the next lane, while the camera settles.
+        for (int frame = 0; frame < 3 * 60; frame++)
+        {
+            var at = player.currentState!.Transform.Position;
+            rival.currentState!.Transform.Position = new Vector3(LaneLayout.X(1), at.Y, at.Z);
+            host.RunFrame();
+        }
+
+        var shot = Take("alongside");
+
+        var paint = rival.GetComponent<RacerPaint>()!.color;
+        var parts = rival.currentState!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Color == paint).ToList();
+        Assert.NotEmpty(parts);
+        // Whole, clear of the view's sides, and drawn in its paint, not behind anything.
+        int drawn = 0;
+        foreach (var part in parts)
+        {
+            var view = eye.ViewPoint(part.Transform.DrawnPosition, shot.Width / (float)shot.Height);
+            Assert.True(view.Z > 0f && MathF.Abs(view.X) < 0.9f, $"The rival's {part.Name} lands at {view}, at the view's side.");
+            if (Painted(At(shot, eye, part.Transform.DrawnPosition), paint)) drawn++;
+        }
+        Assert.True(drawn * 2 >= parts.Count, $"Only {drawn} of the rival's {parts.Count} painted parts are drawn in its paint.");
+        Assert.False(host.World.FindComponent<RivalTags>()!.tags.First(t => t.number == 1).SceneObject.ActiveInHierarchy, "The rival in view still has its tag.");
     }
 
     [Fact]

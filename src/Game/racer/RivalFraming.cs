@@ -1,0 +1,126 @@
+using System.Numerics;
+using State;
+using Tenform.Engine;
+using Tenform.Engine.Rendering;
+using Tenform.Engine.UI;
+
+/// <summary>
+/// Draws the race camera back, up and round towards the lanes beside the player when a rival runs
+/// close by, just far enough to bring that rival into the view, and lets it settle back once the
+/// rival has dropped away. How far it has gone is <see cref="Reach"/>, from 0 (the camera's own
+/// place behind the player's racer) to 1 (<see cref="WideOffset"/>, <see cref="WideAngles"/>,
+/// <see cref="ExtraAcross"/> more degrees across); it eases there rather than following each
+/// rival's step, so the view neither jitters nor cuts.
+/// </summary>
+[ShownOnly]
+public sealed class RivalFraming : Component
+{
+    /// <summary>Where the camera point trails the racer at full reach: back, up and over towards the other lanes.</summary>
+    public static readonly Vector3 WideOffset = new(2f, 11f, -16f);
+
+    /// <summary>How the camera point looks at full reach: turned further across the lanes.</summary>
+    public static readonly Vector3 WideAngles = new(22f, -26f, 0f);
+
+    /// <summary>Degrees added across at full reach.</summary>
+    public const float ExtraAcross = 3f;
+
+    /// <summary>A rival this near on the ground (metres) is framed fully; from here to <see cref="FarDistance"/> less and less.</summary>
+    public const float NearDistance = 17f;
+    public const float FarDistance = 24f;
+
+    /// <summary>A rival up to this far behind the player is framed fully; by <see cref="DroppedBehind"/> it is left to its tag.</summary>
+    public const float FallingBehind = 6f;
+    public const float DroppedBehind = 10f;
+
+    /// <summary>How far from the middle of the view, as a share of its half-width, a framed rival's corners may stand.</summary>
+    public const float Edge = 0.9f;
+
+    /// <summary>
+    /// How far a racer reaches to its side and back from where it stands: the corner of a car or
+    /// a boat nearest the camera's edge of the view, which goes first when the rival is cut off.
+    /// </summary>
+    private static readonly Vector3 Tail = new(1.2f, 0f, -2.4f);
+
+    /// <summary>Seconds in which about two thirds of a change of reach shows in the view.</summary>
+    private const float Settling = 0.5f;
+
+    /// <summary>Halvings in the search for the least reach that frames a rival: finer than a frame's step of the easing.</summary>
+    private const int Halvings = 8;
+
+    private const float HeadHeight = 1.9f;
+
+    private Camera? eye;
+    private RaceLens? lens;
+
+    /// <summary>How far the camera has drawn out to frame a rival, 0 to 1.</summary>
+    public float Reach { get; private set; }
+
+    /// <summary>Where the camera point trails the racer at this reach.</summary>
+    public static Vector3 Offset(float reach) => Vector3.Lerp(PlayerController.CameraOffset, WideOffset, reach);
+
+    /// <summary>How the camera point looks at this reach.</summary>
+    public static Quaternion Turn(float reach) => EulerAngles.ToQuaternion(Vector3.Lerp(PlayerController.RaceCameraAngles, WideAngles, reach));
+
+    protected override void OnStart()
+    {
+        eye = GetComponent<Camera>();
+        lens = GetComponent<RaceLens>();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var level = LevelManager.instance;
+        var player = PlayerController.instance?.tsm;
+        var dt = World!.Clock.DeltaTime;
+        if (eye == null || level == null || player == null || level.World != World || !player.raceStart || dt <= 0f) return;
+        var window = World.Input.WindowSize;
+        float aspect = window.Y > 0f ? window.X / window.Y : CanvasSpace.Width / CanvasSpace.Height;
+        var playerAt = player.currentState?.Transform.DrawnPosition ?? player.avatarPos;
+        float across = lens?.RaceAcross ?? RaceLens.Across;
+        // The rival that needs the most reach, each weighed by how near it runs, so the wanted reach
+        // changes smoothly as rivals come and go.
+        float wanted = MathF.Max(MathF.Max(Wanted(level.bot1?.tsm, playerAt, across, aspect),
+            Wanted(level.bot2?.tsm, playerAt, across, aspect)), Wanted(level.bot3?.tsm, playerAt, across, aspect));
+        Reach += (wanted - Reach) * (1f - MathF.Exp(-dt / Settling));
+    }
+
+    /// <summary>The reach this rival asks for: the least that frames it, weighed by its nearness.</summary>
+    private float Wanted(TransformerStateMachine? rival, Vector3 playerAt, float across, float aspect)
+    {
+        if (rival == null) return 0f;
+        var feet = rival.currentState?.Transform.DrawnPosition ?? rival.Transform.Position;
+        var weight = Nearness(feet - playerAt);
+        if (weight <= 0f || Frames(feet, playerAt, 0f, across, aspect)) return 0f;
+        if (!Frames(feet, playerAt, 1f, across, aspect)) return weight;
+        float low = 0f, high = 1f;
+        for (int i = 0; i < Halvings; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (Frames(feet, playerAt, mid, across, aspect)) high = mid;
+            else low = mid;
+        }
+        return weight * high;
+    }
+
+    /// <summary>1 for a rival running close by, falling to 0 as it is farther off on the ground or drops behind.</summary>
+    public static float Nearness(Vector3 fromPlayer)
+    {
+        var distance = MathF.Sqrt(fromPlayer.X * fromPlayer.X + fromPlayer.Z * fromPlayer.Z);
+        var near = Math.Clamp((FarDistance - distance) / (FarDistance - NearDistance), 0f, 1f);
+        var notBehind = Math.Clamp((DroppedBehind + fromPlayer.Z) / (DroppedBehind - FallingBehind), 0f, 1f);
+        return near * notBehind;
+    }
+
+    /// <summary>Whether, from the camera's place at this reach, the rival's head and its outer back corner land inside the view.</summary>
+    private bool Frames(Vector3 feet, Vector3 playerAt, float reach, float across, float aspect)
+    {
+        var at = playerAt + Offset(reach);
+        var turn = Turn(reach);
+        var wide = across + ExtraAcross * reach;
+        var corner = feet + new Vector3(MathF.CopySign(Tail.X, feet.X - playerAt.X), 0f, Tail.Z);
+        return Inside(eye!.ViewPointFrom(corner, at, turn, wide, aspect))
+            && Inside(eye.ViewPointFrom(feet + new Vector3(0f, HeadHeight, 0f), at, turn, wide, aspect));
+    }
+
+    private static bool Inside(Vector3 view) => view.Z > 0f && MathF.Abs(view.X) <= Edge;
+}
