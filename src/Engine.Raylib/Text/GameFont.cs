@@ -102,6 +102,7 @@ public sealed class GameFont : IDisposable
         if (onPage)
         {
             font.Texture = page!.Texture;
+            MoveGlyphs(UiAtlas.FontCorner);
         }
         else
         {
@@ -118,6 +119,15 @@ public sealed class GameFont : IDisposable
         float bottom = 0f;
         for (int i = 0; i < font.GlyphCount; i++) bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
         return (int)MathF.Ceiling(bottom) + font.GlyphPadding;
+    }
+
+    private unsafe void MoveGlyphs(int by)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].X += by;
+            font.Recs[i].Y += by;
+        }
     }
 
     // The UI's atlas is not the font's to unload.

@@ -21,8 +21,14 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Each picture's margin; the levels down to the one where it is a pixel are the pictures' own.</summary>
     public const int Margin = 16;
 
-    /// <summary>The corner kept for the font's glyphs.</summary>
+    /// <summary>The room kept for the font's glyphs, a margin in from the page's upper-left corner (see <see cref="FontCorner"/>).</summary>
     public const int FontWidth = 2048, FontHeight = 1024;
+
+    /// <summary>
+    /// Where the font's atlas starts on the page: a margin of see-through white all round stands for
+    /// the empty far side that the font's own texture repeats into, so glyphs at its edge filter alike.
+    /// </summary>
+    public const int FontCorner = Margin;
 
     private const int WhiteSize = 32;
     private const int MostShareOfPage = 5;
@@ -57,7 +63,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     public static UiAtlas Build(IEnumerable<string> files)
     {
         var packer = new AtlasPacker(PageWidth, PageHeight, Margin);
-        packer.ReserveCorner(FontWidth, FontHeight);
+        packer.ReserveCorner(FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner);
         packer.TryPlace(WhiteSize, WhiteSize, out var white);
         var pictures = new List<(string File, Image Image)>();
         foreach (var file in files)
@@ -75,7 +81,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         {
             for (int k = 0; k < ExactLevels; k++)
             {
-                FillCell(page, k, new PixelRect(0, 0, FontWidth, FontHeight), 255, 0);
+                FillCell(page, k, new PixelRect(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner), 255, 0);
                 FillCell(page, k, Grown(white), 255, 255);
             }
             var atlas = new Dictionary<string, PixelRect>();
@@ -114,9 +120,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>
-    /// Takes the font's atlas (with its smaller levels) into the corner kept for it, each level as
-    /// the font made it; false, leaving the page as it was, when it does not fit the corner or this
-    /// OpenGL cannot write into a texture's levels.
+    /// Takes the font's atlas (with its smaller levels) into the room kept for it, at
+    /// <see cref="FontCorner"/>, each level as the font made it; false, leaving the page as it was,
+    /// when it does not fit or this OpenGL cannot write into a texture's levels.
     /// </summary>
     public bool HoldFont(Image glyphs, int usedHeight)
     {
@@ -129,10 +135,11 @@ internal sealed unsafe class UiAtlas : IDisposable
             var pixels = ImageLevels.ReadRgba(glyphs, k, out var w, out var h);
             int rows = Math.Min(h, height), bytes = Math.Min(w, width) * 4;
             for (int y = 0; y < rows; y++) pixels.AsSpan(y * w * 4, bytes).CopyTo(corner.AsSpan(y * width * 4));
-            TextureLevelWriter.Write(texture.Id, k, 0, 0, width, height, corner);
+            int at = FontCorner >> k;
+            TextureLevelWriter.Write(texture.Id, k, at, at, width, height, corner);
             if (k == ExactLevels - 1)
                 for (int y = 0; y < height; y++)
-                    corner.AsSpan(y * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(y * LevelWidth(k) * 4));
+                    corner.AsSpan(y * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(((y + at) * LevelWidth(k) + at) * 4));
         }
         ReadOnlySpan<byte> above = lastExactLevel;
         for (int k = ExactLevels; k < LevelCount; k++)
