@@ -59,63 +59,85 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>The place of a picture file on the page (its pixels, corner at the upper left); false for one not on it.</summary>
     public bool TryFind(string file, out PixelRect place) => places.TryGetValue(file, out place);
 
-    /// <summary>Puts the picture files on a page (biggest first) and sends it to the graphics card.</summary>
-    public static UiAtlas Build(IEnumerable<string> files)
+    /// <summary>Puts the picture files on a page and sends it to the graphics card.</summary>
+    public static UiAtlas Build(IReadOnlyList<string> files) => Upload(Compose(files));
+
+    /// <summary>
+    /// Puts the picture files on a page in memory, biggest first; needs no graphics card, so it may
+    /// run on another thread while the window opens. The pictures are read and their levels made side by side.
+    /// </summary>
+    public static Composed Compose(IReadOnlyList<string> files)
     {
         var packer = new AtlasPacker(PageWidth, PageHeight, Margin);
         packer.ReserveCorner(FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner);
         packer.TryPlace(WhiteSize, WhiteSize, out var white);
-        var pictures = new List<(string File, Image Image)>();
-        foreach (var file in files)
-        {
-            var image = LoadImage(file);
-            if (image.Width == 0) continue;
-            pictures.Add((file, image));
-        }
-        pictures.Sort((a, b) => b.Image.Height != a.Image.Height ? b.Image.Height.CompareTo(a.Image.Height) : b.Image.Width.CompareTo(a.Image.Width));
+        var images = new Image[files.Count];
+        Parallel.For(0, files.Count, i => images[i] = LoadImage(files[i]));
+        var order = new List<int>();
+        for (int i = 0; i < images.Length; i++)
+            if (images[i].Width > 0) order.Add(i);
+        order.Sort((a, b) => images[b].Height != images[a].Height ? images[b].Height.CompareTo(images[a].Height) : images[b].Width.CompareTo(images[a].Width));
+        var places = new PixelRect?[images.Length];
+        foreach (var i in order)
+            if ((long)images[i].Width * images[i].Height * MostShareOfPage <= (long)PageWidth * PageHeight
+                && packer.TryPlace(images[i].Width, images[i].Height, out var place))
+                places[i] = place;
 
-        long size = 0;
-        for (int k = 0; k < LevelCount; k++) size += LevelBytes(k);
-        byte* page = (byte*)NativeMemory.AllocZeroed((nuint)size);
+        var composed = new Composed(white);
         try
         {
             for (int k = 0; k < ExactLevels; k++)
             {
-                FillCell(page, k, new PixelRect(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner), 255, 0);
-                FillCell(page, k, Grown(white), 255, 255);
+                FillCell(composed.Pixels, k, new PixelRect(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner), 255, 0);
+                FillCell(composed.Pixels, k, Grown(white), 255, 255);
             }
-            var atlas = new Dictionary<string, PixelRect>();
-            foreach (var (file, image) in pictures)
+            // Each picture writes only its own cell of the page.
+            Parallel.For(0, images.Length, i =>
             {
-                var picture = image;
-                if ((long)picture.Width * picture.Height * MostShareOfPage <= (long)PageWidth * PageHeight
-                    && packer.TryPlace(picture.Width, picture.Height, out var place))
-                {
-                    if (picture.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
-                    ImageMipmaps(ref picture);
-                    for (int k = 0; k < ExactLevels; k++)
-                    {
-                        var pixels = ImageLevels.ReadRgba(picture, k, out var w, out var h);
-                        CopyWithEdges(pixels, w, h, Level(page, k), LevelWidth(k), place.X >> k, place.Y >> k, Margin >> k);
-                    }
-                    atlas[file] = place;
-                }
-                UnloadImage(picture);
-            }
-            for (int k = ExactLevels; k < LevelCount; k++) MakeLevel(Level(page, k - 1), k).CopyTo(Level(page, k));
-            var last = Level(page, ExactLevels - 1).ToArray();
-            var whole = new Image { Data = page, Width = PageWidth, Height = PageHeight, Mipmaps = LevelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
+                if (places[i] is { } place) CopyLevels(ref images[i], place, composed.Pixels);
+                if (images[i].Width > 0) UnloadImage(images[i]);
+            });
+            for (int k = ExactLevels; k < LevelCount; k++) MakeLevel(Level(composed.Pixels, k - 1), k).CopyTo(Level(composed.Pixels, k));
+            for (int i = 0; i < images.Length; i++)
+                if (places[i] is { } place) composed.Places[files[i]] = place;
+            return composed;
+        }
+        catch
+        {
+            composed.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Sends a composed page to the graphics card and lets go of its memory.</summary>
+    public static UiAtlas Upload(Composed composed)
+    {
+        try
+        {
+            var whole = new Image { Data = composed.Pixels, Width = PageWidth, Height = PageHeight, Mipmaps = LevelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
             var uploaded = LoadTextureFromImage(whole);
             if (uploaded.Id == 0) throw new InvalidOperationException("The UI's pictures could not be sent to the graphics card.");
             SetTextureFilter(uploaded, TextureFilter.Trilinear);
             SetTextureWrap(uploaded, TextureWrap.Clamp);
-            var built = new UiAtlas(uploaded, last, white);
-            foreach (var (file, place) in atlas) built.places[file] = place;
-            return built;
+            var atlas = new UiAtlas(uploaded, Level(composed.Pixels, ExactLevels - 1).ToArray(), composed.White);
+            foreach (var (file, place) in composed.Places) atlas.places[file] = place;
+            return atlas;
         }
         finally
         {
-            NativeMemory.Free(page);
+            composed.Dispose();
+        }
+    }
+
+    // Makes the picture's levels (in its own memory, which may move) and copies them to its place.
+    private static void CopyLevels(ref Image picture, PixelRect place, byte* page)
+    {
+        if (picture.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
+        ImageMipmaps(ref picture);
+        for (int k = 0; k < ExactLevels; k++)
+        {
+            var pixels = ImageLevels.ReadRgba(picture, k, out var w, out var h);
+            CopyWithEdges(pixels, w, h, Level(page, k), LevelWidth(k), place.X >> k, place.Y >> k, Margin >> k);
         }
     }
 
@@ -215,5 +237,27 @@ internal sealed unsafe class UiAtlas : IDisposable
     {
         if (texture.Id != 0) UnloadTexture(texture);
         texture = default;
+    }
+
+    /// <summary>The page put together in memory, every level one after another, with where each picture went.</summary>
+    public sealed class Composed : IDisposable
+    {
+        internal Composed(PixelRect white)
+        {
+            long size = 0;
+            for (int k = 0; k < LevelCount; k++) size += LevelBytes(k);
+            Pixels = (byte*)NativeMemory.AllocZeroed((nuint)size);
+            White = white;
+        }
+
+        internal byte* Pixels { get; private set; }
+        internal PixelRect White { get; }
+        internal Dictionary<string, PixelRect> Places { get; } = new();
+
+        public void Dispose()
+        {
+            if (Pixels != null) NativeMemory.Free(Pixels);
+            Pixels = null;
+        }
     }
 }
