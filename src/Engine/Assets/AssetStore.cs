@@ -26,11 +26,9 @@ public static class AssetStore
     private static readonly string programRoot = Path.Combine(AppContext.BaseDirectory, "content");
     [ThreadStatic] private static string? threadRoot;
 
-    private static readonly JsonLayouts jsonLayouts = new();
-
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
-        TypeInfoResolver = jsonLayouts,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -183,23 +181,16 @@ public static class AssetStore
         throw new InvalidOperationException($"No loader is registered for assets of type {typeof(T).Name}.");
     }
 
-    /// <summary>
-    /// Teaches the store JSON layouts the compiler wrote ahead of time (a serializer context of the
-    /// game's data assets), read with the store's own options; a data asset's type registers them from
-    /// its initialiser. Types it does not know are read by reflection.
-    /// </summary>
-    public static void RegisterJsonLayouts(IJsonTypeInfoResolver layouts) => jsonLayouts.Add(layouts);
-
     /// <summary>Reads a JSON data asset; a malformed file throws naming the file and the field.</summary>
     public static T ReadData<T>(string file) where T : class
     {
-        // The type's initialiser registers its layouts before the options first ask for them.
-        RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
         var shown = Path.GetRelativePath(Path.GetDirectoryName(Root) ?? ".", file).Replace('\\', '/');
         T? data;
         try
         {
-            data = JsonSerializer.Deserialize<T>(File.ReadAllText(file), jsonOptions);
+            data = typeof(IJsonFields).IsAssignableFrom(typeof(T))
+                ? (T)ReadOwnFields(typeof(T), File.ReadAllText(file))
+                : JsonSerializer.Deserialize<T>(File.ReadAllText(file), jsonOptions);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -220,6 +211,14 @@ public static class AssetStore
             throw new ContentException(shown, ex is ContentException content ? content.Problem : ex.Message, ex);
         }
         return data;
+    }
+
+    /// <summary>An asset that reads its own fields, read from the file's text.</summary>
+    private static IJsonFields ReadOwnFields(Type kind, string text)
+    {
+        var asset = (IJsonFields)Activator.CreateInstance(kind)!;
+        new JsonFieldReader(text).ReadDocument(asset);
+        return asset;
     }
 
     private static string FirstSentence(string message)

@@ -18,9 +18,13 @@ public abstract class Collider : Component
     [NotCopied] internal ColliderShape? shape;
     [NotCopied] internal RigidBody? body;
     [NotCopied] internal JRigidBody? standalone;
+    /// <summary>The still body this collider stood on, kept empty while it is out of play.</summary>
+    [NotCopied] internal JRigidBody? parkedStandalone;
     [NotCopied] internal int id;
     [NotCopied] internal int standaloneSlot = -1;
     [NotCopied] internal int syncedVersion;
+    /// <summary>The shape this collider last had in play, or made when it was created, kept for when it comes into play.</summary>
+    [NotCopied] private ColliderShape? spareShape;
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger
@@ -74,10 +78,38 @@ public abstract class Collider : Component
     /// <summary>The plain shape, centred on its own origin.</summary>
     internal abstract RigidBodyShape CreateShape();
 
+    /// <summary>
+    /// The shape for joining a body, or standing still, at a placement: the one this collider had
+    /// before, its size and kind unchanged since, or else a new one. A form's body and its colliders
+    /// leave play and come back many times a race, and a new shape each time would be garbage.
+    /// </summary>
+    internal ColliderShape ShapeAt(PhysicsPose placement)
+    {
+        if (spareShape != null && ShapeIds.Renew(spareShape))
+        {
+            if (!spareShape.Placement.IsExactly(placement)) spareShape.Place(placement);
+            return spareShape;
+        }
+        spareShape = new ColliderShape(this, CreateShape(), placement);
+        return spareShape;
+    }
+
     /// <summary>Size, centre or kind changed: a collider in the simulation is put back with its new shape.</summary>
-    private protected void ShapeChanged() => physics?.Reshape(this);
+    private protected void ShapeChanged()
+    {
+        spareShape = null;
+        physics?.Reshape(this);
+    }
+
+    /// <summary>
+    /// Makes the shape while the scene is built, so a collider that comes into play only later in a
+    /// race (a form's body, a wheel's sensor) makes no garbage then.
+    /// </summary>
+    protected override void OnCreate() => spareShape ??= new ColliderShape(this, CreateShape(), new PhysicsPose(center, Quaternion.Identity));
 
     protected override void OnEnable() => PhysicsWorld.Of(World!).Add(this);
 
     protected override void OnDisable() => physics?.Remove(this);
+
+    protected override void OnDestroy() => physics?.Forget(this);
 }

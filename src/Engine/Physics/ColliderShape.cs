@@ -9,16 +9,29 @@ namespace Tenform.Engine.Physics;
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    private readonly JQuaternion rotation;
+    private JQuaternion rotation;
 
     public ColliderShape(Collider collider, RigidBodyShape shape, PhysicsPose placement)
         : base(shape, placement.Position, JMatrix.CreateFromQuaternion(placement.Rotation))
     {
         Collider = collider;
+        Placement = placement;
         rotation = placement.Rotation;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>Where the shape sits within its body.</summary>
+    public PhysicsPose Placement { get; private set; }
+
+    /// <summary>Moves a shape that is out of play to a new place within its body.</summary>
+    public void Place(PhysicsPose placement)
+    {
+        Translation = placement.Position;
+        Transformation = JMatrix.CreateFromQuaternion(placement.Rotation);
+        rotation = placement.Rotation;
+        Placement = placement;
+    }
 
     /// <summary>One of the plain shape's own axes, turned as the shape is placed within its body.</summary>
     public JVector Axis(JVector axis) => JVector.Transform(axis, rotation);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -109,7 +110,15 @@ public sealed class PhysicsWorld : IFixedStepSimulation
                 body.drawn.BeginStep(placed);
             }
             else body.drawn.BeginStep(body.hasAppliedPose ? body.appliedPose : PhysicsPose.Of(transform));
-            if (body.carrier != null) body.stepStart = PhysicsPose.Of(transform);
+            if (body.carrier == null) continue;
+            body.stepStart = PhysicsPose.Of(transform);
+            var simulated = body.simulated!;
+            body.riding = Rides(body, simulated);
+            if (!body.riding) continue;
+            // Lent its carrier's velocity for the step, the library gives its shapes room ahead of them in
+            // the broadphase, as it does the carrier's; it is put back where its carrier took it after the step.
+            body.rideFrom = simulated.Position;
+            simulated.Velocity = body.carrier.simulated!.Velocity;
         }
     }
 
@@ -145,7 +154,16 @@ public sealed class PhysicsWorld : IFixedStepSimulation
                 var now = PhysicsPose.Of(transform);
                 var moved = now.Position - body.stepStart.Position;
                 var turned = now.Rotation * Quaternion.Inverse(body.stepStart.Rotation);
-                if (moved.LengthSquared() > CarryTolerance * CarryTolerance || 1f - MathF.Abs(turned.W) > CarryTolerance)
+                bool carried = moved.LengthSquared() > CarryTolerance * CarryTolerance || 1f - MathF.Abs(turned.W) > CarryTolerance;
+                if (body.riding)
+                {
+                    simulated.Velocity = Vector3.Zero;
+                    pose = carried
+                        ? new PhysicsPose(body.rideFrom + moved, Quaternion.Normalize(turned * pose.Rotation))
+                        : new PhysicsPose(body.rideFrom, pose.Rotation);
+                    Carry(simulated, pose);
+                }
+                else if (carried)
                 {
                     pose = new PhysicsPose(pose.Position + moved, Quaternion.Normalize(turned * pose.Rotation));
                     Place(simulated, pose);
@@ -166,6 +184,40 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     {
         target.Data.Orientation = pose.Rotation;
         target.Position = pose.Position;
+    }
+
+    /// <summary>
+    /// Puts a riding body where its carrier took it, without taking its shapes out of the broadphase
+    /// and putting them back as a placement does: their boxes are brought up to date, and only a shape
+    /// whose box has left the room the broadphase keeps around it is put back, as the library does
+    /// after its own moves. Every pair whose boxes can touch stays known, so triggers and rays find
+    /// what a placement would have let them find.
+    /// </summary>
+    private void Carry(JRigidBody target, PhysicsPose pose)
+    {
+        target.Data.Orientation = pose.Rotation;
+        target.Data.Position = pose.Position;
+        var tree = simulation.DynamicTree;
+        var shapes = target.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            ((Jitter2.Collision.IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+            if (!tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+    }
+
+    /// <summary>
+    /// A carried body that rides along: kinematic, still of its own and holding only triggers, so
+    /// nothing pushes it and it has no contacts a move would have to refresh.
+    /// </summary>
+    private static bool Rides(RigidBody body, JRigidBody simulated)
+    {
+        if (!body.IsKinematic || simulated.Velocity != Jitter2.LinearMath.JVector.Zero || simulated.AngularVelocity != Jitter2.LinearMath.JVector.Zero) return false;
+        var colliders = body.colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (!colliders[i].IsTrigger) return false;
+        return true;
     }
 
     /// <summary>Reads the world placement (so the next move counts again) and remembers the version seen.</summary>
@@ -202,7 +254,9 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         }
         else
         {
-            simulation.Remove(collider.standalone!);
+            // Kept, still and empty, for when the collider stands again: no new body then.
+            collider.standalone!.RemoveShape(collider.shape!, MassInertiaUpdateMode.Preserve);
+            collider.parkedStandalone = collider.standalone;
             var last = standalones[^1];
             standalones[collider.standaloneSlot] = last;
             last.standaloneSlot = collider.standaloneSlot;
@@ -225,7 +279,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     {
         var within = PhysicsPose.Of(collider.Transform).RelativeTo(PhysicsPose.Of(owner.Transform));
         var placement = new PhysicsPose(within.Position + Vector3.Transform(collider.Center, within.Rotation), within.Rotation);
-        collider.shape = new ColliderShape(collider, collider.CreateShape(), placement);
+        collider.shape = collider.ShapeAt(placement);
         owner.simulated!.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         owner.colliders.Add(collider);
         owner.UpdateMass();
@@ -234,12 +288,14 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     private void Stand(Collider collider)
     {
-        var still = simulation.CreateRigidBody();
+        // A collider that stood before stands on the same still body, emptied when it left play.
+        var still = collider.parkedStandalone ?? simulation.CreateRigidBody();
+        collider.parkedStandalone = null;
         still.MotionType = MotionType.Static;
         // No friction or bounce of its own: a contact takes the larger value, so the body's settings decide.
         still.Friction = 0f;
         still.Restitution = 0f;
-        collider.shape = new ColliderShape(collider, collider.CreateShape(), new PhysicsPose(collider.Center, Quaternion.Identity));
+        collider.shape = collider.ShapeAt(new PhysicsPose(collider.Center, Quaternion.Identity));
         still.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         Place(still, PhysicsPose.Of(collider.Transform));
         MarkSynced(collider.Transform, out collider.syncedVersion);
@@ -299,7 +355,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private void Simulate(RigidBody body)
     {
         rays.Forget();
-        var simulated = simulation.CreateRigidBody();
+        var simulated = body.parked ?? simulation.CreateRigidBody();
+        body.parked = null;
         body.ApplySettings(simulated);
         Place(simulated, PhysicsPose.Of(body.Transform));
         MarkSynced(body.Transform, out body.syncedVersion);
@@ -319,6 +376,36 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         FindCarriers();
     }
 
+    /// <summary>
+    /// A body that leaves play keeps its simulated body for when it comes back: a racer switches its
+    /// forms' bodies off and on many times a race, and a new one each time would be garbage. With its
+    /// shapes gone, still and weightless it touches nothing. It stays awake: the library wakes a body
+    /// only at the start of the next step, and a body that joined asleep would miss its first step's
+    /// contacts.
+    /// </summary>
+    private static void Park(JRigidBody simulated)
+    {
+        simulated.Velocity = JVector.Zero;
+        simulated.AngularVelocity = JVector.Zero;
+        simulated.AffectedByGravity = false;
+    }
+
+    /// <summary>A body destroyed for good gives its parked simulated body back to the library.</summary>
+    internal void Forget(RigidBody body)
+    {
+        if (body.parked == null) return;
+        simulation.Remove(body.parked);
+        body.parked = null;
+    }
+
+    /// <summary>A collider destroyed for good gives the still body it stood on back to the library.</summary>
+    internal void Forget(Collider collider)
+    {
+        if (collider.parkedStandalone == null) return;
+        simulation.Remove(collider.parkedStandalone);
+        collider.parkedStandalone = null;
+    }
+
     internal void Remove(RigidBody body)
     {
         body.waiting = false;
@@ -330,7 +417,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         spareColliders = null;
         carried.AddRange(body.colliders);
         foreach (var collider in carried) Remove(collider);
-        simulation.Remove(body.simulated!);
+        Park(body.simulated!);
+        body.parked = body.simulated;
         body.simulated = null;
         body.Transform.Body = null;
         bodies.Remove(body);

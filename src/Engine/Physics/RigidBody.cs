@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Tenform.Engine.Physics;
@@ -22,11 +23,15 @@ public sealed class RigidBody : Component
 
     [NotCopied] internal PhysicsWorld? physics;
     [NotCopied] internal JRigidBody? simulated;
+    /// <summary>The simulated body kept while this one is out of play, ready to be used again.</summary>
+    [NotCopied] internal JRigidBody? parked;
     [NotCopied] internal readonly List<Collider> colliders = new();
     [NotCopied] internal RigidBody? carrier;
     [NotCopied] internal int depth;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal PhysicsPose stepStart;
+    [NotCopied] internal bool riding;
+    [NotCopied] internal Vector3 rideFrom;
     [NotCopied] internal PhysicsPose appliedPose;
     [NotCopied] internal bool hasAppliedPose;
     [NotCopied] internal readonly DrawnPose drawn = new();
@@ -165,6 +170,7 @@ public sealed class RigidBody : Component
         target.Restitution = restitution;
         target.Damping = (linearDamping, angularDamping);
         target.Velocity = velocity;
+        target.AngularVelocity = JVector.Zero;
     }
 
     /// <summary>Keeps the velocity the body had when it leaves the simulation, for when it comes back.</summary>
@@ -179,4 +185,6 @@ public sealed class RigidBody : Component
     protected override void OnEnable() => PhysicsWorld.Of(World!).Add(this);
 
     protected override void OnDisable() => physics?.Remove(this);
+
+    protected override void OnDestroy() => physics?.Forget(this);
 }

@@ -4,14 +4,19 @@ using Tenform.Engine.Assets;
 /// The publisher's fixed details the game shows, from content/Config/Publisher.json:
 /// <c>{"mailDomain": "tenform.example"}</c>, the domain of the support mailbox.
 /// </summary>
-public sealed class PublisherSettings : DataAsset
+public sealed class PublisherSettings : DataAsset, IJsonFields
 {
-    static PublisherSettings() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
-
     public const string AssetPath = "Config/Publisher";
 
     /// <summary>The support mailbox's domain, without the at sign.</summary>
     public string mailDomain = "";
+
+    public bool ReadField(string name, ref JsonFieldReader reader)
+    {
+        if (name != nameof(mailDomain)) return false;
+        mailDomain = reader.TextOrNull()!;
+        return true;
+    }
 
     /// <summary>What follows the mailbox's name in its address: the at sign and the domain.</summary>
     public string MailSuffix => "@" + mailDomain;

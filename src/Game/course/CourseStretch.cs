@@ -1,11 +1,11 @@
-using System.Text.Json.Serialization;
+using Tenform.Engine.Assets;
 
 /// <summary>
 /// One entry of a level file: a stretch of surface or a piece of course, laid after the one before
 /// it along +z. The numbers a kind does not take must be left out; those it may leave out take
 /// their defaults when the entry is checked.
 /// </summary>
-public sealed class CourseStretch
+public sealed class CourseStretch : IJsonFields
 {
     /// <summary>The longest a stretch may be: a level is a race of a minute or two, not of hours.</summary>
     public const float MaxLength = 1000f;
@@ -23,28 +23,36 @@ public sealed class CourseStretch
     public float? drop;
     public string? surface;
 
+    public bool ReadField(string name, ref JsonFieldReader reader)
+    {
+        switch (name)
+        {
+            case nameof(kind): kind = reader.TextOrNull(); return true;
+            case nameof(length): length = reader.NumberOrNull(); return true;
+            case nameof(height): height = reader.NumberOrNull(); return true;
+            case nameof(depth): depth = reader.NumberOrNull(); return true;
+            case nameof(drop): drop = reader.NumberOrNull(); return true;
+            case nameof(surface): surface = reader.TextOrNull(); return true;
+            default: return false;
+        }
+    }
+
     /// <summary>The kind, known once the entry has been checked.</summary>
-    [JsonIgnore]
     public StretchKind Kind { get; private set; }
 
     /// <summary>The flat surface it lies on (or a cliff's top): Road unless the entry names another.</summary>
-    [JsonIgnore]
     public StretchKind Surface { get; private set; } = StretchKind.Road;
 
     /// <summary>How far the stretch reaches along the course.</summary>
-    [JsonIgnore]
     public float Length => length ?? 0f;
 
     /// <summary>How far it rises: a slope, stairs or cliff to its top; a ramp to its lip.</summary>
-    [JsonIgnore]
     public float Height => height ?? 0f;
 
     /// <summary>How far a river's water lies below the ground before it.</summary>
-    [JsonIgnore]
     public float Depth => depth ?? 0f;
 
     /// <summary>How far the ground after a ramp lies below the ground before it.</summary>
-    [JsonIgnore]
     public float Drop => drop ?? 0f;
 
     public bool IsFlat => IsFlatKind(Kind);

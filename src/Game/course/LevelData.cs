@@ -1,22 +1,46 @@
-using System.Text.Json.Serialization;
 using Tenform.Engine.Assets;
 
 /// <summary>
 /// The course of one level scene, read from "Levels/Level_{n}": its stretches and pieces in the
 /// order they are laid along +z, ending with the finish.
 /// </summary>
-public sealed class LevelData : DataAsset
+public sealed class LevelData : DataAsset, IJsonFields
 {
-    static LevelData() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
-
     /// <summary>The most stretches a course may hold, the finish included.</summary>
     public const int MaxStretches = 200;
 
     /// <summary>The longest a course may be, its stretches and the finish together.</summary>
     public const float MaxCourseLength = 10000f;
 
-    [JsonRequired]
     public List<CourseStretch> stretches = new();
+
+    public string? RequiredField => nameof(stretches);
+
+    public bool ReadField(string name, ref JsonFieldReader reader)
+    {
+        if (name != nameof(stretches)) return false;
+        stretches = reader.IsNull ? null! : ReadStretches(ref reader);
+        return true;
+    }
+
+    /// <summary>The entries in file order; a null entry is kept, for the check to name.</summary>
+    private static List<CourseStretch> ReadStretches(ref JsonFieldReader reader)
+    {
+        var read = new List<CourseStretch>();
+        var list = reader.StartList();
+        for (int i = 0; reader.NextEntry(list, i); i++)
+        {
+            if (reader.IsNull)
+            {
+                read.Add(null!);
+                continue;
+            }
+            var stretch = new CourseStretch();
+            reader.ReadObject(stretch);
+            read.Add(stretch);
+        }
+        return read;
+    }
 
     public override void Validate()
     {

@@ -4,10 +4,8 @@ using Tenform.Engine.Assets;
 /// A form's speed table: one multiplier of its top speed per kind of surface (0 where it cannot
 /// pass) and the top speed itself. The speed set derived from it is cached in <see cref="speeds"/>.
 /// </summary>
-public sealed class SpeedConfig : DataAsset
+public sealed class SpeedConfig : DataAsset, IJsonFields
 {
-    static SpeedConfig() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
-
     public float Road;
     public float Snow;
     public float Bike;
@@ -21,6 +19,27 @@ public sealed class SpeedConfig : DataAsset
     public float Container;
     public float defaultSpeed;
     public List<float>? speeds;
+
+    public bool ReadField(string name, ref JsonFieldReader reader)
+    {
+        switch (name)
+        {
+            case nameof(Road): Road = reader.Number(); return true;
+            case nameof(Snow): Snow = reader.Number(); return true;
+            case nameof(Bike): Bike = reader.Number(); return true;
+            case nameof(Desert): Desert = reader.Number(); return true;
+            case nameof(Water): Water = reader.Number(); return true;
+            case nameof(Rail): Rail = reader.Number(); return true;
+            case nameof(Cliff): Cliff = reader.Number(); return true;
+            case nameof(ClimableCliff): ClimableCliff = reader.Number(); return true;
+            case nameof(Stair): Stair = reader.Number(); return true;
+            case nameof(Rock): Rock = reader.Number(); return true;
+            case nameof(Container): Container = reader.Number(); return true;
+            case nameof(defaultSpeed): defaultSpeed = reader.Number(); return true;
+            case nameof(speeds): speeds = reader.NumbersOrNull(); return true;
+            default: return false;
+        }
+    }
 
     /// <summary>
     /// The eleven multipliers in surface order followed by the top speed; built on first use and kept

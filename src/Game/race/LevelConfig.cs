@@ -1,18 +1,22 @@
-using System.Text.Json.Serialization;
 using State;
 using Tenform.Engine.Assets;
 
 /// <summary>The data of one level: the forms it offers, in the order of the form buttons.</summary>
-public sealed class LevelConfig : DataAsset
+public sealed class LevelConfig : DataAsset, IJsonFields
 {
-    static LevelConfig() => AssetStore.RegisterJsonLayouts(ContentLayouts.Default);
-
     /// <summary>The most forms a level offers: the form buttons fit three across, and the keys 1 to 3 choose them.</summary>
     public const int MaxForms = 3;
 
-    [JsonRequired]
-    [JsonConverter(typeof(FormNamesConverter))]
     public VehicleType[] vehicleTypes = new VehicleType[3];
+
+    public string? RequiredField => nameof(vehicleTypes);
+
+    public bool ReadField(string name, ref JsonFieldReader reader)
+    {
+        if (name != nameof(vehicleTypes)) return false;
+        vehicleTypes = reader.IsNull ? null! : FormNameList.Read(ref reader);
+        return true;
+    }
 
     /// <summary>The form classes of <see cref="vehicleTypes"/>, in the same order; a new array each time.</summary>
     public Type[] Forms

@@ -140,7 +140,7 @@ public sealed class RivalTags : Component
     {
         for (int i = 0; i < count; i++) order[i] = i;
         for (int i = 1; i < count; i++)
-            for (int k = i; k > 0 && places[order[k]].X < places[order[k - 1]].X; k--)
+            for (int k = i; k > 0 && LeftOf(order[k], order[k - 1]); k--)
                 (order[k], order[k - 1]) = (order[k - 1], order[k]);
         float apart = TagSize.X + Margin;
         float halfAcross = TagSize.X * 0.5f + Margin;
@@ -154,6 +154,13 @@ public sealed class RivalTags : Component
                 if (Share(order[i], order[j])) places[order[i]].X = MathF.Min(places[order[i]].X, places[order[j]].X - apart);
         }
     }
+
+    /// <summary>
+    /// Whether one tag goes left of another: by where it was placed, and where both were held at the
+    /// same edge of the screen, by lane, the farther lane on the left as it runs in the view.
+    /// </summary>
+    private bool LeftOf(int a, int b) =>
+        places[a].X < places[b].X || (places[a].X == places[b].X && tags[a].number > tags[b].number);
 
     /// <summary>Whether two shown tags stand at heights where they would overlap.</summary>
     private bool Share(int a, int b) => shown[a] && shown[b] && MathF.Abs(places[a].Y - places[b].Y) < TagSize.Y + Margin;

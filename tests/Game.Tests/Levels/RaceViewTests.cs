@@ -219,9 +219,13 @@ public sealed class RaceViewTests : IDisposable
                 $"Level {level}: rival {number} {gap} m ahead, its {rival.currentState.GetType().Name}'s {part.Name} lands at {view}.");
         }
         var player = race.Player;
-        var ahead = race.View(new Vector3(player.Transform.Position.X, player.avatarPos.Y, player.avatarPos.Z + LookAhead));
-        Assert.True(MathF.Abs(ahead.X) < 0.9f && ahead.Y > bottom && ahead.Y < top,
-            $"Level {level}: framing rival {number}, the lane {LookAhead} ahead lands at {ahead}, outside the clear band.");
+        // The lane ahead, past three seconds of the fastest form boosted (a train: 14 × 1.25 × 3 ≈ 53 units).
+        foreach (var reach in new[] { LookAhead, 60f })
+        {
+            var ahead = race.View(new Vector3(player.Transform.Position.X, player.avatarPos.Y, player.avatarPos.Z + reach));
+            Assert.True(MathF.Abs(ahead.X) < 0.9f && ahead.Y > bottom && ahead.Y < top,
+                $"Level {level}: framing rival {number}, the lane {reach} ahead lands at {ahead}, outside the clear band.");
+        }
         foreach (var part in player.currentState!.GetComponentsInChildren<MeshRenderer>())
         {
             var view = race.View(part.Transform.Position);

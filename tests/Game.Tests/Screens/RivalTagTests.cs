@@ -68,6 +68,7 @@ public sealed class RivalTagTests : IDisposable
                 buttonsTop = MathF.Max(buttonsTop, r.Y + r.Height);
             }
             var shownRects = new List<Rect>();
+            var rowAcross = new float?[rivals.Length];
             for (int i = 0; i < rivals.Length; i++)
             {
                 var where = $"Level {levelNumber} at z {player.avatarPos.Z:0}, {rivals[i].Name} at z {rivals[i].avatarPos.Z:0}";
@@ -95,6 +96,7 @@ public sealed class RivalTagTests : IDisposable
                 if (head.Z < RivalTags.LegibleDepth)
                 {
                     Assert.True(rect.Y - buttonsTop < RivalTags.TagSize.Y, $"{where}: near at {head} but out of the view, yet the tag is at {rect}, not over the buttons at {buttonsTop}.");
+                    rowAcross[i] = rect.Center.X;
                     behind++;
                 }
                 else if (head.Z > RivalTags.LegibleDepth && MathF.Abs(head.X) < 0.8f && headY > buttonsTop && headY < panel.Y)
@@ -108,6 +110,11 @@ public sealed class RivalTagTests : IDisposable
                 shownRects.Add(rect);
                 tagged++;
             }
+            // The row above the buttons keeps the lanes' order as they run in the view: the farther lane on the left.
+            for (int i = 0; i < rivals.Length; i++)
+                for (int j = i + 1; j < rivals.Length; j++)
+                    if (rowAcross[i] is { } near && rowAcross[j] is { } far)
+                        Assert.True(far < near, $"Level {levelNumber} at z {player.avatarPos.Z:0}: in the row, {rivals[j].Name}'s tag at {far} is right of {rivals[i].Name}'s at {near}.");
         }
         Assert.True(looked > 20, $"Level {levelNumber}: the race was looked at only {looked} times.");
         Assert.True(tagged > 0, $"Level {levelNumber}: no tag was ever shown ({seenPlain} looks at a rival in plain view).");
