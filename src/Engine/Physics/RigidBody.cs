@@ -25,7 +25,7 @@ public sealed class RigidBody : Component
     [NotCopied] internal JRigidBody? simulated;
     /// <summary>The simulated body kept while this one is out of play, ready to be used again.</summary>
     [NotCopied] internal JRigidBody? parked;
-    [NotCopied] internal readonly List<Collider> colliders = new();
+    [NotCopied] internal readonly List<Collider> colliders = new(4);
     [NotCopied] internal RigidBody? carrier;
     [NotCopied] internal int depth;
     [NotCopied] internal int syncedVersion;
