@@ -15,7 +15,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.RunOnConsole(args[1..]);
+        if (args.Length > 0 && args[0] == SimulateCommand.Name)
+        {
+            using var profile = StartupProfile.Begin(SimulateCommand.Name);
+            return SimulateCommand.RunOnConsole(args[1..]);
+        }
         if (args.Length > 0 && args[0] == LevelsCommand.Name) return LevelsCommand.Run(args[1..], Console.Out, Console.Error);
         PlayOptions options;
         try

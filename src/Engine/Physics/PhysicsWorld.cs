@@ -110,7 +110,15 @@ public sealed class PhysicsWorld : IFixedStepSimulation
                 body.drawn.BeginStep(placed);
             }
             else body.drawn.BeginStep(body.hasAppliedPose ? body.appliedPose : PhysicsPose.Of(transform));
-            if (body.carrier != null) body.stepStart = PhysicsPose.Of(transform);
+            if (body.carrier == null) continue;
+            body.stepStart = PhysicsPose.Of(transform);
+            var simulated = body.simulated!;
+            body.riding = Rides(body, simulated);
+            if (!body.riding) continue;
+            // Lent its carrier's velocity for the step, the library gives its shapes room ahead of them in
+            // the broadphase, as it does the carrier's; it is put back where its carrier took it after the step.
+            body.rideFrom = simulated.Position;
+            simulated.Velocity = body.carrier.simulated!.Velocity;
         }
     }
 
@@ -146,7 +154,16 @@ public sealed class PhysicsWorld : IFixedStepSimulation
                 var now = PhysicsPose.Of(transform);
                 var moved = now.Position - body.stepStart.Position;
                 var turned = now.Rotation * Quaternion.Inverse(body.stepStart.Rotation);
-                if (moved.LengthSquared() > CarryTolerance * CarryTolerance || 1f - MathF.Abs(turned.W) > CarryTolerance)
+                bool carried = moved.LengthSquared() > CarryTolerance * CarryTolerance || 1f - MathF.Abs(turned.W) > CarryTolerance;
+                if (body.riding)
+                {
+                    simulated.Velocity = Vector3.Zero;
+                    pose = carried
+                        ? new PhysicsPose(body.rideFrom + moved, Quaternion.Normalize(turned * pose.Rotation))
+                        : new PhysicsPose(body.rideFrom, pose.Rotation);
+                    Carry(simulated, pose);
+                }
+                else if (carried)
                 {
                     pose = new PhysicsPose(pose.Position + moved, Quaternion.Normalize(turned * pose.Rotation));
                     Place(simulated, pose);
@@ -167,6 +184,40 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     {
         target.Data.Orientation = pose.Rotation;
         target.Position = pose.Position;
+    }
+
+    /// <summary>
+    /// Puts a riding body where its carrier took it, without taking its shapes out of the broadphase
+    /// and putting them back as a placement does: their boxes are brought up to date, and only a shape
+    /// whose box has left the room the broadphase keeps around it is put back, as the library does
+    /// after its own moves. Every pair whose boxes can touch stays known, so triggers and rays find
+    /// what a placement would have let them find.
+    /// </summary>
+    private void Carry(JRigidBody target, PhysicsPose pose)
+    {
+        target.Data.Orientation = pose.Rotation;
+        target.Data.Position = pose.Position;
+        var tree = simulation.DynamicTree;
+        var shapes = target.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            ((Jitter2.Collision.IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+            if (!tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+    }
+
+    /// <summary>
+    /// A carried body that rides along: kinematic, still of its own and holding only triggers, so
+    /// nothing pushes it and it has no contacts a move would have to refresh.
+    /// </summary>
+    private static bool Rides(RigidBody body, JRigidBody simulated)
+    {
+        if (!body.IsKinematic || simulated.Velocity != Jitter2.LinearMath.JVector.Zero || simulated.AngularVelocity != Jitter2.LinearMath.JVector.Zero) return false;
+        var colliders = body.colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (!colliders[i].IsTrigger) return false;
+        return true;
     }
 
     /// <summary>Reads the world placement (so the next move counts again) and remembers the version seen.</summary>

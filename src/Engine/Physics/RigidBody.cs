@@ -25,11 +25,13 @@ public sealed class RigidBody : Component
     [NotCopied] internal JRigidBody? simulated;
     /// <summary>The simulated body kept while this one is out of play, ready to be used again.</summary>
     [NotCopied] internal JRigidBody? parked;
-    [NotCopied] internal readonly List<Collider> colliders = new();
+    [NotCopied] internal readonly List<Collider> colliders = new(4);
     [NotCopied] internal RigidBody? carrier;
     [NotCopied] internal int depth;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal PhysicsPose stepStart;
+    [NotCopied] internal bool riding;
+    [NotCopied] internal Vector3 rideFrom;
     [NotCopied] internal PhysicsPose appliedPose;
     [NotCopied] internal bool hasAppliedPose;
     [NotCopied] internal readonly DrawnPose drawn = new();

@@ -25,6 +25,7 @@ public class BehaviourStateMachine : StateMachine
     public float speed = 5f;
     protected SpeedConfig? speedConfig;
     private string? speedConfigName;
+    [NotCopied] private readonly Dictionary<string, SpeedConfig> readTables = new();
     public SoundPlayer? sfx;
 
     /// <summary>The vehicle type of this exact form class; a class of no listed form answers Train.</summary>
@@ -54,6 +55,17 @@ public class BehaviourStateMachine : StateMachine
         startingState = GetComponentInChildren<BehaviourState>();
         ResetQueueAndStack();
         sfx ??= GetComponent<SoundPlayer>();
+    }
+
+    /// <summary>
+    /// Readies, while the scene is built, what the form's first start in a race would otherwise make
+    /// then, as garbage: its speed table read and its movement states collected.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _ = GetSpeed(RoadType.Road);
+        CollectAllState<BehaviourState>();
     }
 
     /// <summary>Solid pieces and bodies a look ahead passes through before it meets what the form would stand in.</summary>
@@ -115,8 +127,15 @@ public class BehaviourStateMachine : StateMachine
     public void LoadSpeedConfig(string name)
     {
         if (speedConfig != null && speedConfigName == name) return;
-        speedConfig = AssetStore.Load<SpeedConfig>(SpeedTablePath + name)
-            ?? throw new InvalidOperationException($"The speed table \"{name}\" of {GetType().FullName} is missing.");
+        // A wheeled form starts on the car's table and then takes its own, at every start: the
+        // tables read once are kept, so a start reads nothing and makes no garbage.
+        if (!readTables.TryGetValue(name, out var table))
+        {
+            table = AssetStore.Load<SpeedConfig>(SpeedTablePath + name)
+                ?? throw new InvalidOperationException($"The speed table \"{name}\" of {GetType().FullName} is missing.");
+            readTables.Add(name, table);
+        }
+        speedConfig = table;
         speedConfigName = name;
         speed = speedConfig.defaultSpeed;
     }

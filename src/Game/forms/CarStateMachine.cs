@@ -23,6 +23,13 @@ public class CarStateMachine : BehaviourStateMachine
         base.Init();
     }
 
+    /// <summary>Reads the car's table while the scene is built too: every wheeled form starts on it.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LoadSpeedConfig(SpeedTable);
+    }
+
     public override void FinishState()
     {
         base.FinishState();

@@ -51,16 +51,18 @@ public sealed class ShapeController : Component
     public void Init()
     {
         rb = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"The body '{Name}' has no rigid body.");
-        enterTriggers = new List<Collider>();
-        exitTriggers = new List<Collider>();
-        lastEnterTriggers = new List<Collider>();
-        lastExitTriggers = new List<Collider>();
-        enterColliders = new List<Collider>();
-        exitColliders = new List<Collider>();
-        lastEnterColliders = new List<Collider>();
-        lastExitColliders = new List<Collider>();
-        stayInColliders = new List<Collider>();
-        stayInTriggers = new List<Collider>();
+        // Each start takes the lists put by at the start before, emptied, and puts by the ones it
+        // replaces: lists made anew at every change of form would be garbage.
+        TakeSpare(ref enterTriggers, 0);
+        TakeSpare(ref exitTriggers, 1);
+        TakeSpare(ref lastEnterTriggers, 2);
+        TakeSpare(ref lastExitTriggers, 3);
+        TakeSpare(ref enterColliders, 4);
+        TakeSpare(ref exitColliders, 5);
+        TakeSpare(ref lastEnterColliders, 6);
+        TakeSpare(ref lastExitColliders, 7);
+        TakeSpare(ref stayInColliders, 8);
+        TakeSpare(ref stayInTriggers, 9);
         Transform.Rotation = Quaternion.Identity;
         anim = GetComponentInChildren<AnimationController>();
         UpdateAltitude();
@@ -70,6 +72,40 @@ public sealed class ShapeController : Component
     public void UpdateAltitude()
     {
         if (PhysicsQuery.Raycast(Transform.Position + SensorLift, -Vector3.UnitY, out var hit, SensorRange)) altitude = hit.Distance;
+    }
+
+    /// <summary>Room for the contacts of a busy frame (a racer on a seam of pieces, among sensors).</summary>
+    private const int ContactRoom = 8;
+
+    /// <summary>The ten contact lists the last start replaced, in the order of the fields.</summary>
+    [NotCopied] private readonly List<Collider>?[] spareLists = new List<Collider>?[10];
+
+    private void TakeSpare(ref List<Collider> list, int slot)
+    {
+        var spare = spareLists[slot] ?? new List<Collider>(ContactRoom);
+        spareLists[slot] = list;
+        list = spare;
+        list.Clear();
+    }
+
+    /// <summary>
+    /// Gives the contact lists, and the lists the first start will take, their room while the scene
+    /// is built: a list that grew in a race, the first time a form met that many contacts, would be
+    /// garbage then.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        enterTriggers.EnsureCapacity(ContactRoom);
+        exitTriggers.EnsureCapacity(ContactRoom);
+        lastEnterTriggers.EnsureCapacity(ContactRoom);
+        lastExitTriggers.EnsureCapacity(ContactRoom);
+        enterColliders.EnsureCapacity(ContactRoom);
+        exitColliders.EnsureCapacity(ContactRoom);
+        lastEnterColliders.EnsureCapacity(ContactRoom);
+        lastExitColliders.EnsureCapacity(ContactRoom);
+        stayInColliders.EnsureCapacity(ContactRoom);
+        stayInTriggers.EnsureCapacity(ContactRoom);
+        for (int i = 0; i < spareLists.Length; i++) spareLists[i] ??= new List<Collider>(ContactRoom);
     }
 
     protected override void OnUpdate() => UpdateAltitude();

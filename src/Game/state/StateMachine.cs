@@ -35,14 +35,17 @@ public class StateMachine : State
     public delegate void StateSwitchedCallBack(State state);
 
     public bool isRoot;
-    protected Queue<Transition> transitions = new();
+    protected Queue<Transition> transitions = new(2);
     protected OrderedDictionary<Type, State> statesDictionary = new();
     protected Stack<State> stackedStates = new();
     public State? startingState;
     public StateSwitchedCallBack? stateSwitchedCallBack;
 
-    /// <summary>Transitions already carried out, kept to be filled again: a racer changes state many times a race.</summary>
-    [NotCopied] private readonly Stack<Transition> spareTransitions = new();
+    /// <summary>
+    /// Transitions already carried out, kept to be filled again: a racer changes state many times a
+    /// race. A change of state takes two (a pop and a push), made with the machine.
+    /// </summary>
+    [NotCopied] private readonly Stack<Transition> spareTransitions = new([new Transition(null, null, Transition.Mode.POP), new Transition(null, null, Transition.Mode.POP)]);
 
     /// <summary>The delayed requests not yet due, in the order they were made.</summary>
     [NotCopied] private readonly DelayedChanges delayedChanges = new();

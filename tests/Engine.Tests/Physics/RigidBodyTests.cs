@@ -427,6 +427,70 @@ public class RigidBodyTests
         Assert.True(Vector3.Distance(new Vector3(0, -0.2f, 0.5f), wheel.Transform.LocalPosition) < 1e-4f);
     }
 
+    public enum Ride { Fast, IntoWall, Bumped }
+
+    /// <summary>
+    /// A racer carries a sensor body: driving fast past a row of gates, driven hard against a wall,
+    /// or standing until a fast crate bumps it along. After every step the sensor keeps its place
+    /// under its racer, a ray finds it there and its own velocity stays nothing; it hears each gate
+    /// it reaches, the one by the wall included, however far its racer's speed said it would go.
+    /// </summary>
+    [Theory]
+    [InlineData(Ride.Fast)]
+    [InlineData(Ride.IntoWall)]
+    [InlineData(Ride.Bumped)]
+    public void A_carried_sensor_body_keeps_its_place_under_its_racer_after_every_step(Ride ride)
+    {
+        var scene = new PhysicsScene();
+        var (racer, wheel, wheelLog) = scene.Build(() =>
+        {
+            // Low gates, their tops level with the middle of the sensor, so a ray just above them passes over.
+            if (ride == Ride.IntoWall)
+            {
+                PhysicsScene.Box("Wall", new Vector3(0, 0.5f, 1.5f), new Vector3(4, 3, 1));
+                PhysicsScene.Box("Gate by the wall", new Vector3(0, -0.5f, 0.65f), new Vector3(4, 0.6f, 0.1f), trigger: true);
+            }
+            else
+            {
+                // Thicker than a step's travel less the sensor's depth, so no step leaps one.
+                for (int i = 0; i < 8; i++) PhysicsScene.Box("Gate " + i, new Vector3(0, -0.5f, 3 + 3 * i), new Vector3(4, 0.6f, 0.5f), trigger: true);
+            }
+            var racerBody = PhysicsScene.Crate("Racer", Vector3.Zero, gravity: false);
+            if (ride == Ride.Bumped) PhysicsScene.Crate("Bumper", new Vector3(0, 0, -3), gravity: false).SceneObject.AddComponent<ForwardDriver>().Speed = 30;
+            else racerBody.SceneObject.AddComponent<ForwardDriver>().Speed = 30;
+            var wheelObject = new SceneObject("Wheel", racerBody.Transform);
+            wheelObject.Transform.LocalPosition = new Vector3(0, -0.2f, 0.2f);
+            var wheelBody = wheelObject.AddComponent<RigidBody>();
+            wheelBody.IsKinematic = true;
+            wheelBody.UseGravity = false;
+            PhysicsScene.Box("WheelVolume", Vector3.Zero, new Vector3(1, 0.2f, 0.2f), trigger: true, parent: wheelObject.Transform);
+            return (racerBody, wheelBody, wheelObject.AddComponent<ContactLog>());
+        });
+
+        for (int step = 0; step < 60; step++)
+        {
+            scene.Steps(1);
+            var offset = wheel.Transform.Position - racer.Transform.Position;
+            Assert.True(Vector3.Distance(new Vector3(0, -0.2f, 0.2f), offset) < 1e-4f, $"step {step}: the sensor is {offset} from its racer");
+            Assert.Equal(Vector3.Zero, wheel.Velocity);
+            // A ray from beside the sensor, across the course, meets it where it now is.
+            var from = wheel.Transform.Position + new Vector3(-3, 0.05f, 0);
+            Assert.True(PhysicsQuery.Raycast(from, Vector3.UnitX, out var hit, 5f), $"step {step}: the ray misses the sensor");
+            Assert.Equal("WheelVolume", hit.Collider.Name);
+            Assert.Equal(2.5f, hit.Distance, 3);
+        }
+
+        var gates = new List<string>();
+        if (ride == Ride.IntoWall) gates.Add("trigger began Gate by the wall");
+        else
+            for (int i = 0; i < 8; i++)
+                if (3 + 3 * i + 0.25f < racer.Transform.Position.Z) gates.Add("trigger began Gate " + i);
+        Assert.Equal(gates, wheelLog.Events.Where(e => e.StartsWith("trigger began Gate")).ToList());
+        // The fast racer has passed every gate, the bumped one some; the other stands against the wall.
+        if (ride == Ride.IntoWall) Assert.InRange(racer.Transform.Position.Z, 0.4f, 0.6f);
+        else Assert.True(racer.Transform.Position.Z > (ride == Ride.Fast ? 25f : 4f), $"the racer is at {racer.Transform.Position.Z}");
+    }
+
     [Fact]
     public void Two_identical_runs_move_identically()
     {
