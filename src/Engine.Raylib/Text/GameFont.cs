@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tenform.Engine.Raylib.UI;
 using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Text;
@@ -8,7 +9,8 @@ namespace Tenform.Engine.Raylib.Text;
 /// The bundled font on the graphics card: an atlas of the characters drawn so far, rendered at
 /// <see cref="BaseSize"/> pixels. It starts with Latin and common punctuation; characters the
 /// atlas lacks are gathered from the texts about to be drawn and added in one rebuild. Without
-/// the font file it falls back, with one warning, to raylib's own Latin font.
+/// the font file it falls back, with one warning, to raylib's own Latin font. Given the UI's atlas,
+/// the glyphs live in its corner, so text and pictures are drawn from one texture.
 /// </summary>
 public sealed class GameFont : IDisposable
 {
@@ -20,11 +22,19 @@ public sealed class GameFont : IDisposable
     private readonly bool bundled;
     private readonly HashSet<int> codepoints = new();
     private readonly List<int> missing = new();
+    private readonly UiAtlas? page;
     private Font font;
+    private bool onPage;
 
     public GameFont(string file)
+        : this(file, null)
+    {
+    }
+
+    internal GameFont(string file, UiAtlas? page)
     {
         this.file = file;
+        this.page = page;
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
         foreach (var rune in StartingPunctuation.EnumerateRunes()) codepoints.Add(rune.Value);
@@ -78,7 +88,7 @@ public sealed class GameFont : IDisposable
 
     private void Rebuild()
     {
-        if (Builds > 0) UnloadFont(font);
+        if (Builds > 0) Unload();
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
         font = LoadFontEx(file, BaseSize, list, list.Length);
@@ -88,14 +98,47 @@ public sealed class GameFont : IDisposable
         var atlas = LoadImageFromTexture(font.Texture);
         ImageMipmaps(ref atlas);
         UnloadTexture(font.Texture);
-        font.Texture = LoadTextureFromImage(atlas);
+        onPage = page != null && page.HoldFont(atlas, UsedHeight());
+        if (onPage)
+        {
+            font.Texture = page!.Texture;
+            MoveGlyphs(UiAtlas.FontCorner);
+        }
+        else
+        {
+            font.Texture = LoadTextureFromImage(atlas);
+            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
         UnloadImage(atlas);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Builds++;
+    }
+
+    // How far down the atlas the glyphs reach, their padding included.
+    private unsafe int UsedHeight()
+    {
+        float bottom = 0f;
+        for (int i = 0; i < font.GlyphCount; i++) bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
+        return (int)MathF.Ceiling(bottom) + font.GlyphPadding;
+    }
+
+    private unsafe void MoveGlyphs(int by)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].X += by;
+            font.Recs[i].Y += by;
+        }
+    }
+
+    // The UI's atlas is not the font's to unload.
+    private void Unload()
+    {
+        if (onPage) font.Texture = default;
+        UnloadFont(font);
     }
 
     public void Dispose()
     {
-        if (bundled) UnloadFont(font);
+        if (bundled) Unload();
     }
 }

@@ -16,7 +16,7 @@ namespace Tenform.Engine.Raylib.UI;
 internal sealed class UiRenderer
 {
     private readonly GameFont font;
-    private readonly TextureCache textures;
+    private readonly UiPictures pictures;
     private readonly ConditionalWeakTable<Label, TextLines> lines = new();
     // No picture has this id: graphics drawn from two pictures.
     private const uint Mixed = uint.MaxValue;
@@ -27,10 +27,10 @@ internal sealed class UiRenderer
     private int batches;
     private uint lastTexture;
 
-    public UiRenderer(GameFont font, TextureCache textures)
+    public UiRenderer(GameFont font, UiPictures pictures)
     {
         this.font = font;
-        this.textures = textures;
+        this.pictures = pictures;
     }
 
     /// <summary>
@@ -47,6 +47,7 @@ internal sealed class UiRenderer
         clip = null;
         float scale = CanvasSpace.ScaleFor(windowSize);
         GroupByPicture(graphics, ink, limit, windowSize, live, drawLive);
+        pictures.BeginFlatColour();
         for (int b = 0; b < groups.Count; b++)
             for (int k = 0; k < drawn.Count; k++)
             {
@@ -57,6 +58,7 @@ internal sealed class UiRenderer
                 else DrawImage(graphic, windowSize, scale);
             }
         SetClip(null);
+        pictures.EndFlatColour();
         return batches;
     }
 
@@ -102,14 +104,13 @@ internal sealed class UiRenderer
         return whole.Intersect(clipped) == whole ? limit : clipped;
     }
 
-    // The picture a graphic is drawn from; an outlined picture uses two and is grouped with nothing.
+    // The picture a graphic is drawn from; an outline drawn from another picture makes it mixed, grouped with nothing.
     private uint PictureOf(in GraphicSnapshot graphic)
     {
         if (graphic.Text != null) return font.TextureId;
-        if (graphic.Color.A == 0) return Rlgl.GetTextureIdDefault();
-        var texture = graphic.Sprite == null ? null : textures.Get(graphic.Sprite.TexturePath);
-        if (texture is not { } picture) return Rlgl.GetTextureIdDefault();
-        return graphic.OutlineThickness > 0f ? Mixed : picture.Id;
+        uint flat = pictures.FlatColourTexture;
+        if (graphic.Color.A == 0 || graphic.Sprite == null || !pictures.TryGet(graphic.Sprite.TexturePath, out var picture, out _)) return flat;
+        return graphic.OutlineThickness > 0f && picture.Id != flat ? Mixed : picture.Id;
     }
 
     /// <summary>The window pixels a graphic colours: its picture or its lines of text, with the outline, inside its clip.</summary>
@@ -153,7 +154,7 @@ internal sealed class UiRenderer
         var r = ToRaylib(CanvasSpace.CanvasToWindow(image.Area, windowSize));
         if (image.OutlineThickness > 0f)
         {
-            UseTexture(Rlgl.GetTextureIdDefault());
+            UseTexture(pictures.FlatColourTexture);
             float t = image.OutlineThickness * scale;
             DrawRectangleLinesEx(new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t), t, image.OutlineColor.ToRaylib());
         }
@@ -161,17 +162,17 @@ internal sealed class UiRenderer
         // A see-through image is only an area to tap.
         if (color.A == 0) return;
         var sprite = image.Sprite;
-        var texture = sprite == null ? null : textures.Get(sprite.TexturePath);
-        if (texture is { } picture)
+        if (sprite != null && pictures.TryGet(sprite.TexturePath, out var picture, out var place))
         {
             UseTexture(picture.Id);
-            var source = sprite!.PixelRect;
+            var source = sprite.PixelRect;
+            source = new Rect(source.X + place.X, source.Y + place.Y, source.Width, source.Height);
             if (image.Border == default) DrawTexturePro(picture, ToRaylib(source), r, Vector2.Zero, 0f, color);
             else DrawSliced(picture, source, new Rect(r.X, r.Y, r.Width, r.Height), image.Border, color);
         }
         else
         {
-            UseTexture(Rlgl.GetTextureIdDefault());
+            UseTexture(pictures.FlatColourTexture);
             DrawRectangleRec(r, color);
         }
     }

@@ -31,7 +31,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput input;
     private readonly StatsOverlay overlay = new();
     private TextureCache? textures;
-    private TextureCache? uiTextures;
+    private UiAtlas? uiAtlas;
+    private UiPictures? uiPictures;
     private SceneRenderer? scene;
     private UiLayer? ui;
     private GameFont? font;
@@ -69,10 +70,17 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (open) throw new InvalidOperationException("The window is already open.");
+        // The UI's pictures are read and put on their atlas while the window and the sound open.
+        var sprites = SpriteFiles();
+        var composing = Task.Run(() => UiAtlas.Compose(sprites));
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
+        if (!IsWindowReady())
+        {
+            composing.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw new InvalidOperationException("No window could be opened (is there a display?).");
+        }
         open = true;
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
@@ -81,10 +89,17 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         reflectionOverlay = new ReflectionOverlay(scene.Reflection);
-        font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"));
-        uiTextures = new TextureCache(TextureWrap.Clamp);
-        ui = new UiLayer(font, new UiRenderer(font, uiTextures));
+        uiAtlas = UiAtlas.Upload(composing.GetAwaiter().GetResult());
+        font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"), uiAtlas);
+        uiPictures = new UiPictures(uiAtlas);
+        ui = new UiLayer(font, new UiRenderer(font, uiPictures));
         World.FrameStartSystems.Insert(0, input);
+    }
+
+    private static string[] SpriteFiles()
+    {
+        var folder = Path.GetFullPath(Path.Combine(AssetStore.Root, "Sprites"));
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png", SearchOption.AllDirectories) : Array.Empty<string>();
     }
 
     /// <summary>Runs until the window is closed, or until the screenshot frames are drawn and saved.</summary>
@@ -258,7 +273,8 @@ public sealed class WindowHost : IDisposable
         font?.Dispose();
         scene?.Dispose();
         textures?.Dispose();
-        uiTextures?.Dispose();
+        uiPictures?.Dispose();
+        uiAtlas?.Dispose();
         if (audio != null)
         {
             World.Audio = new SilentAudioBackend();

@@ -37,6 +37,11 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         // The library finds touching pairs in an order that changes from one run of the program to
         // the next; solving the contacts in a fixed order of their bodies keeps a race the same in every run.
         simulation.SolveMode = Jitter2.SolveMode.Deterministic;
+        // Contacts between flat faces keep the points the library finds, without the extra ones it
+        // would add around them to steady bodies coming to rest: racers are kept upright, so the extra
+        // points steadied nothing and cost a third of the step (races finish in the same places, their
+        // times within a few frames of what they were).
+        simulation.EnableAuxiliaryContactPoints = false;
         simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
         var filter = new ContactFilter(report);
         simulation.BroadPhaseFilter = filter;

@@ -16,6 +16,9 @@ internal sealed class LevelInWindow : IDisposable
     private readonly WindowHost window;
 
     public HeadlessHost Host { get; } = new();
+
+    /// <summary>The window the level is drawn in.</summary>
+    public WindowHost Window => window;
     public LevelManager Level { get; }
 
     public LevelInWindow(int levelNumber)

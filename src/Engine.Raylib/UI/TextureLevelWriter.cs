@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tenform.Engine.Raylib.UI;
+
+/// <summary>
+/// Writes a rectangle of colours into one level of a texture already on the graphics card
+/// (raylib only writes the largest level). glBindTexture and glTexSubImage2D are OpenGL 1.1, so
+/// every system's OpenGL library exports them by name; without them <see cref="Available"/> is false.
+/// </summary>
+internal static class TextureLevelWriter
+{
+    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void BindTexture(uint target, uint texture);
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, IntPtr pixels);
+
+    private static readonly BindTexture? GlBindTexture;
+    private static readonly TexSubImage2D? GlTexSubImage2D;
+
+    static TextureLevelWriter()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (NativeLibrary.TryLoad(library, out var handle)
+            && NativeLibrary.TryGetExport(handle, "glBindTexture", out var bind)
+            && NativeLibrary.TryGetExport(handle, "glTexSubImage2D", out var write))
+        {
+            GlBindTexture = Marshal.GetDelegateForFunctionPointer<BindTexture>(bind);
+            GlTexSubImage2D = Marshal.GetDelegateForFunctionPointer<TexSubImage2D>(write);
+        }
+    }
+
+    public static bool Available => GlTexSubImage2D != null;
+
+    /// <summary>Writes rows of RGBA colours, <paramref name="width"/> pixels each, at (x, y) of a texture's level.</summary>
+    public static void Write(uint texture, int level, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (GlTexSubImage2D == null || GlBindTexture == null) throw new InvalidOperationException("This OpenGL cannot write into a texture's levels.");
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer colours than the rectangle holds.", nameof(rgba));
+        // Whatever raylib has gathered so far is drawn first, from the texture as it was.
+        Rlgl.DrawRenderBatchActive();
+        unsafe
+        {
+            fixed (byte* pixels = rgba)
+            {
+                GlBindTexture(Texture2D, texture);
+                GlTexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, (IntPtr)pixels);
+                GlBindTexture(Texture2D, 0);
+            }
+        }
+    }
+}
