@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         simulation.BroadPhaseFilter = filter;
         simulation.NarrowPhaseFilter = filter;
         PairTable.StartSmall(simulation.DynamicTree);
+        ContactTables.MakeRoom(simulation);
     }
 
     /// <summary>The physics of a world, created and set as its simulation on first use.</summary>
@@ -294,7 +295,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private void Stand(Collider collider)
     {
         // A collider that stood before stands on the same still body, emptied when it left play.
-        var still = collider.parkedStandalone ?? simulation.CreateRigidBody();
+        var still = collider.parkedStandalone ?? NewStillBody();
         collider.parkedStandalone = null;
         still.MotionType = MotionType.Static;
         // No friction or bounce of its own: a contact takes the larger value, so the body's settings decide.
@@ -360,7 +361,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private void Simulate(RigidBody body)
     {
         rays.Forget();
-        var simulated = body.parked ?? simulation.CreateRigidBody();
+        var simulated = body.parked ?? NewBody();
         body.parked = null;
         body.ApplySettings(simulated);
         Place(simulated, PhysicsPose.Of(body.Transform));
@@ -379,6 +380,20 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         if (above != null) Wake(above);
         ClaimColliders(body, body.SceneObject);
         FindCarriers();
+    }
+
+    private JRigidBody NewStillBody()
+    {
+        var made = simulation.CreateRigidBody();
+        ContactTables.MakeRoom(made, ContactTables.StillRoom);
+        return made;
+    }
+
+    private JRigidBody NewBody()
+    {
+        var made = simulation.CreateRigidBody();
+        ContactTables.MakeRoom(made, ContactTables.BodyRoom);
+        return made;
     }
 
     /// <summary>
