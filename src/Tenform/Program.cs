@@ -65,6 +65,8 @@ public static class Program
 
     private static int Play(PlayOptions options)
     {
+        // A level, the start page and the other scenes each start with code of their own.
+        using var profile = StartupProfile.Begin(options.Level != null ? "level" : options.Scene is null or SceneCatalogue.DefaultScene ? "start-page" : "scene");
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         var world = new World();
         // Opened first, so what reading the settings has to say is in the file too.

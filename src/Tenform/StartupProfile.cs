@@ -5,9 +5,10 @@ namespace Tenform;
 /// <summary>
 /// The list of methods a start of the program compiles, kept between runs in the cache folder: the
 /// next start of the same kind compiles them ahead on another core while this one works, so it
-/// waits for the compiler less (the code the program ships compiled ahead, and what the runtime
-/// can only compile on the spot: the library's own optimised loops and generic code over the game's
-/// types). Each run reads and records a copy of its own and puts it in place when it ends, so
+/// waits for the compiler less (what the runtime can only compile on the spot: the physics
+/// library's own optimised loops and generic code over the game's types). Each build of the program
+/// (each folder it runs from) keeps lists of its own, so builds run in turn do not undo each
+/// other's. Each run reads and records a copy of its own and puts it in place when it ends, so
 /// several runs at once never write one file together. Without a cache folder it does nothing.
 /// </summary>
 internal sealed class StartupProfile : IDisposable
@@ -73,15 +74,32 @@ internal sealed class StartupProfile : IDisposable
             if (DateTime.UtcNow - File.GetLastWriteTimeUtc(copy) > LeftCopyAge) File.Delete(copy);
     }
 
-    /// <summary>$XDG_CACHE_HOME/tenform or ~/.cache/tenform on Linux, the local application-data folder's Tenform/Cache elsewhere.</summary>
+    /// <summary>
+    /// This build's folder in $XDG_CACHE_HOME/tenform or ~/.cache/tenform on Linux, the local
+    /// application-data folder's Tenform/Cache elsewhere: "program-" and a number made from the
+    /// program's own folder.
+    /// </summary>
     private static string CacheFolder()
     {
+        string root;
         if (OperatingSystem.IsLinux())
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".cache") : xdg, "tenform");
+            root = Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".cache") : xdg, "tenform");
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tenform", "Cache");
+        else
+        {
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tenform", "Cache");
+        }
+        return Path.Combine(root, "program-" + FolderNumber(AppContext.BaseDirectory).ToString("x8", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The same number for the same folder in every run (FNV-1a of its path).</summary>
+    internal static uint FolderNumber(string folder)
+    {
+        uint hash = 2166136261;
+        foreach (char c in folder) hash = (hash ^ c) * 16777619;
+        return hash;
     }
 }

@@ -6,9 +6,9 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// <summary>
 /// Pieces that share a texture and either all hide what is behind them or all let it show through,
 /// merged into world-space vertex lists with the pieces' colours baked into the vertices; split
-/// into chunks that 16-bit indices can address. Pieces are added slice by slice along the course;
-/// each chunk knows where every slice's triangles lie and the box they fill, so the slices out of
-/// view are left undrawn. The course's static pieces are merged once, when they appear.
+/// into chunks that 16-bit indices can address. Pieces are added slice by slice along the course,
+/// cell by cell across it; each chunk knows where every cell's triangles lie and the box they
+/// fill, so the cells out of view are left undrawn. The course's static pieces are merged once, when they appear.
 /// </summary>
 public sealed class CourseBatch
 {
@@ -16,11 +16,12 @@ public sealed class CourseBatch
 
     private readonly List<Chunk> chunks = new();
 
-    public CourseBatch(string? texturePath, bool seeThrough = false, bool small = false)
+    public CourseBatch(string? texturePath, bool seeThrough = false, bool small = false, bool isLong = false)
     {
         TexturePath = texturePath;
         SeeThrough = seeThrough;
         Small = small;
+        Long = isLong;
     }
 
     /// <summary>The picture all pieces of the batch wear, or none.</summary>
@@ -32,18 +33,24 @@ public sealed class CourseBatch
     /// <summary>Whether the batch holds small pieces only, which are drawn only near the eye.</summary>
     public bool Small { get; }
 
+    /// <summary>Whether the batch holds pieces longer than a slice (lanes, strips of land, far hills), each a section of its own.</summary>
+    public bool Long { get; }
+
     /// <summary>Whether the batch is blended over what is behind it: see-through colours, or a picture that may have transparent parts.</summary>
     public bool Blended => SeeThrough || TexturePath != null;
 
     /// <summary>The chunks in the order they filled.</summary>
     public IReadOnlyList<Chunk> Chunks => chunks;
 
-    /// <summary>Adds a primitive placed by a mesh-to-world matrix, in one colour, to a slice of the course (added in order).</summary>
-    public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice = 0)
+    /// <summary>
+    /// Adds a primitive placed by a mesh-to-world matrix, in one colour, to a cell of the course: a
+    /// slice along it and a cell across that slice (added in order).
+    /// </summary>
+    public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice = 0, int across = 0)
     {
         if (shape.VertexCount > MaxVerticesPerChunk) throw new ArgumentException("A single shape is too large for a chunk.", nameof(shape));
         if (chunks.Count == 0 || chunks[^1].Positions.Count + shape.VertexCount > MaxVerticesPerChunk) chunks.Add(new Chunk());
-        chunks[^1].Append(shape, meshToWorld, color, slice);
+        chunks[^1].Append(shape, meshToWorld, color, slice, across);
     }
 
     /// <summary>A piece of a batch drawn with one call.</summary>
@@ -55,14 +62,14 @@ public sealed class CourseBatch
         public List<Color> Colors { get; } = new();
         public List<ushort> Indices { get; } = new();
 
-        /// <summary>The runs of triangles of one slice each, in the order added.</summary>
+        /// <summary>The runs of triangles of one cell each, in the order added.</summary>
         public List<Section> Sections { get; } = new();
 
-        internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice)
+        internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice, int across)
         {
             var offset = Positions.Count;
-            if (Sections.Count == 0 || Sections[^1].Slice != slice)
-                Sections.Add(new Section(slice, Indices.Count, 0, new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue))));
+            if (Sections.Count == 0 || Sections[^1].Slice != slice || Sections[^1].Across != across)
+                Sections.Add(new Section(slice, across, Indices.Count, 0, new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue))));
             var min = Sections[^1].Bounds.Min;
             var max = Sections[^1].Bounds.Max;
             // Normals follow the inverse transpose, so stretched pieces stay lit correctly.
@@ -92,6 +99,9 @@ public sealed class CourseBatch
         }
     }
 
-    /// <summary>The triangles of one slice within a chunk: where its indices start, how many there are, and the box its vertices fill.</summary>
-    public readonly record struct Section(int Slice, int FirstIndex, int IndexCount, Bounds Bounds);
+    /// <summary>
+    /// The triangles of one cell (a slice along the course, a cell across it) within a chunk: where
+    /// its indices start, how many there are, and the box its vertices fill.
+    /// </summary>
+    public readonly record struct Section(int Slice, int Across, int FirstIndex, int IndexCount, Bounds Bounds);
 }

@@ -8,13 +8,16 @@ namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Keeps a world's static pieces uploaded as merged meshes, rebuilt when the static set changes,
-/// and draws of each mesh only the slices of the course the view can see: neighbouring slices
-/// lie side by side in a mesh, so the slices in view cost a call or two per mesh.
+/// and draws of each mesh only the cells of the course the view can see, all of them in one call
+/// per mesh (neighbouring cells lie side by side in a mesh and go as one run).
 /// </summary>
 internal sealed class CourseBatchRenderer : IDisposable
 {
-    /// <summary>The most indices out of view a run of sections in view is carried over.</summary>
-    private const int MaxSkippedIndices = 6000;
+    /// <summary>
+    /// The most indices out of view a run of cells in view is carried over: a few triangles too
+    /// many cost less than starting another run.
+    /// </summary>
+    private const int MaxSkippedIndices = 360;
 
     private readonly TextureCache textures;
     private readonly Func<PrimitiveMesh, MeshData> shapeOf;
@@ -22,6 +25,9 @@ internal sealed class CourseBatchRenderer : IDisposable
     private readonly List<Uploaded> uploaded = new();
     private RenderRegistry? builtFor;
     private int builtVersion = -1;
+    // The runs of one mesh's call, filled afresh for each mesh drawn.
+    private int[] runCounts = new int[1];
+    private IntPtr[] runOffsets = new IntPtr[1];
 
     public CourseBatchRenderer(MeshLibrary library, TextureCache textures)
     {
@@ -31,7 +37,7 @@ internal sealed class CourseBatchRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the slices in view of the batches that are blended over what is behind them, or of
+    /// Draws the cells in view of the batches that are blended over what is behind them, or of
     /// those that are not, the small pieces only within <paramref name="nearView"/>; returns the draw calls made.
     /// </summary>
     public int Draw(RenderRegistry registry, SurfaceMaterial material, in ViewVolume view, in ViewVolume nearView, bool blended)
@@ -39,11 +45,25 @@ internal sealed class CourseBatchRenderer : IDisposable
         if (registry != builtFor || registry.StaticVersion != builtVersion) Rebuild(registry);
         material.PlainShader.SetTint(Color.White);
         material.TexturedShader.SetTint(Color.White);
+        if (blended || !DirectGl.CanLoseDepthTies) return DrawBatches(material, view, nearView, blended, longOnes: null);
+        // What stands on the ground goes first, the long strips of ground, lanes and hills last: their
+        // pixels behind what stands on them then fail the depth test and are never written. Drawn
+        // last, they lose ties of depth, so what lies flush on them shows as when they went first.
+        int calls = DrawBatches(material, view, nearView, blended: false, longOnes: false);
+        DirectGl.LoseDepthTies(true);
+        calls += DrawBatches(material, view, nearView, blended: false, longOnes: true);
+        DirectGl.LoseDepthTies(false);
+        return calls;
+    }
+
+    /// <summary>Draws the blended batches or the others, of those only the long ones or the others if asked, in their order.</summary>
+    private int DrawBatches(SurfaceMaterial material, in ViewVolume view, in ViewVolume nearView, bool blended, bool? longOnes)
+    {
         int calls = 0;
         for (int i = 0; i < uploaded.Count; i++)
         {
             var piece = uploaded[i];
-            if (piece.Blended != blended) continue;
+            if (piece.Blended != blended || (longOnes is { } isLong && piece.Long != isLong)) continue;
             Texture2D? texture = piece.Texture == null ? null : textures.Get(piece.Texture);
             if (!DirectGl.CanDrawRanges)
             {
@@ -57,27 +77,31 @@ internal sealed class CourseBatchRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the sections in view in runs, one call each. A run carries on over a short stretch of
-    /// sections out of view: drawing a few triangles too many costs less than another call.
+    /// Draws the sections in view in runs, all in one call. A run carries on over a short stretch of
+    /// sections out of view.
     /// </summary>
-    private static int DrawInView(Uploaded piece, LitShader shader, Texture2D? texture, in ViewVolume view)
+    private int DrawInView(Uploaded piece, LitShader shader, Texture2D? texture, in ViewVolume view)
     {
-        int calls = 0, runStart = -1, runEnd = -1;
+        int runs = 0, runStart = -1, runEnd = -1;
         foreach (var section in piece.Sections)
         {
             if (!view.CanSee(section.Bounds)) continue;
             if (runStart >= 0 && section.FirstIndex - runEnd > MaxSkippedIndices)
             {
-                shader.DrawRange(piece.Mesh, texture, runStart, runEnd - runStart);
-                calls++;
+                AddRun(runs++, runStart, runEnd);
                 runStart = -1;
             }
             if (runStart < 0) runStart = section.FirstIndex;
             runEnd = section.FirstIndex + section.IndexCount;
         }
-        if (runStart < 0) return calls;
-        shader.DrawRange(piece.Mesh, texture, runStart, runEnd - runStart);
-        return calls + 1;
+        if (runStart >= 0) AddRun(runs++, runStart, runEnd);
+        return shader.DrawRuns(piece.Mesh, texture, runCounts, runOffsets, runs);
+    }
+
+    private void AddRun(int run, int firstIndex, int endIndex)
+    {
+        runCounts[run] = endIndex - firstIndex;
+        runOffsets[run] = firstIndex * sizeof(ushort);
     }
 
     private void Rebuild(RenderRegistry registry)
@@ -89,7 +113,12 @@ internal sealed class CourseBatchRenderer : IDisposable
                 var colors = MemoryMarshal.Cast<Color, Raylib_cs.Color>(CollectionsMarshal.AsSpan(chunk.Colors));
                 var mesh = GpuMesh.Upload(CollectionsMarshal.AsSpan(chunk.Positions), CollectionsMarshal.AsSpan(chunk.Normals),
                     CollectionsMarshal.AsSpan(chunk.Uvs), colors, CollectionsMarshal.AsSpan(chunk.Indices));
-                uploaded.Add(new Uploaded(mesh, batch.TexturePath, batch.Blended, batch.Small, chunk.Sections.ToArray()));
+                uploaded.Add(new Uploaded(mesh, batch.TexturePath, batch.Blended, batch.Small, batch.Long, chunk.Sections.ToArray()));
+                if (chunk.Sections.Count > runCounts.Length)
+                {
+                    runCounts = new int[chunk.Sections.Count];
+                    runOffsets = new IntPtr[chunk.Sections.Count];
+                }
             }
         builtFor = registry;
         builtVersion = registry.StaticVersion;
@@ -103,5 +132,5 @@ internal sealed class CourseBatchRenderer : IDisposable
 
     public void Dispose() => Unload();
 
-    private sealed record Uploaded(Mesh Mesh, string? Texture, bool Blended, bool Small, CourseBatch.Section[] Sections);
+    private sealed record Uploaded(Mesh Mesh, string? Texture, bool Blended, bool Small, bool Long, CourseBatch.Section[] Sections);
 }

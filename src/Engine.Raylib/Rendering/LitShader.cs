@@ -131,11 +131,13 @@ internal sealed class LitShader : IDisposable
     public void SetTint(Color tint) => SetShaderValue(Shader, tintLocation, tint.ToVector4(), ShaderUniformDataType.Vec4);
 
     /// <summary>
-    /// Draws a run of a world-space mesh's triangles (indices from <paramref name="firstIndex"/> on)
-    /// in the current view, wearing a picture or none: what raylib's mesh drawing does, for part of a mesh.
+    /// Draws runs of a world-space mesh's triangles (see <see cref="DirectGl.DrawTriangleRuns"/>) in
+    /// the current view, wearing a picture or none: what raylib's mesh drawing does, for parts of a
+    /// mesh. Returns the draw calls made.
     /// </summary>
-    public void DrawRange(Mesh mesh, Texture2D? texture, int firstIndex, int indexCount)
+    public int DrawRuns(Mesh mesh, Texture2D? texture, int[] indexCounts, IntPtr[] byteOffsets, int runs)
     {
+        if (runs == 0) return 0;
         Rlgl.EnableShader(Shader.Id);
         SetShaderValue(Shader, diffuseLocation, Vector4.One, ShaderUniformDataType.Vec4);
         Rlgl.SetUniformMatrix(modelLocation, Matrix4x4.Identity);
@@ -147,10 +149,11 @@ internal sealed class LitShader : IDisposable
             Rlgl.EnableTexture(picture.Id);
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
-        DirectGl.DrawTriangleRange(firstIndex, indexCount);
+        int calls = DirectGl.DrawTriangleRuns(indexCounts, byteOffsets, runs);
         Rlgl.DisableVertexArray();
         if (texture != null) Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        return calls;
     }
 
     public void Dispose() => UnloadShader(Shader);

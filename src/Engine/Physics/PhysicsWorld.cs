@@ -37,11 +37,17 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         // The library finds touching pairs in an order that changes from one run of the program to
         // the next; solving the contacts in a fixed order of their bodies keeps a race the same in every run.
         simulation.SolveMode = Jitter2.SolveMode.Deterministic;
+        // Contacts between flat faces keep the points the library finds, without the extra ones it
+        // would add around them to steady bodies coming to rest: racers are kept upright, so the extra
+        // points steadied nothing and cost a third of the step (races finish in the same places, their
+        // times within a few frames of what they were).
+        simulation.EnableAuxiliaryContactPoints = false;
         simulation.DynamicTree.Filter = ContactFilter.IsCandidatePair;
         var filter = new ContactFilter(report);
         simulation.BroadPhaseFilter = filter;
         simulation.NarrowPhaseFilter = filter;
         PairTable.StartSmall(simulation.DynamicTree);
+        ContactTables.MakeRoom(simulation);
     }
 
     /// <summary>The physics of a world, created and set as its simulation on first use.</summary>
@@ -289,7 +295,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private void Stand(Collider collider)
     {
         // A collider that stood before stands on the same still body, emptied when it left play.
-        var still = collider.parkedStandalone ?? simulation.CreateRigidBody();
+        var still = collider.parkedStandalone ?? NewStillBody();
         collider.parkedStandalone = null;
         still.MotionType = MotionType.Static;
         // No friction or bounce of its own: a contact takes the larger value, so the body's settings decide.
@@ -355,7 +361,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private void Simulate(RigidBody body)
     {
         rays.Forget();
-        var simulated = body.parked ?? simulation.CreateRigidBody();
+        var simulated = body.parked ?? NewBody();
         body.parked = null;
         body.ApplySettings(simulated);
         Place(simulated, PhysicsPose.Of(body.Transform));
@@ -374,6 +380,20 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         if (above != null) Wake(above);
         ClaimColliders(body, body.SceneObject);
         FindCarriers();
+    }
+
+    private JRigidBody NewStillBody()
+    {
+        var made = simulation.CreateRigidBody();
+        ContactTables.MakeRoom(made, ContactTables.StillRoom);
+        return made;
+    }
+
+    private JRigidBody NewBody()
+    {
+        var made = simulation.CreateRigidBody();
+        ContactTables.MakeRoom(made, ContactTables.BodyRoom);
+        return made;
     }
 
     /// <summary>

@@ -41,7 +41,7 @@ public class CrossStrategy : StrategyState
     public DirectionState front = new();
     public DirectionState down = new();
 
-    private readonly List<DirectionState> probes = new();
+    private readonly List<DirectionState> probes = new(16);
 
     /// <summary>Where the racer's current form is.</summary>
     public Vector3 avatarPos => controller.tsm.currentState!.Transform.Position;

@@ -22,8 +22,9 @@ public abstract class StrategyState : State
     private Vector3 lastPos;
 
     /// <summary>The answers of the last probes and ranking, refilled at each call rather than made anew every frame.</summary>
-    private readonly List<DirectionState> roadProbes = new();
-    private readonly List<BehaviourStateMachine> rankedForms = new();
+    // Made with room for the longest probe line and every form, so no call grows them in a race.
+    private readonly List<DirectionState> roadProbes = new(16);
+    private readonly List<BehaviourStateMachine> rankedForms = new(8);
 
     /// <summary>Seconds the racer has been standing still; the cross strategy's recovery reads and resets it.</summary>
     public float stopTime;

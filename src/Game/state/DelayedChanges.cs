@@ -13,9 +13,10 @@ namespace State;
 internal sealed class DelayedChanges
 {
     /// <summary>The waiting requests as a heap, soonest due on top: a racer may wait on hundreds at once.</summary>
-    private readonly List<Request> waiting = new();
-    private readonly List<Request> firing = new();
-    private readonly List<Request> madeThisFrame = new();
+    // Made with room for a busy racer's requests, so the first ones of a race grow nothing.
+    private readonly List<Request> waiting = new(16);
+    private readonly List<Request> firing = new(8);
+    private readonly List<Request> madeThisFrame = new(8);
     private Routine? server;
     private long made;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using Tenform.Engine;
 
 namespace State;
@@ -35,7 +36,7 @@ public class StateMachine : State
     public delegate void StateSwitchedCallBack(State state);
 
     public bool isRoot;
-    protected Queue<Transition> transitions = new(2);
+    protected Queue<Transition> transitions;
     protected OrderedDictionary<Type, State> statesDictionary = new();
     protected Stack<State> stackedStates = new();
     public State? startingState;
@@ -43,15 +44,27 @@ public class StateMachine : State
 
     /// <summary>
     /// Transitions already carried out, kept to be filled again: a racer changes state many times a
-    /// race. A change of state takes two (a pop and a push), made with the machine.
+    /// race. Made with the machine, as many as <see cref="TransitionsPerFrame"/>.
     /// </summary>
-    [NotCopied] private readonly Stack<Transition> spareTransitions = new([new Transition(null, null, Transition.Mode.POP), new Transition(null, null, Transition.Mode.POP)]);
+    [NotCopied] private readonly Stack<Transition> spareTransitions = new();
 
     /// <summary>The delayed requests not yet due, in the order they were made.</summary>
     [NotCopied] private readonly DelayedChanges delayedChanges = new();
 
     /// <summary>The states found by the last collection, kept for the next one.</summary>
     [NotCopied] private readonly List<State> foundStates = new();
+
+    public StateMachine()
+    {
+        transitions = new Queue<Transition>(TransitionsPerFrame);
+        for (int i = 0; i < TransitionsPerFrame; i++) spareTransitions.Push(new Transition(null, null, Transition.Mode.POP));
+    }
+
+    /// <summary>
+    /// How many transitions the machine may queue in one frame without making new ones: a change of
+    /// state takes two (a pop and a push).
+    /// </summary>
+    protected virtual int TransitionsPerFrame => 2;
 
     public State? currentState { get; set; }
 
@@ -144,9 +157,17 @@ public class StateMachine : State
     /// <summary>Asks for the class after a delay of game time, unless a state of that name is current now.</summary>
     public virtual void SetState(float delay, Type stateType, StartParameter? startParameter)
     {
-        if (currentState != null && currentState.GetType().Name == stateType.Name) return;
+        if (currentState != null && NameOf(currentState.GetType()) == NameOf(stateType)) return;
         delayedChanges.Add(this, delay, stateType, startParameter);
     }
+
+    /// <summary>
+    /// A state class's name, kept: the runtime keeps what it knows of a type only as long as no
+    /// collection of garbage drops it, and reading a name afresh after one makes garbage.
+    /// </summary>
+    private static string NameOf(Type type) => typeNames.GetOrAdd(type, static t => t.Name);
+
+    private static readonly ConcurrentDictionary<Type, string> typeNames = new();
 
     /// <summary>Queues a pop and a push of the class, unless the current state is of exactly that class.</summary>
     public virtual void SetState(Type stateType, StartParameter? startParameter)

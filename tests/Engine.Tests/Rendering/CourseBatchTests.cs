@@ -148,6 +148,30 @@ public class CourseBatchTests
     }
 
     [Fact]
+    public void Within_a_slice_pieces_go_cell_by_cell_across_each_cell_a_run_of_triangles_with_its_box()
+    {
+        _ = new HeadlessHost();
+        // Scenery either side of the lanes: a view close by sees the lanes' cell and not the scenery beside it.
+        var pieces = new[]
+        {
+            Piece(new Vector3(40, 0, 5), Vector3.One, Color.Red),
+            Piece(new Vector3(-40, 0, 10), Vector3.One, Color.Blue),
+            Piece(new Vector3(5, 0, 20), Vector3.One, Color.Green),
+            Piece(new Vector3(50, 0, 35), Vector3.One, Color.Gray),  // the next slice
+            Piece(new Vector3(31, 0, 25), Vector3.One, Color.White), // beside the red one
+        };
+
+        var chunk = Assert.Single(CourseBatches.Build(pieces, _ => Box)[0].Chunks);
+
+        Assert.Equal(new[] { (0, -2), (0, 0), (0, 1), (1, 1) }, chunk.Sections.Select(s => (s.Slice, s.Across)));
+        Assert.Equal(new[] { 1, 1, 2, 1 }, chunk.Sections.Select(s => s.IndexCount / Box.Indices.Length));
+        Assert.Equal(new[] { Color.Blue, Color.Green, Color.Red, Color.White, Color.Gray }, chunk.Colors.Where((_, i) => i % Box.VertexCount == 0));
+        var right = chunk.Sections[2].Bounds;
+        Assert.Equal(new Vector3(30.5f, -0.5f, 4.5f), right.Min);
+        Assert.Equal(new Vector3(40.5f, 0.5f, 25.5f), right.Max);
+    }
+
+    [Fact]
     public void Pieces_longer_than_a_slice_go_first_in_a_batch_of_their_own_each_its_own_slice_with_its_own_box()
     {
         _ = new HeadlessHost();

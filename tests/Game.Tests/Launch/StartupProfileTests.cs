@@ -9,9 +9,11 @@ public sealed class StartupProfileTests : IDisposable
 
     public void Dispose() => Directory.Delete(cache, recursive: true);
 
-    private string Kept => Path.Combine(cache, "tenform", "simulate.jitprofile");
+    private string Folder => Assert.Single(Directory.GetDirectories(Path.Combine(cache, "tenform")));
 
-    private string[] Files() => Directory.GetFiles(Path.Combine(cache, "tenform")).Select(Path.GetFileName).Order().ToArray()!;
+    private string Kept => Path.Combine(Folder, "simulate.jitprofile");
+
+    private string[] Files() => Directory.GetFiles(Folder).Select(Path.GetFileName).Order().ToArray()!;
 
     /// <summary>Races level 1 in a program of its own whose cache folder is <paramref name="cacheHome"/>; answers its first line.</summary>
     private static string Simulate(string cacheHome)
@@ -49,7 +51,7 @@ public sealed class StartupProfileTests : IDisposable
     [Fact]
     public void A_copy_left_by_a_run_stopped_a_day_ago_is_removed_and_one_of_a_run_going_on_is_kept()
     {
-        Directory.CreateDirectory(Path.Combine(cache, "tenform"));
+        Simulate(cache);
         var stopped = Kept + ".run-1";
         var going = Kept + ".run-2";
         File.WriteAllText(stopped, "left");
@@ -59,6 +61,15 @@ public sealed class StartupProfileTests : IDisposable
         Simulate(cache);
 
         Assert.Equal(new[] { "simulate.jitprofile", "simulate.jitprofile.run-2" }, Files());
+    }
+
+    [Fact]
+    public void Each_build_keeps_its_lists_in_a_folder_of_its_own_named_the_same_in_every_run()
+    {
+        Simulate(cache);
+
+        Assert.Equal($"program-{StartupProfile.FolderNumber(AppContext.BaseDirectory):x8}", Path.GetFileName(Folder));
+        Assert.NotEqual(StartupProfile.FolderNumber("/opt/tenform/"), StartupProfile.FolderNumber("/opt/tenform2/"));
     }
 
     [Fact]

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Tenform.Engine.Physics;
+
+/// <summary>
+/// Makes room, before a race, in the tables the physics library keeps of the contacts under way:
+/// its spare contacts, its table of contacts by pair of shapes (kept in several parts), the lists a
+/// step works in and each body's set of its contacts. The library grows them by itself the first time a race has that many
+/// contacts at once, which is garbage in the middle of a race; it offers no setting for their size,
+/// so they are reached by name, and if a later version names them otherwise they are left as they
+/// are (a test of the engine then fails, so the names are brought up to date).
+/// </summary>
+public static class ContactTables
+{
+    /// <summary>Spare contacts made with the world: more than a level's racers ever touch at once.</summary>
+    public const int SpareContacts = 128;
+
+    /// <summary>Room in each part of the table of contacts by pair.</summary>
+    public const int PartRoom = 16;
+
+    /// <summary>Room in a moving body's set of contacts: a racer on a seam of pieces, against an obstacle.</summary>
+    public const int BodyRoom = 16;
+
+    /// <summary>Room in a still body's set of contacts: a piece of the course under every racer at once.</summary>
+    public const int StillRoom = 4;
+
+    private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    private static readonly FieldInfo? spares = typeof(JWorld).GetField("arbiterPool", Inside);
+    private static readonly FieldInfo? byPair = typeof(JWorld).GetField("arbiters", Inside);
+    private static readonly FieldInfo? bodyContacts = typeof(JRigidBody).GetField("InternalContacts", Inside);
+    private static readonly FieldInfo? bodyShapes = typeof(JRigidBody).GetField("InternalShapes", Inside);
+
+    /// <summary>Room in a body's list of shapes: a form's body and its wheel sensors.</summary>
+    public const int ShapeRoom = 4;
+
+    /// <summary>
+    /// The world's working lists of a step, by name, with the room each gets: the contacts in the
+    /// order they are solved, the bodies' islands and their ranges, the contacts begun and ended.
+    /// </summary>
+    private static readonly (string Name, int Room)[] stepLists =
+    [
+        ("sortedContacts", SpareContacts),
+        ("islandRanges", SpareContacts),
+        ("handleToIsland", SpareContacts),
+        ("dispatchArbiters", SpareContacts),
+        ("retiredArbiters", SpareContacts),
+    ];
+
+    /// <summary>
+    /// Fills the world's spare contacts and gives its table of contacts by pair and its working lists
+    /// room; false when one of them is not found.
+    /// </summary>
+    public static bool MakeRoom(JWorld world)
+    {
+        if (spares?.GetValue(world) is not Stack<Arbiter> pool) return false;
+        var parts = byPair?.GetValue(world);
+        var dictionaries = parts?.GetType().GetField("dictionaries", Inside)?.GetValue(parts) as IEnumerable;
+        if (dictionaries == null) return false;
+        foreach (var part in dictionaries)
+            if (part is Dictionary<ArbiterKey, Arbiter> dictionary) dictionary.EnsureCapacity(PartRoom);
+            else return false;
+        foreach (var (name, room) in stepLists)
+        {
+            var list = typeof(JWorld).GetField(name, Inside)?.GetValue(world);
+            var grow = list?.GetType().GetMethod("EnsureCapacity", [typeof(int)]);
+            if (grow == null) return false;
+            grow.Invoke(list, [room]);
+        }
+        while (pool.Count < SpareContacts) pool.Push(new Arbiter());
+        return true;
+    }
+
+    /// <summary>Gives a new body's set of contacts room for as many, and its list of shapes room; false when they are not found.</summary>
+    public static bool MakeRoom(JRigidBody body, int room)
+    {
+        if (bodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts
+            || bodyShapes?.GetValue(body) is not List<Jitter2.Collision.Shapes.RigidBodyShape> shapes) return false;
+        contacts.EnsureCapacity(room);
+        shapes.EnsureCapacity(ShapeRoom);
+        return true;
+    }
+}
