@@ -21,7 +21,7 @@ public static class CourseBatches
     public const float SliceLength = 30f;
 
     /// <summary>How wide a cell of a slice is, across x: near the eye a view sees only a few cells of a slice.</summary>
-    public const float CellWidth = 30f;
+    public const float CellWidth = 15f;
 
     /// <summary>A piece whose box is less than this across on every side is a small one.</summary>
     public const float DetailSize = 3f;

@@ -9,6 +9,8 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// textured kind) lit by one directional light over an ambient fill, fading into the horizon
 /// colour with distance. Light and fog are worked out per vertex, so a fragment costs one
 /// multiply-add (or nothing, untextured): software renderers draw a full view within budget.
+/// Meshes without a picture are the course's merged pieces, already in world space with unit
+/// normals, so their vertices are not placed again.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -72,6 +74,22 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The vertex stage of meshes without a picture: world-space vertices with unit normals.</summary>
+    private const string WorldVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 tint;
+        """ + Shading + """
+        void main()
+        {
+            shade(vertexPosition, vertexNormal, tint * vertexColor);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string TexturedFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -107,10 +125,10 @@ internal sealed class LitShader : IDisposable
     private readonly int tintLocation;
     private readonly SceneShading shading;
 
-    /// <summary>A shader for meshes with a picture, or for plain coloured ones.</summary>
+    /// <summary>A shader for meshes with a picture, placed by their model matrix, or for plain coloured ones in world space.</summary>
     public LitShader(bool textured)
     {
-        Shader = textured ? LoadShaderFromMemory(VertexSource, TexturedFragmentSource) : LoadShaderFromMemory(WithoutPicture(VertexSource), PlainFragmentSource);
+        Shader = textured ? LoadShaderFromMemory(VertexSource, TexturedFragmentSource) : LoadShaderFromMemory(WithoutPicture(WorldVertexSource), PlainFragmentSource);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The mesh shader did not compile (is OpenGL 3.3 available?).");
         mvpLocation = GetShaderLocation(Shader, "mvp");
         modelLocation = GetShaderLocation(Shader, "matModel");

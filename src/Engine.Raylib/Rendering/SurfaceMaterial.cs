@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Tenform.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The materials meshes are drawn with: a plain one for coloured meshes and a textured one whose
+/// The materials meshes are drawn with: a plain one for the course's coloured pieces (in world space) and a textured one whose
 /// picture is switched before each textured draw, each with its own kind of lit shader, and the
 /// shader of the moving meshes placed by their transforms.
 /// </summary>

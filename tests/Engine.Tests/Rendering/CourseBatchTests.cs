@@ -163,7 +163,7 @@ public class CourseBatchTests
 
         var chunk = Assert.Single(CourseBatches.Build(pieces, _ => Box)[0].Chunks);
 
-        Assert.Equal(new[] { (0, -2), (0, 0), (0, 1), (1, 1) }, chunk.Sections.Select(s => (s.Slice, s.Across)));
+        Assert.Equal(new[] { (0, -3), (0, 0), (0, 2), (1, 3) }, chunk.Sections.Select(s => (s.Slice, s.Across)));
         Assert.Equal(new[] { 1, 1, 2, 1 }, chunk.Sections.Select(s => s.IndexCount / Box.Indices.Length));
         Assert.Equal(new[] { Color.Blue, Color.Green, Color.Red, Color.White, Color.Gray }, chunk.Colors.Where((_, i) => i % Box.VertexCount == 0));
         var right = chunk.Sections[2].Bounds;
