@@ -70,15 +70,16 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (open) throw new InvalidOperationException("The window is already open.");
-        // The UI's pictures are read and put on their atlas while the window and the sound open.
+        // The UI's pictures are read and put on their atlas while the window and the sound open; a
+        // content folder without sprites (a test's) needs no atlas, and its texts keep the font's own texture.
         var sprites = SpriteFiles();
-        var composing = Task.Run(() => UiAtlas.Compose(sprites));
+        var composing = sprites.Length > 0 ? Task.Run(() => UiAtlas.Compose(sprites)) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Options.Title);
         if (!IsWindowReady())
         {
-            composing.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            composing?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             throw new InvalidOperationException("No window could be opened (is there a display?).");
         }
         open = true;
@@ -89,7 +90,7 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         reflectionOverlay = new ReflectionOverlay(scene.Reflection);
-        uiAtlas = UiAtlas.Upload(composing.GetAwaiter().GetResult());
+        uiAtlas = composing == null ? null : UiAtlas.Upload(composing.GetAwaiter().GetResult());
         font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"), uiAtlas);
         uiPictures = new UiPictures(uiAtlas);
         ui = new UiLayer(font, new UiRenderer(font, uiPictures));

@@ -16,15 +16,29 @@ public class PassStrategy : StrategyState
     /// <summary>Pieces, by name, that are never in the way however close they are.</summary>
     private string[] excludeObstacles = { CourseNames.RiverSlope, CourseNames.RoadSlopeUp, CourseNames.StairUp };
 
+    /// <summary>How many ground probes look down ahead of the racer, one unit apart.</summary>
+    public const int GroundProbes = 5;
+
     public override void UpdateStrategy(BehaviourState state)
     {
-        var front = state.forwardState;
+        // Only what is nearer than NearDistance decides anything about the probe ahead and the ground
+        // probes, so their rays go no further; only the ray down reads the surface however far it is.
+        var front = state.ForwardWithin(NearDistance);
         var down = state.downwardState;
         bool handedOver = false;
         bool surfaceRead = false;
         Look(front, down, ref handedOver, ref surfaceRead);
-        var ground = GetRoadState(5);
-        for (int i = 0; i < ground.Count; i++) Look(ground[i], down, ref handedOver, ref surfaceRead);
+        var origin = GroundProbeOrigin;
+        for (int i = 0; i < GroundProbes; i++)
+        {
+            if (handedOver)
+            {
+                // Once handed over, the next probe only reads the surface, whatever that probe shows.
+                if (!surfaceRead) EvaluateDirection(down);
+                break;
+            }
+            Look(GroundProbe(origin, i, NearDistance), down, ref handedOver, ref surfaceRead);
+        }
         GetOutIfStuck(state, down);
     }
 

@@ -104,11 +104,26 @@ public abstract class StrategyState : State
     /// </summary>
     public List<DirectionState> GetRoadState(int length)
     {
-        var origin = controller.tsm.currentState!.Transform.Position + ProbeLift;
+        var origin = GroundProbeOrigin;
         var probes = roadProbes;
         probes.Clear();
-        for (int i = 0; i < length; i++) probes.Add(ShapeController.GetDirectionState(origin + new Vector3(0f, 0f, i), -Vector3.UnitY));
+        for (int i = 0; i < length; i++) probes.Add(GroundProbe(origin, i, float.PositiveInfinity));
         return probes;
+    }
+
+    /// <summary>Where the first ground probe starts: above the racer's current form.</summary>
+    protected Vector3 GroundProbeOrigin => controller.tsm.currentState!.Transform.Position + ProbeLift;
+
+    /// <summary>
+    /// The ground probe <paramref name="step"/> units along the course from <paramref name="origin"/>,
+    /// looking no further down than <paramref name="reach"/> (the sensors' own range when unbounded).
+    /// </summary>
+    protected static DirectionState GroundProbe(Vector3 origin, int step, float reach)
+    {
+        var from = origin + new Vector3(0f, 0f, step);
+        return float.IsFinite(reach)
+            ? ShapeController.GetDirectionState(from, -Vector3.UnitY, reach)
+            : ShapeController.GetDirectionState(from, -Vector3.UnitY);
     }
 
     /// <summary>The fastest form for a surface, after this bot's reaction delay; how the strategies change form.</summary>

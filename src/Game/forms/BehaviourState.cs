@@ -40,6 +40,9 @@ public abstract class BehaviourState : State
     public virtual DirectionState forwardState => Body.forwardState;
     public virtual DirectionState downwardState => Body.downwardState;
 
+    /// <summary>The ray ahead as far as <paramref name="reach"/>: <see cref="forwardState"/>'s reading for anything nearer.</summary>
+    public DirectionState ForwardWithin(float reach) => Body.ForwardWithin(reach);
+
     /// <summary>The speed this state drives at: the form's top speed, raised on the player's racer by the boost bought for the form.</summary>
     public float speed
     {

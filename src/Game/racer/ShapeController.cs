@@ -35,11 +35,20 @@ public sealed class ShapeController : Component
     /// <summary>A fresh reading of the ray straight down.</summary>
     public DirectionState downwardState => GetDirectionState(Transform.Position + SensorLift, -Vector3.UnitY);
 
+    /// <summary>
+    /// The ray ahead along the course as far as <paramref name="reach"/>: the same reading as
+    /// <see cref="forwardState"/> for anything nearer, a miss beyond. A short ray costs far less.
+    /// </summary>
+    public DirectionState ForwardWithin(float reach) => GetDirectionState(Transform.Position + SensorLift, Vector3.UnitZ, reach);
+
     /// <summary>Casts one ray and reports what it hit first, or a miss.</summary>
-    public static DirectionState GetDirectionState(Vector3 position, Vector3 direction)
+    public static DirectionState GetDirectionState(Vector3 position, Vector3 direction) => GetDirectionState(position, direction, SensorRange);
+
+    /// <summary>Casts one ray no further than <paramref name="reach"/> and reports what it hit first, or a miss.</summary>
+    public static DirectionState GetDirectionState(Vector3 position, Vector3 direction, float reach)
     {
         var state = new DirectionState();
-        if (!PhysicsQuery.Raycast(position, direction, out var hit, SensorRange)) return state;
+        if (!PhysicsQuery.Raycast(position, direction, out var hit, reach)) return state;
         state.target = hit.SceneObject;
         state.distance = hit.Distance;
         state.direction = direction;

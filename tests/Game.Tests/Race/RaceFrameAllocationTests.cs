@@ -1,5 +1,7 @@
 using System.Numerics;
 using State;
+using Tenform.Engine;
+using Tenform.Engine.Hosting;
 using Tenform.Game.Tests.Bots;
 using Tenform.Game.Tests.Fixtures;
 
@@ -40,6 +42,44 @@ public class RaceFrameAllocationTests
         // Still racing in its car, through sensor after sensor: every frame probed, sensed and drove.
         Assert.IsType<CarStateMachine>(scene.Form);
         Assert.True(scene.Form!.Transform.Position.Z - from > 100f, $"the car drove only {scene.Form.Transform.Position.Z - from:0.0}");
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>
+    /// A real level raced as <c>tenform simulate</c> races it, the player's racer staying a runner:
+    /// twenty seconds from the start make what a race keeps (the physics library's working tables
+    /// grow to the most contacts they meet), then a thousand frames in which the computer racers
+    /// drive, probe, climb and change form make no garbage at all.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(20)]
+    public void A_thousand_frames_of_a_level_s_race_allocate_nothing(int level)
+    {
+        var host = new HeadlessHost(new World { IsShown = false });
+        host.World.Random.Seed(SimulationOptions.DefaultSeed);
+        RaceLevels.Register(host.World.Scenes);
+        host.World.LoadSceneNow(LevelManager.ScenePrefix + level);
+        host.RunFrame();
+        var manager = LevelManager.instance!;
+        new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+        Assert.True(host.RunUntil(() => manager.raceBegin, 30 * 60), $"the race of level {level} did not begin");
+        host.RunFrames(20 * 60);
+        var bots = host.World.FindComponents<BotController>();
+        var from = new float[bots.Count];
+        for (int i = 0; i < bots.Count; i++) from[i] = bots[i].tsm.avatarPos.Z;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(1000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Every computer racer was still on its way along the course through those frames.
+        Assert.Equal(3, bots.Count);
+        for (int i = 0; i < bots.Count; i++)
+        {
+            var z = bots[i].tsm.avatarPos.Z;
+            Assert.True(z - from[i] > 20f && z < manager.RoadLength, $"{bots[i].Name} went from {from[i]:0.0} to {z:0.0} of {manager.RoadLength:0.0}");
+        }
         Assert.Equal(0L, allocated);
     }
 }

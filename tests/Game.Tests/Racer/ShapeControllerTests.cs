@@ -161,6 +161,13 @@ public class ShapeControllerTests
         Assert.Equal("Road", below.target?.Name);
         Assert.Equal(0.5f, below.distance, 0.02f);
         Assert.Equal(-Vector3.UnitY, below.direction);
+
+        // A short ray ahead reads the wall as the long one does when it reaches it, and misses it otherwise.
+        Assert.Equal(ahead, body.ForwardWithin(8f));
+        Assert.Equal(ahead, body.ForwardWithin(ahead.distance));
+        var tooShort = body.ForwardWithin(7f);
+        Assert.Null(tooShort.target);
+        Assert.Equal(-1f, tooShort.distance);
     }
 
     [Fact]
