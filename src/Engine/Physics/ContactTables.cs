@@ -40,7 +40,8 @@ public static class ContactTables
 
     /// <summary>
     /// The world's working lists of a step, by name, with the room each gets: the contacts in the
-    /// order they are solved, the bodies' islands and their ranges, the contacts begun and ended.
+    /// order they are solved, the bodies' islands and their ranges, the contacts begun, ended, and
+    /// put off to the end of the step (a shape taken off a body in the middle of its contacts).
     /// </summary>
     private static readonly (string Name, int Room)[] stepLists =
     [
@@ -49,6 +50,8 @@ public static class ContactTables
         ("handleToIsland", SpareContacts),
         ("dispatchArbiters", SpareContacts),
         ("retiredArbiters", SpareContacts),
+        ("deferredArbiters", SpareContacts),
+        ("brokenArbiters", SpareContacts),
     ];
 
     /// <summary>
@@ -67,7 +70,7 @@ public static class ContactTables
         foreach (var (name, room) in stepLists)
         {
             var list = typeof(JWorld).GetField(name, Inside)?.GetValue(world);
-            var grow = list?.GetType().GetMethod("EnsureCapacity", [typeof(int)]);
+            var grow = list?.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)]);
             if (grow == null) return false;
             grow.Invoke(list, [room]);
         }

@@ -22,7 +22,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private readonly ContactReport report = new();
     private readonly TriggerOverlaps triggers;
     private readonly RayMemo rays = new();
-    private List<Collider>? spareColliders = new();
+    private List<Collider>? spareColliders = new(8);
     private int lastColliderId;
     private int lastBodyEntry;
 

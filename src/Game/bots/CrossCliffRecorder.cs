@@ -15,4 +15,12 @@ public sealed class CrossCliffRecorder
 
     /// <summary>The surface a racer stuck at this face changes for.</summary>
     public RoadType cliffType;
+
+    /// <summary>Forgets the crossing before, as a new record would, for a face of this surface.</summary>
+    public void Restart(RoadType type)
+    {
+        onCliff = enterCliff = leaveCliff = false;
+        leavingTime = 0f;
+        cliffType = type;
+    }
 }

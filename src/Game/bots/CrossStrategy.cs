@@ -249,13 +249,13 @@ public class CrossStrategy : StrategyState
         if (crossingCliff) return;
         SetFormWithDelay(firstRequest);
         crossingCliff = true;
-        crossCliffRecord = new CrossCliffRecorder { cliffType = cliffType };
+        crossCliffRecord.Restart(cliffType);
     }
 
     private void StartGlide()
     {
         gliding = true;
-        glideRecorder = new GlideRecorder();
+        glideRecorder.takeOff = false;
     }
 
     private static bool IsCliffSensor(string tag) => tag == CourseTag.ClimbableCliffSensor || tag == CourseTag.SheerCliffSensor;

@@ -29,6 +29,9 @@ public class PassStrategy : StrategyState
         bool surfaceRead = false;
         Look(front, down, ref handedOver, ref surfaceRead);
         var origin = GroundProbeOrigin;
+        // The first ground probe is the ray down when both start at the same point: a near hit is the
+        // same hit, and anything further counts as nothing, as beyond a short probe's reach.
+        bool firstIsDown = origin == state.SensorOrigin;
         for (int i = 0; i < GroundProbes; i++)
         {
             if (handedOver)
@@ -37,7 +40,8 @@ public class PassStrategy : StrategyState
                 if (!surfaceRead) EvaluateDirection(down);
                 break;
             }
-            Look(GroundProbe(origin, i, NearDistance), down, ref handedOver, ref surfaceRead);
+            var probe = i == 0 && firstIsDown ? down : GroundProbe(origin, i, NearDistance);
+            Look(probe, down, ref handedOver, ref surfaceRead);
         }
         GetOutIfStuck(state, down);
     }

@@ -38,7 +38,7 @@ public class StateMachine : State
     public bool isRoot;
     protected Queue<Transition> transitions;
     protected OrderedDictionary<Type, State> statesDictionary = new();
-    protected Stack<State> stackedStates = new();
+    protected Stack<State> stackedStates = new(4);
     public State? startingState;
     public StateSwitchedCallBack? stateSwitchedCallBack;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using State;
+using Tenform.Engine;
+using Tenform.Engine.Hosting;
 using Tenform.Game.Tests.Bots;
 using Tenform.Game.Tests.Fixtures;
 
@@ -40,6 +42,57 @@ public class RaceFrameAllocationTests
         // Still racing in its car, through sensor after sensor: every frame probed, sensed and drove.
         Assert.IsType<CarStateMachine>(scene.Form);
         Assert.True(scene.Form!.Transform.Position.Z - from > 100f, $"the car drove only {scene.Form.Transform.Position.Z - from:0.0}");
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>
+    /// A real level raced as <c>tenform simulate</c> races it, the player's racer staying a runner:
+    /// twenty seconds from the start make what a race keeps (the physics library's own working lists
+    /// grow to what they meet), then a thousand frames in which the computer racers drive, probe
+    /// and change form (three changes on level 3, nine on level 20) make no garbage at all.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(20)]
+    public void A_thousand_frames_of_a_level_s_race_allocate_nothing(int level)
+    {
+        var host = new HeadlessHost(new World { IsShown = false });
+        host.World.Random.Seed(SimulationOptions.DefaultSeed);
+        RaceLevels.Register(host.World.Scenes);
+        host.World.LoadSceneNow(LevelManager.ScenePrefix + level);
+        host.RunFrame();
+        var manager = LevelManager.instance!;
+        new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+        Assert.True(host.RunUntil(() => manager.raceBegin, 30 * 60), $"the race of level {level} did not begin");
+        host.RunFrames(20 * 60);
+        var bots = host.World.FindComponents<BotController>();
+        var from = new float[bots.Count];
+        var forms = new State.State?[bots.Count];
+        for (int i = 0; i < bots.Count; i++) (from[i], forms[i]) = (bots[i].tsm.avatarPos.Z, bots[i].tsm.currentState);
+        int changes = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 1000; frame++)
+        {
+            host.RunFrame();
+            for (int i = 0; i < bots.Count; i++)
+            {
+                if (ReferenceEquals(forms[i], bots[i].tsm.currentState)) continue;
+                forms[i] = bots[i].tsm.currentState;
+                changes++;
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Every computer racer was still on its way along the course through those frames, and
+        // the racers changed form on the way.
+        Assert.Equal(3, bots.Count);
+        Assert.True(changes > 0, $"no computer racer changed form in the frames of level {level}");
+        for (int i = 0; i < bots.Count; i++)
+        {
+            var z = bots[i].tsm.avatarPos.Z;
+            Assert.True(z - from[i] > 20f && z < manager.RoadLength, $"{bots[i].Name} went from {from[i]:0.0} to {z:0.0} of {manager.RoadLength:0.0}");
+        }
         Assert.Equal(0L, allocated);
     }
 }
