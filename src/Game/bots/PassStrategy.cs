@@ -88,7 +88,7 @@ public class PassStrategy : StrategyState
         if (stopTime <= CrossStrategy.StuckTime || down.target == null) return;
         if (!CourseSurface.TryGetRoadType(down.target, out var ground)) return;
         // With no better form on offer there is nothing to change to; the stillness goes on counting.
-        if (GetBestStateOnRoad(ground)[0].GetType() == state.stateMachine.GetType()) return;
+        if (FastestOnRoad(ground).GetType() == state.stateMachine.GetType()) return;
         SetBestRoadState(ground);
         stopTime = 0f;
     }
