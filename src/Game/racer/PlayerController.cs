@@ -113,7 +113,8 @@ public sealed class PlayerController : Component
     /// </summary>
     private void FollowRacer()
     {
-        if (!tsm.raceStart) return;
+        // The view of a race nobody sees follows nothing: no rule reads where the camera is.
+        if (!tsm.raceStart || !World!.IsShown) return;
         if (racingFor < 0f)
         {
             swingFrom = camTarget.Position;
