@@ -92,6 +92,18 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         return found;
     }
 
+    /// <summary>The broadphase's answer to a box search, kept for the next: searches are made every frame.</summary>
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> nearProxies = new(32);
+
+    /// <summary>Adds the colliders whose broadphase boxes overlap the box, the boxes rays are tested against first.</summary>
+    public void CollidersNear(Vector3 min, Vector3 max, List<Collider> found)
+    {
+        nearProxies.Clear();
+        simulation.DynamicTree.Query(nearProxies, new JBoundingBox(min, max));
+        for (int i = 0; i < nearProxies.Count; i++)
+            if (nearProxies[i] is ColliderShape shape) found.Add(shape.Collider);
+    }
+
     private bool Cast(Vector3 origin, Vector3 unit, float maxDistance, out RaycastHit hit)
     {
         hit = default;

@@ -40,6 +40,9 @@ public abstract class BehaviourState : State
     public virtual DirectionState forwardState => Body.forwardState;
     public virtual DirectionState downwardState => Body.downwardState;
 
+    /// <summary>Where the form's sensor rays start.</summary>
+    public Vector3 SensorOrigin => Body.SensorOrigin;
+
     /// <summary>The ray ahead as far as <paramref name="reach"/>: <see cref="forwardState"/>'s reading for anything nearer.</summary>
     public DirectionState ForwardWithin(float reach) => Body.ForwardWithin(reach);
 

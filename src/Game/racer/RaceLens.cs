@@ -7,6 +7,7 @@ using Tenform.Engine.Rendering;
 /// wider as that racer goes fast, so speed is felt without the course ahead shrinking out of reading,
 /// and a little wider again as <see cref="RivalFraming"/> draws out to bring a rival alongside into view.
 /// </summary>
+[ShownOnly]
 public sealed class RaceLens : Component
 {
     /// <summary>Degrees across before the race, while the camera looks along the start line.</summary>

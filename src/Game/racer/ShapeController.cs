@@ -29,17 +29,20 @@ public sealed class ShapeController : Component
     public float altitude;
     public AnimationController? anim;
 
+    /// <summary>Where the sensors' rays start.</summary>
+    public Vector3 SensorOrigin => Transform.Position + SensorLift;
+
     /// <summary>A fresh reading of the ray ahead along the course.</summary>
-    public DirectionState forwardState => GetDirectionState(Transform.Position + SensorLift, Vector3.UnitZ);
+    public DirectionState forwardState => GetDirectionState(SensorOrigin, Vector3.UnitZ);
 
     /// <summary>A fresh reading of the ray straight down.</summary>
-    public DirectionState downwardState => GetDirectionState(Transform.Position + SensorLift, -Vector3.UnitY);
+    public DirectionState downwardState => GetDirectionState(SensorOrigin, -Vector3.UnitY);
 
     /// <summary>
     /// The ray ahead along the course as far as <paramref name="reach"/>: the same reading as
     /// <see cref="forwardState"/> for anything nearer, a miss beyond. A short ray costs far less.
     /// </summary>
-    public DirectionState ForwardWithin(float reach) => GetDirectionState(Transform.Position + SensorLift, Vector3.UnitZ, reach);
+    public DirectionState ForwardWithin(float reach) => GetDirectionState(SensorOrigin, Vector3.UnitZ, reach);
 
     /// <summary>Casts one ray and reports what it hit first, or a miss.</summary>
     public static DirectionState GetDirectionState(Vector3 position, Vector3 direction) => GetDirectionState(position, direction, SensorRange);

@@ -6,6 +6,7 @@ using Tenform.Engine.UI;
 /// The marks on a form button: its ring shows while the player's racer is in the button's form,
 /// following every change, and its chip shows once the player has a booster for that form.
 /// </summary>
+[ShownOnly]
 public sealed class FormMark : Component
 {
     public ChooseBtn? button;

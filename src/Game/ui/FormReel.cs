@@ -9,6 +9,7 @@ using Tenform.Engine.UI;
 /// apart, so one of them is always in the window, and the last comes to rest exactly where the
 /// button's own picture does. The pictures take the tint the button gives its window when pressed.
 /// </summary>
+[ShownOnly]
 public sealed class FormReel : Component
 {
     public ChooseBtn? button;

@@ -7,6 +7,7 @@ using Tenform.Engine.UI;
 /// than the computer racers ahead, a racer that has finished being ahead of all still racing.
 /// Once the player is in, the place is the finishing rank. The text changes only when the place does.
 /// </summary>
+[ShownOnly]
 public sealed class RacePlace : Component
 {
     public Label? label;

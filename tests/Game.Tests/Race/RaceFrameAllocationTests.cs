@@ -47,9 +47,9 @@ public class RaceFrameAllocationTests
 
     /// <summary>
     /// A real level raced as <c>tenform simulate</c> races it, the player's racer staying a runner:
-    /// twenty seconds from the start make what a race keeps (the physics library's working tables
-    /// grow to the most contacts they meet), then a thousand frames in which the computer racers
-    /// drive, probe, climb and change form make no garbage at all.
+    /// twenty seconds from the start make what a race keeps (the physics library's own working lists
+    /// grow to what they meet), then a thousand frames in which the computer racers drive, probe
+    /// and change form (three changes on level 3, nine on level 20) make no garbage at all.
     /// </summary>
     [Theory]
     [InlineData(3)]
@@ -67,14 +67,27 @@ public class RaceFrameAllocationTests
         host.RunFrames(20 * 60);
         var bots = host.World.FindComponents<BotController>();
         var from = new float[bots.Count];
-        for (int i = 0; i < bots.Count; i++) from[i] = bots[i].tsm.avatarPos.Z;
+        var forms = new State.State?[bots.Count];
+        for (int i = 0; i < bots.Count; i++) (from[i], forms[i]) = (bots[i].tsm.avatarPos.Z, bots[i].tsm.currentState);
+        int changes = 0;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(1000);
+        for (int frame = 0; frame < 1000; frame++)
+        {
+            host.RunFrame();
+            for (int i = 0; i < bots.Count; i++)
+            {
+                if (ReferenceEquals(forms[i], bots[i].tsm.currentState)) continue;
+                forms[i] = bots[i].tsm.currentState;
+                changes++;
+            }
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // Every computer racer was still on its way along the course through those frames.
+        // Every computer racer was still on its way along the course through those frames, and
+        // the racers changed form on the way.
         Assert.Equal(3, bots.Count);
+        Assert.True(changes > 0, $"no computer racer changed form in the frames of level {level}");
         for (int i = 0; i < bots.Count; i++)
         {
             var z = bots[i].tsm.avatarPos.Z;
