@@ -33,7 +33,10 @@ public sealed class CourseBatch
     /// <summary>Whether the batch holds small pieces only, which are drawn only near the eye.</summary>
     public bool Small { get; }
 
-    /// <summary>Whether the batch holds pieces longer than a slice (lanes, strips of land, far hills), each a section of its own.</summary>
+    /// <summary>
+    /// Whether the batch holds pieces longer than a slice (lanes, strips of land, far hills), each a
+    /// section of its own; solid ones are drawn after the other solid batches, which hide much of them.
+    /// </summary>
     public bool Long { get; }
 
     /// <summary>Whether the batch is blended over what is behind it: see-through colours, or a picture that may have transparent parts.</summary>

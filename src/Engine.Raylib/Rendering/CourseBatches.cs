@@ -11,7 +11,8 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// cell across x, so a view down the course sees a few neighbouring slices, and of the nearest
 /// ones only the cells ahead, and the rest can be left out. Pieces longer than a slice (lanes,
 /// strips of land) would stretch their slice's box down the course, so they go in batches of their
-/// own, ahead of the others, each piece a slice of its own: they are few, large and hide much.
+/// own, ahead of the others, each piece a slice of its own: they are few and large, and lie under
+/// much of the rest (the solid ones are drawn after it, see <see cref="CourseBatch.Long"/>).
 /// Small pieces (posts, stones, bushes, marks) go last, in batches of their own that are drawn only
 /// near the eye, where they are more than a few pixels across; their round shapes have fewer sides.
 /// </summary>

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     private readonly TriggerOverlaps triggers;
     private readonly RayMemo rays = new();
     private List<Collider>? spareColliders = new(8);
+    private readonly List<JRigidBody> parkedThisFrame = new(16);
     private int lastColliderId;
     private int lastBodyEntry;
 
@@ -61,9 +62,13 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         return created;
     }
 
+    /// <summary>How many bodies the physics library steps: those in play (parked ones sleep).</summary>
+    internal int AwakeBodyCount => simulation.RigidBodies.ActiveCount;
+
     public void Step(float dt)
     {
         rays.Forget();
+        SleepParkedBodies();
         TeleportMovedBodies();
         PlaceMovedStandalones();
         simulation.Step(dt, multiThread: false);
@@ -85,6 +90,18 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         found = Cast(origin, direction / length, maxDistance, out hit);
         rays.Keep(origin, direction, maxDistance, found, hit);
         return found;
+    }
+
+    /// <summary>The broadphase's answer to a box search, kept for the next: searches are made every frame.</summary>
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> nearProxies = new(32);
+
+    /// <summary>Adds the colliders whose broadphase boxes overlap the box, the boxes rays are tested against first.</summary>
+    public void CollidersNear(Vector3 min, Vector3 max, List<Collider> found)
+    {
+        nearProxies.Clear();
+        simulation.DynamicTree.Query(nearProxies, new JBoundingBox(min, max));
+        for (int i = 0; i < nearProxies.Count; i++)
+            if (nearProxies[i] is ColliderShape shape) found.Add(shape.Collider);
     }
 
     private bool Cast(Vector3 origin, Vector3 unit, float maxDistance, out RaycastHit hit)
@@ -126,6 +143,16 @@ public sealed class PhysicsWorld : IFixedStepSimulation
             body.rideFrom = simulated.Position;
             simulated.Velocity = body.carrier.simulated!.Velocity;
         }
+    }
+
+    /// <summary>
+    /// Bodies parked since the last step, and not back in play, sleep from this step on. A body
+    /// switched off and on again between two steps never sleeps: it goes on as it was.
+    /// </summary>
+    private void SleepParkedBodies()
+    {
+        for (int i = 0; i < parkedThisFrame.Count; i++) BodyWaking.Sleep(simulation, parkedThisFrame[i]);
+        parkedThisFrame.Clear();
     }
 
     private void PlaceMovedStandalones()
@@ -364,6 +391,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         var simulated = body.parked ?? NewBody();
         body.parked = null;
         body.ApplySettings(simulated);
+        parkedThisFrame.Remove(simulated);
+        BodyWaking.WakeNow(simulation, simulated);
         Place(simulated, PhysicsPose.Of(body.Transform));
         MarkSynced(body.Transform, out body.syncedVersion);
         body.hasAppliedPose = false;
@@ -403,17 +432,19 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     /// only at the start of the next step, and a body that joined asleep would miss its first step's
     /// contacts.
     /// </summary>
-    private static void Park(JRigidBody simulated)
+    private void Park(JRigidBody simulated)
     {
         simulated.Velocity = JVector.Zero;
         simulated.AngularVelocity = JVector.Zero;
         simulated.AffectedByGravity = false;
+        parkedThisFrame.Add(simulated);
     }
 
     /// <summary>A body destroyed for good gives its parked simulated body back to the library.</summary>
     internal void Forget(RigidBody body)
     {
         if (body.parked == null) return;
+        parkedThisFrame.Remove(body.parked);
         simulation.Remove(body.parked);
         body.parked = null;
     }

@@ -35,9 +35,6 @@ public class CrossStrategy : StrategyState
     public bool crossingCliff;
     public bool gliding;
 
-    /// <summary>The tags of what the racer crosses rather than drives over; the pass strategy hands over when one is near.</summary>
-    public static readonly string[] obstacleTags = { CourseTag.StairSlope, CourseTag.ClimbableCliffSensor, CourseTag.SheerCliffSensor, CourseTag.Obstacle, CourseTag.Ramp };
-
     public DirectionState front = new();
     public DirectionState down = new();
 
@@ -49,7 +46,12 @@ public class CrossStrategy : StrategyState
     /// <summary>Whether anything is being crossed.</summary>
     public bool crossing => crossingObstacle || crossingStair || crossingCliff || gliding;
 
-    public static bool IsObstacleTag(string tag) => Array.IndexOf(obstacleTags, tag) >= 0;
+    /// <summary>
+    /// Whether a tag is of what the racer crosses rather than drives over (stairs, a cliff's sensors,
+    /// an obstacle, a ramp); the pass strategy hands over when one is near.
+    /// </summary>
+    public static bool IsObstacleTag(string tag) =>
+        tag is CourseTag.StairSlope or CourseTag.ClimbableCliffSensor or CourseTag.SheerCliffSensor or CourseTag.Obstacle or CourseTag.Ramp;
 
     public override void UpdateStrategy(BehaviourState state)
     {

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tenform.Engine.Physics;
+
 namespace State;
 
 /// <summary>
@@ -29,10 +32,13 @@ public class PassStrategy : StrategyState
         bool surfaceRead = false;
         Look(front, down, ref handedOver, ref surfaceRead);
         var origin = GroundProbeOrigin;
+        // With the surface read, a ground probe can only hand over, and only by meeting an obstacle;
+        // where none lies near the probes, no ray of theirs can find one.
+        bool probesMatter = !surfaceRead || handedOver || ObstacleNearProbes(origin);
         // The first ground probe is the ray down when both start at the same point: a near hit is the
         // same hit, and anything further counts as nothing, as beyond a short probe's reach.
         bool firstIsDown = origin == state.SensorOrigin;
-        for (int i = 0; i < GroundProbes; i++)
+        for (int i = 0; probesMatter && i < GroundProbes; i++)
         {
             if (handedOver)
             {
@@ -44,6 +50,30 @@ public class PassStrategy : StrategyState
             Look(probe, down, ref handedOver, ref surfaceRead);
         }
         GetOutIfStuck(state, down);
+    }
+
+    /// <summary>A little room around the probes' rays, so a collider they would just touch is always found.</summary>
+    private const float ProbeRoom = 0.05f;
+
+    /// <summary>The colliders near the ground probes, refilled at each look.</summary>
+    private readonly List<Collider> nearProbes = new(32);
+
+    /// <summary>
+    /// Whether anything that could be in the way (an obstacle, by tag, not among the pieces never in
+    /// the way) reaches into the room the ground probes' rays sweep: down from the origin as far as
+    /// the near distance, along the course from the first probe to the last.
+    /// </summary>
+    private bool ObstacleNearProbes(Vector3 origin)
+    {
+        var min = new Vector3(origin.X - ProbeRoom, origin.Y - NearDistance - ProbeRoom, origin.Z - ProbeRoom);
+        var max = new Vector3(origin.X + ProbeRoom, origin.Y + ProbeRoom, origin.Z + GroundProbes - 1 + ProbeRoom);
+        PhysicsQuery.CollidersNear(min, max, nearProbes);
+        for (int i = 0; i < nearProbes.Count; i++)
+        {
+            var near = nearProbes[i].SceneObject;
+            if (CrossStrategy.IsObstacleTag(near.Tag) && !IsExcluded(near.Name)) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -58,7 +88,7 @@ public class PassStrategy : StrategyState
         if (stopTime <= CrossStrategy.StuckTime || down.target == null) return;
         if (!CourseSurface.TryGetRoadType(down.target, out var ground)) return;
         // With no better form on offer there is nothing to change to; the stillness goes on counting.
-        if (GetBestStateOnRoad(ground)[0].GetType() == state.stateMachine.GetType()) return;
+        if (FastestOnRoad(ground).GetType() == state.stateMachine.GetType()) return;
         SetBestRoadState(ground);
         stopTime = 0f;
     }

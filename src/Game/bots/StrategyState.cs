@@ -81,10 +81,35 @@ public abstract class StrategyState : State
         return ranked;
     }
 
+    /// <summary>
+    /// The first of the ranking <see cref="GetBestStateOnRoad"/> gives, found in one pass: the first of
+    /// the level's forms with the greatest speed on the surface. The decisions of every frame ask only for it.
+    /// </summary>
+    public BehaviourStateMachine FastestOnRoad(RoadType road)
+    {
+        var formClasses = Level.forms;
+        var player = PlayerController.instance;
+        // The ranking's own messages for a missing player or level without forms; it also keeps the
+        // order it has for a speed that is not a number.
+        if (player == null || formClasses.Length == 0) return GetBestStateOnRoad(road)[0];
+        BehaviourStateMachine? best = null;
+        float bestSpeed = 0f;
+        for (int i = 0; i < formClasses.Length; i++)
+        {
+            var form = (BehaviourStateMachine)player.GetStateInstance(formClasses[i]);
+            float speed = form.GetSpeed(road);
+            if (float.IsNaN(speed)) return GetBestStateOnRoad(road)[0];
+            if (best != null && speed <= bestSpeed) continue;
+            best = form;
+            bestSpeed = speed;
+        }
+        return best!;
+    }
+
     /// <summary>Changes the racer at once to the fastest form for a surface; answers that form.</summary>
     public virtual BehaviourStateMachine SetBestRoadState(RoadType road)
     {
-        var best = GetBestStateOnRoad(road)[0];
+        var best = FastestOnRoad(road);
         controller.tsm.SetState(best.GetType(), null);
         return best;
     }
@@ -92,7 +117,7 @@ public abstract class StrategyState : State
     /// <summary>Changes the racer to the fastest form for a surface after a delay; answers that form.</summary>
     public virtual BehaviourStateMachine SetBestRoadState(RoadType road, float delay)
     {
-        var best = GetBestStateOnRoad(road)[0];
+        var best = FastestOnRoad(road);
         controller.tsm.SetState(delay, best.GetType(), null);
         return best;
     }

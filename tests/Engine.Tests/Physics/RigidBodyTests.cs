@@ -337,12 +337,20 @@ public class RigidBodyTests
     /// <summary>How a crate comes into play over a ground, a second into the run.</summary>
     public enum Entry { Made, SwitchedBackOn }
 
-    [Fact]
-    public void A_body_switched_back_on_moves_exactly_as_a_newly_made_one()
+    /// <summary>
+    /// A body out of play sleeps in the physics library; back in play it must move from its very
+    /// first step, whether it slept for long or went out and came back within a step or two.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void A_body_switched_back_on_moves_exactly_as_a_newly_made_one(int stepsOut)
     {
-        Assert.Equal(Run(Entry.Made), Run(Entry.SwitchedBackOn));
+        Assert.Equal(Run(Entry.Made, stepsOut), Run(Entry.SwitchedBackOn, stepsOut));
 
-        static List<Vector3> Run(Entry entry)
+        static List<Vector3> Run(Entry entry, int stepsOut)
         {
             var scene = new PhysicsScene();
             scene.Build(() => PhysicsScene.Ground());
@@ -350,7 +358,7 @@ public class RigidBodyTests
             var before = scene.Build(() => PhysicsScene.Crate("Crate", new Vector3(5, 0, 5)));
             scene.Steps(10);
             before.SceneObject.SetActive(false);
-            scene.Steps(40);
+            scene.Steps(stepsOut);
             var crate = before;
             if (entry == Entry.Made) crate = scene.Build(() => PhysicsScene.Crate("Crate", Vector3.Zero));
             crate.Transform.Position = new Vector3(-2, 0.3f, 0);
@@ -364,6 +372,32 @@ public class RigidBodyTests
             }
             return trajectory;
         }
+    }
+
+    [Fact]
+    public void Bodies_out_of_play_sleep_and_the_physics_steps_only_those_in_play()
+    {
+        var scene = new PhysicsScene();
+        scene.Build(() => PhysicsScene.Ground());
+        var crates = scene.Build(() => new[]
+        {
+            PhysicsScene.Crate("A", new Vector3(-3, 0.5f, 0)),
+            PhysicsScene.Crate("B", new Vector3(0, 0.5f, 0)),
+            PhysicsScene.Crate("C", new Vector3(3, 0.5f, 0)),
+        });
+        var physics = PhysicsWorld.Of(scene.World);
+        scene.Steps(5);
+        int allInPlay = physics.AwakeBodyCount;
+
+        crates[0].SceneObject.SetActive(false);
+        crates[2].SceneObject.SetActive(false);
+        scene.Steps(1);
+        Assert.True(physics.AwakeBodyCount == allInPlay - 2,
+            $"{physics.AwakeBodyCount} bodies awake of {allInPlay}: parked bodies no longer sleep (are the library's lists of awake bodies named otherwise?)");
+
+        // Back in play, a body is awake at once, before the next step.
+        crates[0].SceneObject.SetActive(true);
+        Assert.Equal(allInPlay - 1, physics.AwakeBodyCount);
     }
 
     [Fact]

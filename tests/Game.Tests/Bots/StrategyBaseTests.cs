@@ -93,6 +93,8 @@ public class StrategyBaseTests
         var ranked = scene.Pass.GetBestStateOnRoad(road);
 
         Assert.Equal(expected, ranked.ConvertAll(f => f.GetType()));
+        // The one-pass choice of every frame is the ranking's first, ties included.
+        Assert.Same(ranked[0], scene.Pass.FastestOnRoad(road));
         // The player's forms stand in for the bot's.
         Assert.All(ranked, f => Assert.Same(PlayerController.instance, f.GetComponentInParent<PlayerController>(includeInactive: true)));
     }
