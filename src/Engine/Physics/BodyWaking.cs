@@ -13,7 +13,8 @@ namespace Tenform.Engine.Physics;
 /// one only partway through its next step, after that step's contacts were looked for: a form
 /// switched off and on again within a few steps would then miss a step, or touch the course a step
 /// late, and races would end differently than with a body that never slept. So a parked body is
-/// put to sleep at once (when nothing else shares its group of touching bodies) and woken at once.
+/// put to sleep at once when the physics asks (at the step after it was parked, and only when nothing
+/// else shares its group of touching bodies) and woken at once.
 /// The library offers no way to wake a body at once, so its lists of awake bodies are reached by
 /// name; if a later version names them otherwise, parked bodies stay awake as before (a test of
 /// the engine then fails, so the names are brought up to date).

@@ -428,9 +428,8 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     /// <summary>
     /// A body that leaves play keeps its simulated body for when it comes back: a racer switches its
     /// forms' bodies off and on many times a race, and a new one each time would be garbage. With its
-    /// shapes gone, still and weightless it touches nothing. It stays awake: the library wakes a body
-    /// only at the start of the next step, and a body that joined asleep would miss its first step's
-    /// contacts.
+    /// shapes gone, still and weightless it touches nothing. It sleeps from the next step on, out of
+    /// the library's step, unless it is back in play by then (<see cref="BodyWaking"/>).
     /// </summary>
     private void Park(JRigidBody simulated)
     {
