@@ -120,15 +120,40 @@ internal sealed unsafe class UiAtlas : IDisposable
     // The room kept for the font, its margin of see-through white included.
     private static PixelRect FontRoom => new(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner);
 
-    // Writes a picture's exact levels to its place, each with its edge pixels repeated over the margin.
+    // Writes a picture's exact levels to its place straight from its own memory, each with its
+    // edge pixels repeated over the margin, as a picture of its own repeats them when it is filtered at its edge.
     private void WriteLevels(Image picture, PixelRect place)
     {
         for (int k = 0; k < ExactLevels; k++)
         {
-            var pixels = ImageLevels.ReadRgba(picture, k, out var w, out var h);
-            int margin = Margin >> k;
-            var cell = WithEdges(pixels, w, h, margin);
-            Write(k, (place.X >> k) - margin, (place.Y >> k) - margin, w + 2 * margin, h + 2 * margin, cell);
+            var pixels = ImageLevels.Rgba(picture, k);
+            var (w, h) = ImageLevels.SizeOf(picture, k);
+            int x = place.X >> k, y = place.Y >> k, margin = Margin >> k, cellWidth = w + 2 * margin;
+            Write(k, x, y, w, h, pixels);
+            var column = new byte[margin * h * 4];
+            for (int side = 0; side < 2; side++)
+            {
+                for (int row = 0; row < h; row++)
+                    for (int m = 0; m < margin; m++)
+                        pixels.Slice((row * w + (side == 0 ? 0 : w - 1)) * 4, 4).CopyTo(column.AsSpan((row * margin + m) * 4));
+                Write(k, side == 0 ? x - margin : x + w, y, margin, h, column);
+            }
+            var band = new byte[cellWidth * margin * 4];
+            for (int side = 0; side < 2; side++)
+            {
+                var edge = pixels.Slice((side == 0 ? 0 : h - 1) * w * 4, w * 4);
+                for (int m = 0; m < margin; m++)
+                {
+                    var row = band.AsSpan(m * cellWidth * 4, cellWidth * 4);
+                    edge.CopyTo(row.Slice(margin * 4));
+                    for (int i = 0; i < margin; i++)
+                    {
+                        edge[..4].CopyTo(row.Slice(i * 4));
+                        edge[^4..].CopyTo(row.Slice((margin + w + i) * 4));
+                    }
+                }
+                Write(k, x - margin, side == 0 ? y - margin : y + h, cellWidth, margin, band);
+            }
         }
     }
 
@@ -142,17 +167,22 @@ internal sealed unsafe class UiAtlas : IDisposable
         if (!TextureLevelWriter.Available || !ImageLevels.CanRead(glyphs) || glyphs.Width > FontWidth || usedHeight > FontHeight) return false;
         for (int k = 0; k < ExactLevels; k++)
         {
-            int width = FontWidth >> k, height = FontHeight >> k;
-            var corner = new byte[width * height * 4];
-            for (int i = 0; i < corner.Length; i += 4) corner[i] = corner[i + 1] = corner[i + 2] = 255;
-            var pixels = ImageLevels.ReadRgba(glyphs, k, out var w, out var h);
-            int rows = Math.Min(h, height), bytes = Math.Min(w, width) * 4;
-            for (int y = 0; y < rows; y++) pixels.AsSpan(y * w * 4, bytes).CopyTo(corner.AsSpan(y * width * 4));
-            int at = FontCorner >> k;
-            TextureLevelWriter.Write(texture.Id, k, at, at, width, height, corner);
-            if (k == ExactLevels - 1)
-                for (int y = 0; y < height; y++)
-                    corner.AsSpan(y * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(((y + at) * LevelWidth(k) + at) * 4));
+            int width = FontWidth >> k, height = FontHeight >> k, at = FontCorner >> k;
+            var (_, glyphRows) = ImageLevels.SizeOf(glyphs, k);
+            int rows = Math.Clamp(FillBand / (width * 4), 1, height);
+            var band = new byte[width * rows * 4];
+            for (int row = 0; row < height; row += rows)
+            {
+                int count = Math.Min(rows, height - row);
+                for (int i = 0; i < band.Length; i += 4)
+                {
+                    band[i] = band[i + 1] = band[i + 2] = 255;
+                    band[i + 3] = 0;
+                }
+                int read = Math.Clamp(glyphRows - row, 0, count);
+                if (read > 0) ImageLevels.ReadRgba(glyphs, k, row, read, band, width);
+                Write(k, at, at + row, width, count, band.AsSpan(0, width * count * 4));
+            }
         }
         WriteSmallerLevels();
         return true;
@@ -171,13 +201,13 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     // Writes a rectangle of a level's pixels, keeping the smallest exact level's copy alike.
-    private void Write(int level, int x, int y, int width, int height, byte[] rgba)
+    private void Write(int level, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
         TextureLevelWriter.Write(texture.Id, level, x, y, width, height, rgba);
         if (level != ExactLevels - 1) return;
         int levelWidth = LevelWidth(level);
         for (int row = 0; row < height; row++)
-            rgba.AsSpan(row * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(((y + row) * levelWidth + x) * 4));
+            rgba.Slice(row * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(((y + row) * levelWidth + x) * 4));
     }
 
     private static int LevelWidth(int level) => ImageLevels.SizeOf(PageWidth, PageHeight, level).Width;
@@ -201,28 +231,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         for (int row = 0; row < height; row += rows)
         {
             int count = Math.Min(rows, height - row);
-            Write(level, x, y + row, width, count, count == rows ? band : band[..(width * count * 4)]);
+            Write(level, x, y + row, width, count, band.AsSpan(0, width * count * 4));
         }
-    }
-
-    // A picture's level with its edge pixels repeated out over a margin all round, as a picture of
-    // its own repeats them when it is filtered at its edge.
-    private static byte[] WithEdges(byte[] source, int width, int height, int margin)
-    {
-        int cellWidth = width + 2 * margin;
-        var cell = new byte[cellWidth * (height + 2 * margin) * 4];
-        for (int row = 0; row < height + 2 * margin; row++)
-        {
-            var from = source.AsSpan(Math.Clamp(row - margin, 0, height - 1) * width * 4, width * 4);
-            var target = cell.AsSpan(row * cellWidth * 4, cellWidth * 4);
-            from.CopyTo(target.Slice(margin * 4));
-            for (int m = 0; m < margin; m++)
-            {
-                from[..4].CopyTo(target.Slice(m * 4));
-                from[^4..].CopyTo(target.Slice((margin + width + m) * 4));
-            }
-        }
-        return cell;
     }
 
     // A level below the exact ones: the one above it made smaller, as raylib makes a picture's levels.
