@@ -24,13 +24,48 @@ internal static unsafe class ImageLevels
     public static bool CanRead(Image image) =>
         image.Format is PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedGrayAlpha;
 
+    /// <summary>The size of one of the image's levels; a level past its smallest answers the smallest.</summary>
+    public static (int Width, int Height) SizeOf(Image image, int level) =>
+        SizeOf(image.Width, image.Height, Math.Min(level, image.Mipmaps - 1));
+
+    /// <summary>An RGBA image's level as it lies in the image's memory, row after row, without a copy.</summary>
+    public static ReadOnlySpan<byte> Rgba(Image image, int level)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) throw new ArgumentException($"Pictures of the format {image.Format} are not RGBA.", nameof(image));
+        var (width, height) = SizeOf(image, level);
+        return new ReadOnlySpan<byte>(Start(image, level), width * height * 4);
+    }
+
     /// <summary>
-    /// A level's colours as RGBA, row after row; a level past the image's smallest answers the
-    /// smallest. Grey with alpha reads as that grey in all three colours.
+    /// Rows of a level's colours as RGBA into <paramref name="into"/>, <paramref name="width"/>
+    /// pixels a row there (the level's own rows are cut or left short to fit). Grey with alpha
+    /// reads as that grey in all three colours.
     /// </summary>
-    public static byte[] ReadRgba(Image image, int level, out int width, out int height)
+    public static void ReadRgba(Image image, int level, int firstRow, int rows, Span<byte> into, int width)
     {
         if (!CanRead(image)) throw new ArgumentException($"Pictures of the format {image.Format} are not read here.", nameof(image));
+        var (levelWidth, _) = SizeOf(image, level);
+        int bytesPerPixel = image.Format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 2, count = Math.Min(levelWidth, width);
+        byte* data = Start(image, level);
+        for (int row = 0; row < rows; row++)
+        {
+            byte* from = data + (long)(firstRow + row) * levelWidth * bytesPerPixel;
+            var to = into.Slice(row * width * 4, count * 4);
+            if (bytesPerPixel == 4)
+            {
+                new ReadOnlySpan<byte>(from, count * 4).CopyTo(to);
+                continue;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                to[4 * i] = to[4 * i + 1] = to[4 * i + 2] = from[2 * i];
+                to[4 * i + 3] = from[2 * i + 1];
+            }
+        }
+    }
+
+    private static byte* Start(Image image, int level)
+    {
         level = Math.Min(level, image.Mipmaps - 1);
         byte* data = (byte*)image.Data;
         for (int i = 0; i < level; i++)
@@ -38,22 +73,6 @@ internal static unsafe class ImageLevels
             var (w, h) = SizeOf(image.Width, image.Height, i);
             data += GetPixelDataSize(w, h, image.Format);
         }
-        (width, height) = SizeOf(image.Width, image.Height, level);
-        int count = width * height;
-        var rgba = new byte[count * 4];
-        if (image.Format == PixelFormat.UncompressedR8G8B8A8)
-        {
-            new ReadOnlySpan<byte>(data, count * 4).CopyTo(rgba);
-            return rgba;
-        }
-        for (int i = 0; i < count; i++)
-        {
-            byte grey = data[2 * i];
-            rgba[4 * i] = grey;
-            rgba[4 * i + 1] = grey;
-            rgba[4 * i + 2] = grey;
-            rgba[4 * i + 3] = data[2 * i + 1];
-        }
-        return rgba;
+        return data;
     }
 }

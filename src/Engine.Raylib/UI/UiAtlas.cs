@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -33,6 +32,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int WhiteSize = 32;
     private const int MostShareOfPage = 5;
 
+    // How many bytes of one colour a fill sends at once.
+    private const int FillBand = 256 * 1024;
+
     /// <summary>The levels that hold the pictures' own levels; below them the margins are less than a pixel.</summary>
     public static readonly int ExactLevels = BitOperations.Log2((uint)Margin) + 1;
 
@@ -59,85 +61,99 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>The place of a picture file on the page (its pixels, corner at the upper left); false for one not on it.</summary>
     public bool TryFind(string file, out PixelRect place) => places.TryGetValue(file, out place);
 
-    /// <summary>Puts the picture files on a page and sends it to the graphics card.</summary>
-    public static UiAtlas Build(IReadOnlyList<string> files) => Upload(Compose(files));
+    /// <summary>Puts the picture files on a page on the graphics card.</summary>
+    public static UiAtlas Build(IReadOnlyList<string> files) => Build(Plan(files));
 
     /// <summary>
-    /// Puts the picture files on a page in memory, biggest first; needs no graphics card, so it may
-    /// run on another thread while the window opens. The pictures are read and their levels made side by side.
+    /// Places the picture files on a page and starts decoding them, biggest first; needs no
+    /// graphics card, so it may run on another thread while the window opens.
     /// </summary>
-    public static Composed Compose(IReadOnlyList<string> files)
-    {
-        var packer = new AtlasPacker(PageWidth, PageHeight, Margin);
-        packer.ReserveCorner(FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner);
-        packer.TryPlace(WhiteSize, WhiteSize, out var white);
-        var images = new Image[files.Count];
-        Parallel.For(0, files.Count, i => images[i] = LoadImage(files[i]));
-        var order = new List<int>();
-        for (int i = 0; i < images.Length; i++)
-            if (images[i].Width > 0) order.Add(i);
-        order.Sort((a, b) => images[b].Height != images[a].Height ? images[b].Height.CompareTo(images[a].Height) : images[b].Width.CompareTo(images[a].Width));
-        var places = new PixelRect?[images.Length];
-        foreach (var i in order)
-            if ((long)images[i].Width * images[i].Height * MostShareOfPage <= (long)PageWidth * PageHeight
-                && packer.TryPlace(images[i].Width, images[i].Height, out var place))
-                places[i] = place;
+    public static AtlasPlan Plan(IReadOnlyList<string> files) =>
+        AtlasPlan.Make(files, PageWidth, PageHeight, Margin, FontRoom, WhiteSize, MostShareOfPage);
 
-        var composed = new Composed(white);
-        try
+    /// <summary>
+    /// Makes the page's texture with its levels empty and writes each picture's cell into it, level
+    /// by level, as the plan decodes them, so no whole page is ever held in memory: only the
+    /// smallest exact level, from which the smaller ones are made. Lets go of the plan.
+    /// </summary>
+    public static UiAtlas Build(AtlasPlan plan)
+    {
+        using (plan)
         {
-            for (int k = 0; k < ExactLevels; k++)
+            if (!TextureLevelWriter.Available) throw new InvalidOperationException("This OpenGL cannot write into a texture's levels, so the UI's pictures keep their own textures.");
+            uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, LevelCount);
+            if (id == 0) throw new InvalidOperationException("The UI's pictures could not be sent to the graphics card.");
+            var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = LevelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var atlas = new UiAtlas(texture, new byte[LevelBytes(ExactLevels - 1)], plan.White);
+            try
             {
-                FillCell(composed.Pixels, k, new PixelRect(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner), 255, 0);
-                FillCell(composed.Pixels, k, Grown(white), 255, 255);
+                for (int k = 0; k < ExactLevels; k++)
+                {
+                    atlas.Fill(k, FontRoom, 255, 0);
+                    atlas.Fill(k, Grown(plan.White), 255, 255);
+                }
+                foreach (var (file, place, picture) in plan.Pictures())
+                {
+                    try
+                    {
+                        atlas.WriteLevels(picture, place);
+                    }
+                    finally
+                    {
+                        UnloadImage(picture);
+                    }
+                    atlas.places[file] = place;
+                }
+                atlas.WriteSmallerLevels();
+                SetTextureFilter(texture, TextureFilter.Trilinear);
+                SetTextureWrap(texture, TextureWrap.Clamp);
+                return atlas;
             }
-            // Each picture writes only its own cell of the page.
-            Parallel.For(0, images.Length, i =>
+            catch
             {
-                if (places[i] is { } place) CopyLevels(ref images[i], place, composed.Pixels);
-                if (images[i].Width > 0) UnloadImage(images[i]);
-            });
-            for (int k = ExactLevels; k < LevelCount; k++) MakeLevel(Level(composed.Pixels, k - 1), k).CopyTo(Level(composed.Pixels, k));
-            for (int i = 0; i < images.Length; i++)
-                if (places[i] is { } place) composed.Places[files[i]] = place;
-            return composed;
-        }
-        catch
-        {
-            composed.Dispose();
-            throw;
+                atlas.Dispose();
+                throw;
+            }
         }
     }
 
-    /// <summary>Sends a composed page to the graphics card and lets go of its memory.</summary>
-    public static UiAtlas Upload(Composed composed)
-    {
-        try
-        {
-            var whole = new Image { Data = composed.Pixels, Width = PageWidth, Height = PageHeight, Mipmaps = LevelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var uploaded = LoadTextureFromImage(whole);
-            if (uploaded.Id == 0) throw new InvalidOperationException("The UI's pictures could not be sent to the graphics card.");
-            SetTextureFilter(uploaded, TextureFilter.Trilinear);
-            SetTextureWrap(uploaded, TextureWrap.Clamp);
-            var atlas = new UiAtlas(uploaded, Level(composed.Pixels, ExactLevels - 1).ToArray(), composed.White);
-            foreach (var (file, place) in composed.Places) atlas.places[file] = place;
-            return atlas;
-        }
-        finally
-        {
-            composed.Dispose();
-        }
-    }
+    // The room kept for the font, its margin of see-through white included.
+    private static PixelRect FontRoom => new(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner);
 
-    // Makes the picture's levels (in its own memory, which may move) and copies them to its place.
-    private static void CopyLevels(ref Image picture, PixelRect place, byte* page)
+    // Writes a picture's exact levels to its place straight from its own memory, each with its
+    // edge pixels repeated over the margin, as a picture of its own repeats them when it is filtered at its edge.
+    private void WriteLevels(Image picture, PixelRect place)
     {
-        if (picture.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
-        ImageMipmaps(ref picture);
         for (int k = 0; k < ExactLevels; k++)
         {
-            var pixels = ImageLevels.ReadRgba(picture, k, out var w, out var h);
-            CopyWithEdges(pixels, w, h, Level(page, k), LevelWidth(k), place.X >> k, place.Y >> k, Margin >> k);
+            var pixels = ImageLevels.Rgba(picture, k);
+            var (w, h) = ImageLevels.SizeOf(picture, k);
+            int x = place.X >> k, y = place.Y >> k, margin = Margin >> k, cellWidth = w + 2 * margin;
+            Write(k, x, y, w, h, pixels);
+            var column = new byte[margin * h * 4];
+            for (int side = 0; side < 2; side++)
+            {
+                for (int row = 0; row < h; row++)
+                    for (int m = 0; m < margin; m++)
+                        pixels.Slice((row * w + (side == 0 ? 0 : w - 1)) * 4, 4).CopyTo(column.AsSpan((row * margin + m) * 4));
+                Write(k, side == 0 ? x - margin : x + w, y, margin, h, column);
+            }
+            var band = new byte[cellWidth * margin * 4];
+            for (int side = 0; side < 2; side++)
+            {
+                var edge = pixels.Slice((side == 0 ? 0 : h - 1) * w * 4, w * 4);
+                for (int m = 0; m < margin; m++)
+                {
+                    var row = band.AsSpan(m * cellWidth * 4, cellWidth * 4);
+                    edge.CopyTo(row.Slice(margin * 4));
+                    for (int i = 0; i < margin; i++)
+                    {
+                        edge[..4].CopyTo(row.Slice(i * 4));
+                        edge[^4..].CopyTo(row.Slice((margin + w + i) * 4));
+                    }
+                }
+                Write(k, x - margin, side == 0 ? y - margin : y + h, cellWidth, margin, band);
+            }
         }
     }
 
@@ -151,18 +167,30 @@ internal sealed unsafe class UiAtlas : IDisposable
         if (!TextureLevelWriter.Available || !ImageLevels.CanRead(glyphs) || glyphs.Width > FontWidth || usedHeight > FontHeight) return false;
         for (int k = 0; k < ExactLevels; k++)
         {
-            int width = FontWidth >> k, height = FontHeight >> k;
-            var corner = new byte[width * height * 4];
-            for (int i = 0; i < corner.Length; i += 4) corner[i] = corner[i + 1] = corner[i + 2] = 255;
-            var pixels = ImageLevels.ReadRgba(glyphs, k, out var w, out var h);
-            int rows = Math.Min(h, height), bytes = Math.Min(w, width) * 4;
-            for (int y = 0; y < rows; y++) pixels.AsSpan(y * w * 4, bytes).CopyTo(corner.AsSpan(y * width * 4));
-            int at = FontCorner >> k;
-            TextureLevelWriter.Write(texture.Id, k, at, at, width, height, corner);
-            if (k == ExactLevels - 1)
-                for (int y = 0; y < height; y++)
-                    corner.AsSpan(y * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(((y + at) * LevelWidth(k) + at) * 4));
+            int width = FontWidth >> k, height = FontHeight >> k, at = FontCorner >> k;
+            var (_, glyphRows) = ImageLevels.SizeOf(glyphs, k);
+            int rows = Math.Clamp(FillBand / (width * 4), 1, height);
+            var band = new byte[width * rows * 4];
+            for (int row = 0; row < height; row += rows)
+            {
+                int count = Math.Min(rows, height - row);
+                for (int i = 0; i < band.Length; i += 4)
+                {
+                    band[i] = band[i + 1] = band[i + 2] = 255;
+                    band[i + 3] = 0;
+                }
+                int read = Math.Clamp(glyphRows - row, 0, count);
+                if (read > 0) ImageLevels.ReadRgba(glyphs, k, row, read, band, width);
+                Write(k, at, at + row, width, count, band.AsSpan(0, width * count * 4));
+            }
         }
+        WriteSmallerLevels();
+        return true;
+    }
+
+    // The levels below the exact ones, each made from the one above it.
+    private void WriteSmallerLevels()
+    {
         ReadOnlySpan<byte> above = lastExactLevel;
         for (int k = ExactLevels; k < LevelCount; k++)
         {
@@ -170,51 +198,40 @@ internal sealed unsafe class UiAtlas : IDisposable
             TextureLevelWriter.Write(texture.Id, k, 0, 0, LevelWidth(k), LevelHeight(k), level);
             above = level;
         }
-        return true;
+    }
+
+    // Writes a rectangle of a level's pixels, keeping the smallest exact level's copy alike.
+    private void Write(int level, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        TextureLevelWriter.Write(texture.Id, level, x, y, width, height, rgba);
+        if (level != ExactLevels - 1) return;
+        int levelWidth = LevelWidth(level);
+        for (int row = 0; row < height; row++)
+            rgba.Slice(row * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(((y + row) * levelWidth + x) * 4));
     }
 
     private static int LevelWidth(int level) => ImageLevels.SizeOf(PageWidth, PageHeight, level).Width;
     private static int LevelHeight(int level) => ImageLevels.SizeOf(PageWidth, PageHeight, level).Height;
     private static long LevelBytes(int level) => (long)LevelWidth(level) * LevelHeight(level) * 4;
 
-    private static Span<byte> Level(byte* page, int level)
-    {
-        long offset = 0;
-        for (int k = 0; k < level; k++) offset += LevelBytes(k);
-        return new Span<byte>(page + offset, (int)LevelBytes(level));
-    }
-
     private static PixelRect Grown(PixelRect place) =>
         new(place.X - Margin, place.Y - Margin, place.Width + 2 * Margin, place.Height + 2 * Margin);
 
-    // Fills a rectangle of level 0's pixels, at a level, with one grey and alpha.
-    private static void FillCell(byte* page, int level, PixelRect area, byte grey, byte alpha)
+    // Fills a rectangle of level 0's pixels, at a level, with one grey and alpha, a band of rows at a time.
+    private void Fill(int level, PixelRect area, byte grey, byte alpha)
     {
-        var pixels = Level(page, level);
-        int width = LevelWidth(level);
-        for (int y = area.Y >> level; y < area.Bottom >> level; y++)
-            for (int x = area.X >> level; x < area.Right >> level; x++)
-            {
-                int i = (y * width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = grey;
-                pixels[i + 3] = alpha;
-            }
-    }
-
-    // Copies a picture's level to (x, y) and repeats its edge pixels out over the margin, as a
-    // picture of its own repeats them when it is filtered at its edge.
-    private static void CopyWithEdges(byte[] source, int width, int height, Span<byte> level, int levelWidth, int x, int y, int margin)
-    {
-        for (int row = -margin; row < height + margin; row++)
+        int x = area.X >> level, y = area.Y >> level, width = (area.Right >> level) - x, height = (area.Bottom >> level) - y;
+        int rows = Math.Clamp(FillBand / (width * 4), 1, height);
+        var band = new byte[width * rows * 4];
+        for (int i = 0; i < band.Length; i += 4)
         {
-            int from = Math.Clamp(row, 0, height - 1) * width * 4;
-            var target = level.Slice(((y + row) * levelWidth + x) * 4);
-            source.AsSpan(from, width * 4).CopyTo(target);
-            for (int m = 1; m <= margin; m++)
-            {
-                source.AsSpan(from, 4).CopyTo(level.Slice(((y + row) * levelWidth + x - m) * 4));
-                source.AsSpan(from + (width - 1) * 4, 4).CopyTo(target.Slice((width - 1 + m) * 4));
-            }
+            band[i] = band[i + 1] = band[i + 2] = grey;
+            band[i + 3] = alpha;
+        }
+        for (int row = 0; row < height; row += rows)
+        {
+            int count = Math.Min(rows, height - row);
+            Write(level, x, y + row, width, count, band.AsSpan(0, width * count * 4));
         }
     }
 
@@ -237,27 +254,5 @@ internal sealed unsafe class UiAtlas : IDisposable
     {
         if (texture.Id != 0) UnloadTexture(texture);
         texture = default;
-    }
-
-    /// <summary>The page put together in memory, every level one after another, with where each picture went.</summary>
-    public sealed class Composed : IDisposable
-    {
-        internal Composed(PixelRect white)
-        {
-            long size = 0;
-            for (int k = 0; k < LevelCount; k++) size += LevelBytes(k);
-            Pixels = (byte*)NativeMemory.AllocZeroed((nuint)size);
-            White = white;
-        }
-
-        internal byte* Pixels { get; private set; }
-        internal PixelRect White { get; }
-        internal Dictionary<string, PixelRect> Places { get; } = new();
-
-        public void Dispose()
-        {
-            if (Pixels != null) NativeMemory.Free(Pixels);
-            Pixels = null;
-        }
     }
 }

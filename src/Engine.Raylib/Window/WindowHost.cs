@@ -70,16 +70,17 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (open) throw new InvalidOperationException("The window is already open.");
-        // The UI's pictures are read and put on their atlas while the window and the sound open; a
-        // content folder without sprites (a test's) needs no atlas, and its texts keep the font's own texture.
+        // The UI's pictures are placed on their atlas, and the first decoded, while the window and the
+        // sound open; a content folder without sprites (a test's) needs no atlas, and its texts keep
+        // the font's own texture.
         var sprites = SpriteFiles();
-        var composing = sprites.Length > 0 ? Task.Run(() => UiAtlas.Compose(sprites)) : null;
+        var planning = sprites.Length > 0 ? Task.Run(() => UiAtlas.Plan(sprites)) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Options.Title);
         if (!IsWindowReady())
         {
-            composing?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            planning?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             throw new InvalidOperationException("No window could be opened (is there a display?).");
         }
         open = true;
@@ -90,7 +91,14 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         reflectionOverlay = new ReflectionOverlay(scene.Reflection);
-        uiAtlas = composing == null ? null : UiAtlas.Upload(composing.GetAwaiter().GetResult());
+        var plan = planning?.GetAwaiter().GetResult();
+        if (plan != null && !TextureLevelWriter.Available)
+        {
+            // An OpenGL that cannot write into a texture's levels: each picture keeps its own texture.
+            plan.Dispose();
+            plan = null;
+        }
+        uiAtlas = plan == null ? null : UiAtlas.Build(plan);
         font = new GameFont(Path.Combine(AssetStore.Root, "Fonts", "TenformSans.ttf"), uiAtlas);
         uiPictures = new UiPictures(uiAtlas);
         ui = new UiLayer(font, new UiRenderer(font, uiPictures));
