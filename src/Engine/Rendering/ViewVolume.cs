@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tenform.Engine.Physics;
 
 namespace Tenform.Engine.Rendering;
@@ -13,6 +14,7 @@ public readonly struct ViewVolume
     private readonly Plane near, far, left, right, top, bottom;
     // Unset (all zero), these let everything through.
     private readonly Plane floor, windowLeft, windowRight, windowNear, windowFar;
+    private readonly bool throughWindow;
 
     /// <summary>
     /// The volume of an eye looking along <paramref name="forward"/> with <paramref name="up"/> at the
@@ -32,12 +34,14 @@ public readonly struct ViewVolume
         bottom = Through(up * MathF.Cos(halfUp) + forward * MathF.Sin(halfUp), eye);
         top = Through(-up * MathF.Cos(halfUp) + forward * MathF.Sin(halfUp), eye);
         floor = windowLeft = windowRight = windowNear = windowFar = default;
+        throughWindow = false;
     }
 
     private ViewVolume(in ViewVolume view, Plane floor, Plane windowLeft, Plane windowRight, Plane windowNear, Plane windowFar)
     {
         (near, far, left, right, top, bottom) = (view.near, view.far, view.left, view.right, view.top, view.bottom);
         (this.floor, this.windowLeft, this.windowRight, this.windowNear, this.windowFar) = (floor, windowLeft, windowRight, windowNear, windowFar);
+        throughWindow = true;
     }
 
     /// <summary>
@@ -77,14 +81,16 @@ public readonly struct ViewVolume
     }
 
     /// <summary>Whether any part of the box may be seen; a box that only touches the volume counts as seen.</summary>
-    public bool CanSee(Bounds box) =>
-        Reaches(near, box) && Reaches(far, box) && Reaches(left, box) && Reaches(right, box) && Reaches(top, box) && Reaches(bottom, box)
-        && Reaches(floor, box) && Reaches(windowLeft, box) && Reaches(windowRight, box) && Reaches(windowNear, box) && Reaches(windowFar, box);
+    public bool CanSee(in Bounds box) =>
+        // Far and sides first: they turn away most of a course. Culling runs for every cell and mesh each frame, so it is kept inline.
+        Reaches(far, box) && Reaches(left, box) && Reaches(right, box) && Reaches(near, box) && Reaches(top, box) && Reaches(bottom, box)
+        && (!throughWindow || (Reaches(floor, box) && Reaches(windowLeft, box) && Reaches(windowRight, box) && Reaches(windowNear, box) && Reaches(windowFar, box)));
 
     private static Plane Through(Vector3 inward, Vector3 point) => new(inward, -Vector3.Dot(inward, point));
 
     /// <summary>Whether the box's corner furthest along the plane's inward normal lies on the inner side.</summary>
-    private static bool Reaches(Plane plane, Bounds box)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Reaches(in Plane plane, in Bounds box)
     {
         var n = plane.Normal;
         var corner = new Vector3(n.X >= 0f ? box.Max.X : box.Min.X, n.Y >= 0f ? box.Max.Y : box.Min.Y, n.Z >= 0f ? box.Max.Z : box.Min.Z);
