@@ -49,6 +49,11 @@ public static class Program
         return Play(options);
     }
 
+    /// <summary>The drawing thread's own processor time per whole frame, where the system tells it.</summary>
+    private static string CallingThread(BenchmarkResult result) => result.CallingThreadMs is { } ms
+        ? string.Create(CultureInfo.InvariantCulture, $"; the drawing thread's processor time {ms:0.000} ms a frame")
+        : "";
+
     /// <summary>Seconds from the moment the system started this process (before the runtime loaded) to the given moment.</summary>
     private static double SecondsSinceProcessStart(DateTime utc)
     {
@@ -113,7 +118,7 @@ public static class Program
         {
             var result = host.Benchmark(frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, at most {result.DrawCalls} draw calls a frame; without the water's mirror {result.NoMirrorMs:0.000} ms (ratio {result.NoMirrorRatio:0.00}); the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00})"));
+                $"{scene} at {window.Width}x{window.Height}, {result.Frames} frames: {result.GameMs:0.000} ms per frame ({1000 / result.GameMs:0} fps), empty frame {result.EmptyMs:0.000} ms ({1000 / result.EmptyMs:0} fps), ratio {result.Ratio:0.00}, at most {result.DrawCalls} draw calls a frame; without the water's mirror {result.NoMirrorMs:0.000} ms (ratio {result.NoMirrorRatio:0.00}); the 3D view alone {result.ViewOnlyMs:0.000} ms (ratio {result.ViewOnlyRatio:0.00}), the UI alone {result.UiOnlyMs:0.000} ms (ratio {result.UiOnlyRatio:0.00}){CallingThread(result)}"));
             return ExitOk;
         }
         try

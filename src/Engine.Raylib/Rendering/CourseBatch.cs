@@ -103,8 +103,31 @@ public sealed class CourseBatch
     }
 
     /// <summary>
+    /// The sections of a chunk slice by slice: each run of neighbouring sections of one slice, with
+    /// the box they fill together. A view that cannot see a slice's box need not look at its cells.
+    /// </summary>
+    public static SliceSpan[] SlicesOf(IReadOnlyList<Section> sections)
+    {
+        var spans = new List<SliceSpan>();
+        for (int i = 0; i < sections.Count; i++)
+        {
+            var section = sections[i];
+            if (spans.Count > 0 && sections[i - 1].Slice == section.Slice)
+            {
+                var span = spans[^1];
+                spans[^1] = span with { SectionCount = span.SectionCount + 1, Bounds = new Bounds(Vector3.Min(span.Bounds.Min, section.Bounds.Min), Vector3.Max(span.Bounds.Max, section.Bounds.Max)) };
+            }
+            else spans.Add(new SliceSpan(i, 1, section.Bounds));
+        }
+        return spans.ToArray();
+    }
+
+    /// <summary>
     /// The triangles of one cell (a slice along the course, a cell across it) within a chunk: where
     /// its indices start, how many there are, and the box its vertices fill.
     /// </summary>
     public readonly record struct Section(int Slice, int Across, int FirstIndex, int IndexCount, Bounds Bounds);
+
+    /// <summary>A run of a chunk's sections that lie in one slice, and the box they fill together.</summary>
+    public readonly record struct SliceSpan(int FirstSection, int SectionCount, Bounds Bounds);
 }

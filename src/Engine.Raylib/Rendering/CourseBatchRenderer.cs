@@ -83,16 +83,24 @@ internal sealed class CourseBatchRenderer : IDisposable
     private int DrawInView(Uploaded piece, LitShader shader, Texture2D? texture, in ViewVolume view)
     {
         int runs = 0, runStart = -1, runEnd = -1;
-        foreach (var section in piece.Sections)
+        var sections = piece.Sections;
+        // Most of a course's slices lie out of view: one look at a slice's box passes over all its cells.
+        foreach (var slice in piece.Slices)
         {
-            if (!view.CanSee(section.Bounds)) continue;
-            if (runStart >= 0 && section.FirstIndex - runEnd > MaxSkippedIndices)
+            if (!view.CanSee(slice.Bounds)) continue;
+            int end = slice.FirstSection + slice.SectionCount;
+            for (int s = slice.FirstSection; s < end; s++)
             {
-                AddRun(runs++, runStart, runEnd);
-                runStart = -1;
+                var section = sections[s];
+                if (slice.SectionCount > 1 && !view.CanSee(section.Bounds)) continue;
+                if (runStart >= 0 && section.FirstIndex - runEnd > MaxSkippedIndices)
+                {
+                    AddRun(runs++, runStart, runEnd);
+                    runStart = -1;
+                }
+                if (runStart < 0) runStart = section.FirstIndex;
+                runEnd = section.FirstIndex + section.IndexCount;
             }
-            if (runStart < 0) runStart = section.FirstIndex;
-            runEnd = section.FirstIndex + section.IndexCount;
         }
         if (runStart >= 0) AddRun(runs++, runStart, runEnd);
         return shader.DrawRuns(piece.Mesh, texture, runCounts, runOffsets, runs);
@@ -113,7 +121,8 @@ internal sealed class CourseBatchRenderer : IDisposable
                 var colors = MemoryMarshal.Cast<Color, Raylib_cs.Color>(CollectionsMarshal.AsSpan(chunk.Colors));
                 var mesh = GpuMesh.Upload(CollectionsMarshal.AsSpan(chunk.Positions), CollectionsMarshal.AsSpan(chunk.Normals),
                     CollectionsMarshal.AsSpan(chunk.Uvs), colors, CollectionsMarshal.AsSpan(chunk.Indices));
-                uploaded.Add(new Uploaded(mesh, batch.TexturePath, batch.Blended, batch.Small, batch.Long, chunk.Sections.ToArray()));
+                uploaded.Add(new Uploaded(mesh, batch.TexturePath, batch.Blended, batch.Small, batch.Long, chunk.Sections.ToArray(),
+                    CourseBatch.SlicesOf(chunk.Sections)));
                 if (chunk.Sections.Count > runCounts.Length)
                 {
                     runCounts = new int[chunk.Sections.Count];
@@ -132,5 +141,6 @@ internal sealed class CourseBatchRenderer : IDisposable
 
     public void Dispose() => Unload();
 
-    private sealed record Uploaded(Mesh Mesh, string? Texture, bool Blended, bool Small, bool Long, CourseBatch.Section[] Sections);
+    private sealed record Uploaded(Mesh Mesh, string? Texture, bool Blended, bool Small, bool Long, CourseBatch.Section[] Sections,
+        CourseBatch.SliceSpan[] Slices);
 }

@@ -163,7 +163,7 @@ public sealed class WindowHost : IDisposable
     /// Times frames with no cap: rounds of this world's frames alternate with rounds of the same
     /// frames with the water's mirror off, drawing only the 3D view, only the UI, and rounds of empty
     /// frames (clear and present only) in the same window, so a busy machine slows all alike. Gives the median milliseconds
-    /// per frame of each over the rounds.
+    /// per frame of each over the rounds, and of the whole frames' processor time on this thread where the system tells it.
     /// </summary>
     public BenchmarkResult Benchmark(int frames)
     {
@@ -176,12 +176,15 @@ public sealed class WindowHost : IDisposable
         var viewOnly = new double[rounds];
         var uiOnly = new double[rounds];
         var empty = new double[rounds];
+        var callingThread = new double[rounds];
         RunFrames(perRound);
         Stats.StartOverMostDrawCalls();
         int drawCalls = 0;
         for (int r = 0; r < rounds; r++)
         {
+            double threadStart = ThreadClock.Milliseconds();
             whole[r] = TimeRound(perRound, () => RunFrame(FixedFrameTime));
+            callingThread[r] = (ThreadClock.Milliseconds() - threadStart) / perRound;
             drawCalls = Math.Max(drawCalls, Stats.MostDrawCalls);
             bool mirroring = scene!.Reflection.Enabled;
             scene.Reflection.Enabled = false;
@@ -192,7 +195,8 @@ public sealed class WindowHost : IDisposable
             empty[r] = TimeRound(perRound, EmptyFrame);
         }
         SetTargetFPS(Options.TargetFps);
-        return new BenchmarkResult(rounds * perRound, Median(whole), Median(noMirror), Median(viewOnly), Median(uiOnly), Median(empty), drawCalls);
+        return new BenchmarkResult(rounds * perRound, Median(whole), Median(noMirror), Median(viewOnly), Median(uiOnly), Median(empty), drawCalls,
+            ThreadClock.Available ? Median(callingThread) : null);
     }
 
     private static double TimeRound(int frames, Action frame)

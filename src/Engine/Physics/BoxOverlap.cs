@@ -18,7 +18,7 @@ internal static class BoxOverlap
     private const float ParallelSlack = 1e-6f;
 
     /// <summary>The box of a collider as it stands in the world: its middle, its three axes and its half size along each.</summary>
-    private readonly struct Placed
+    internal readonly struct Placed
     {
         public readonly JVector Middle;
         public readonly JVector X, Y, Z;
@@ -28,9 +28,9 @@ internal static class BoxOverlap
         {
             var turn = body.Orientation;
             Middle = body.Position + JVector.Transform(shape.Translation, turn);
-            X = JVector.Transform(shape.Axis(JVector.UnitX), turn);
-            Y = JVector.Transform(shape.Axis(JVector.UnitY), turn);
-            Z = JVector.Transform(shape.Axis(JVector.UnitZ), turn);
+            X = JVector.Transform(shape.AxisX, turn);
+            Y = JVector.Transform(shape.AxisY, turn);
+            Z = JVector.Transform(shape.AxisZ, turn);
             Half = box.Size * 0.5f;
         }
     }
@@ -40,9 +40,29 @@ internal static class BoxOverlap
     {
         overlap = false;
         if (a.OriginalShape is not BoxShape boxA || b.OriginalShape is not BoxShape boxB) return false;
-        overlap = Overlaps(new Placed(a, boxA, a.RigidBody), new Placed(b, boxB, b.RigidBody));
+        overlap = Overlaps(PlacedBox(a, boxA), PlacedBox(b, boxB));
         return true;
     }
+
+    /// <summary>The shape's box where its body stands now, worked out again only when the body has moved.</summary>
+    private static ref readonly Placed PlacedBox(ColliderShape shape, BoxShape box)
+    {
+        var body = shape.RigidBody;
+        var position = body.Position;
+        var turn = body.Orientation;
+        if (!shape.hasPlacedBox || !Same(position, shape.placedFor) || !Same(turn, shape.placedTurn))
+        {
+            shape.placedBox = new Placed(shape, box, body);
+            shape.placedFor = position;
+            shape.placedTurn = turn;
+            shape.hasPlacedBox = true;
+        }
+        return ref shape.placedBox;
+    }
+
+    private static bool Same(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool Same(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private static bool Overlaps(in Placed a, in Placed b)
     {

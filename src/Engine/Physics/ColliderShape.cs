@@ -17,6 +17,7 @@ internal sealed class ColliderShape : TransformedShape
         Collider = collider;
         Placement = placement;
         rotation = placement.Rotation;
+        TurnAxes();
     }
 
     public Collider Collider { get; }
@@ -31,10 +32,30 @@ internal sealed class ColliderShape : TransformedShape
         Transformation = JMatrix.CreateFromQuaternion(placement.Rotation);
         rotation = placement.Rotation;
         Placement = placement;
+        TurnAxes();
     }
 
-    /// <summary>One of the plain shape's own axes, turned as the shape is placed within its body.</summary>
-    public JVector Axis(JVector axis) => JVector.Transform(axis, rotation);
+    /// <summary>The plain shape's own axes, turned as the shape is placed within its body.</summary>
+    public JVector AxisX { get; private set; }
+    public JVector AxisY { get; private set; }
+    public JVector AxisZ { get; private set; }
+
+    /// <summary>
+    /// The box as it last stood in the world, and the body's pose it was worked out for: a piece of
+    /// course never moves, and a trigger over it asks for its box every step.
+    /// </summary>
+    internal BoxOverlap.Placed placedBox;
+    internal JVector placedFor;
+    internal JQuaternion placedTurn;
+    internal bool hasPlacedBox;
+
+    private void TurnAxes()
+    {
+        AxisX = JVector.Transform(JVector.UnitX, rotation);
+        AxisY = JVector.Transform(JVector.UnitY, rotation);
+        AxisZ = JVector.Transform(JVector.UnitZ, rotation);
+        hasPlacedBox = false;
+    }
 
     /// <summary>
     /// Casts in the plain shape's own frame, so boxes and spheres use their exact ray tests;

@@ -237,6 +237,41 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_still_piece_turned_or_moved_by_code_is_tested_where_it_stands_now()
+    {
+        // A long bar laid across the diagonal: its broadphase box covers the sensor whichever
+        // diagonal it lies on, so only the exact test of where it stands now tells the two apart.
+        var along = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        var across = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4);
+        var scene = new PhysicsScene();
+        BoxCollider bar = null!;
+        var log = scene.Build(() =>
+        {
+            bar = PhysicsScene.Box("Bar", Vector3.Zero, new Vector3(10, 1, 1));
+            bar.Transform.LocalRotation = along;
+            return Place("Sensor", Role.KinematicTrigger, new Vector3(3, 0, -3));
+        });
+        scene.Steps(2);
+        Assert.Equal(new[] { "trigger began Bar", "trigger stayed Bar" }, log.Events);
+
+        log.Events.Clear();
+        bar.Transform.LocalRotation = across;
+        scene.Steps(1);
+        Assert.Equal(new[] { "trigger ended Bar" }, log.Events);
+
+        log.Events.Clear();
+        bar.Transform.LocalRotation = along;
+        scene.Steps(1);
+        Assert.Equal(new[] { "trigger began Bar" }, log.Events);
+
+        // Moved off the sensor's line and kept turned the same way, it misses it.
+        log.Events.Clear();
+        bar.Transform.LocalPosition = new Vector3(1.2f, 0, 1.2f);
+        scene.Steps(1);
+        Assert.Equal(new[] { "trigger ended Bar" }, log.Events);
+    }
+
+    [Fact]
     public void A_crowd_of_bodies_in_one_place_hears_every_pair_at_once()
     {
         const int crowd = 40; // 780 pairs, more than the candidate table starts with room for

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tenform.Engine.Hosting;
+using Tenform.Engine.Physics;
 using Tenform.Engine.Raylib.Rendering;
 using Tenform.Engine.Rendering;
 
@@ -169,6 +170,31 @@ public class CourseBatchTests
         var right = chunk.Sections[2].Bounds;
         Assert.Equal(new Vector3(30.5f, -0.5f, 4.5f), right.Min);
         Assert.Equal(new Vector3(40.5f, 0.5f, 25.5f), right.Max);
+    }
+
+    [Fact]
+    public void A_chunks_cells_are_grouped_slice_by_slice_each_group_with_the_box_of_all_its_cells()
+    {
+        _ = new HeadlessHost();
+        // Three cells in slice 0, one in slice 1, two in slice 3 (slice 2 is empty).
+        var pieces = new[]
+        {
+            Piece(new Vector3(-40, 0, 10), Vector3.One, Color.Blue),
+            Piece(new Vector3(5, 2, 20), Vector3.One, Color.Green),
+            Piece(new Vector3(40, 0, 5), Vector3.One, Color.Red),
+            Piece(new Vector3(50, 0, 35), Vector3.One, Color.Gray),
+            Piece(new Vector3(-20, 0, 95), Vector3.One, Color.White),
+            Piece(new Vector3(20, -3, 100), Vector3.One, Color.Black),
+        };
+        var chunk = Assert.Single(CourseBatches.Build(pieces, _ => Box)[0].Chunks);
+
+        var slices = CourseBatch.SlicesOf(chunk.Sections);
+
+        Assert.Equal(new[] { (0, 3), (3, 1), (4, 2) }, slices.Select(s => (s.FirstSection, s.SectionCount)));
+        Assert.Equal(new Bounds(new Vector3(-40.5f, -0.5f, 4.5f), new Vector3(40.5f, 2.5f, 20.5f)), slices[0].Bounds);
+        Assert.Equal(chunk.Sections[3].Bounds, slices[1].Bounds);
+        Assert.Equal(new Bounds(new Vector3(-20.5f, -3.5f, 94.5f), new Vector3(20.5f, 0.5f, 100.5f)), slices[2].Bounds);
+        Assert.Empty(CourseBatch.SlicesOf(Array.Empty<CourseBatch.Section>()));
     }
 
     [Fact]
