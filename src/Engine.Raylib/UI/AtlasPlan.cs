@@ -13,7 +13,7 @@ namespace Tenform.Engine.Raylib.UI;
 internal sealed class AtlasPlan : IDisposable
 {
     /// <summary>How many pictures are decoded at once, and how many wait decoded, at most.</summary>
-    private const int Decoders = 2, Waiting = 2;
+    private const int Decoders = 1, Waiting = 1;
 
     private readonly string[] files;
     private readonly PixelRect?[] places;

@@ -10,7 +10,7 @@ namespace Tenform.Engine.Raylib.UI;
 /// </summary>
 internal static class TextureLevelWriter
 {
-    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
 
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate void BindTexture(uint target, uint texture);
@@ -18,7 +18,15 @@ internal static class TextureLevelWriter
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, IntPtr pixels);
 
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void GenTextures(int count, out uint texture);
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void TexStorage2D(uint target, int levels, uint internalFormat, int width, int height);
+
     private static readonly BindTexture? GlBindTexture;
+    private static readonly GenTextures? GlGenTextures;
+    private static readonly TexStorage2D? GlTexStorage2D;
     private static readonly TexSubImage2D? GlTexSubImage2D;
 
     static TextureLevelWriter()
@@ -32,10 +40,31 @@ internal static class TextureLevelWriter
         {
             GlBindTexture = Marshal.GetDelegateForFunctionPointer<BindTexture>(bind);
             GlTexSubImage2D = Marshal.GetDelegateForFunctionPointer<TexSubImage2D>(write);
+            if (NativeLibrary.TryGetExport(handle, "glGenTextures", out var make) && NativeLibrary.TryGetExport(handle, "glTexStorage2D", out var store))
+            {
+                GlGenTextures = Marshal.GetDelegateForFunctionPointer<GenTextures>(make);
+                GlTexStorage2D = Marshal.GetDelegateForFunctionPointer<TexStorage2D>(store);
+            }
         }
     }
 
     public static bool Available => GlTexSubImage2D != null;
+
+    /// <summary>
+    /// A new RGBA texture with all its levels and nothing written in them, made in one piece, so
+    /// the driver never holds a first guess at its levels beside the final ones; 0 where this
+    /// OpenGL has no such call (the caller then makes it another way).
+    /// </summary>
+    public static uint NewTexture(int width, int height, int levels)
+    {
+        if (GlGenTextures == null || GlTexStorage2D == null || GlBindTexture == null) return 0;
+        GlGenTextures(1, out var texture);
+        if (texture == 0) return 0;
+        GlBindTexture(Texture2D, texture);
+        GlTexStorage2D(Texture2D, levels, Rgba8, width, height);
+        GlBindTexture(Texture2D, 0);
+        return texture;
+    }
 
     /// <summary>Writes rows of RGBA colours, <paramref name="width"/> pixels each, at (x, y) of a texture's level.</summary>
     public static void Write(uint texture, int level, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)

@@ -81,7 +81,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         using (plan)
         {
             if (!TextureLevelWriter.Available) throw new InvalidOperationException("This OpenGL cannot write into a texture's levels, so the UI's pictures keep their own textures.");
-            uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, LevelCount);
+            uint id = TextureLevelWriter.NewTexture(PageWidth, PageHeight, LevelCount);
+            if (id == 0) id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, LevelCount);
             if (id == 0) throw new InvalidOperationException("The UI's pictures could not be sent to the graphics card.");
             var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = LevelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
             var atlas = new UiAtlas(texture, new byte[LevelBytes(ExactLevels - 1)], plan.White);

@@ -77,6 +77,23 @@ public sealed class UiAtlasWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_no_picture_is_left_off_and_the_pictures_around_it_are_placed()
+    {
+        window.Open(new World());
+        var pictures = MakePictures();
+        var broken = Path.Combine(folder, "broken.png");
+        File.WriteAllText(broken, "not a picture");
+        var lying = Path.Combine(folder, "lying.png");
+        // A PNG's header and nothing after it: placed by its size, then not decodable.
+        File.WriteAllBytes(lying, File.ReadAllBytes(pictures[1])[..33]);
+        using var atlas = UiAtlas.Build(new[] { broken, pictures[0], lying, pictures[1], pictures[2] });
+
+        Assert.False(atlas.TryFind(broken, out _));
+        Assert.False(atlas.TryFind(lying, out _));
+        foreach (var file in pictures) Assert.True(atlas.TryFind(file, out _), $"{file} is not on the atlas");
+    }
+
+    [Fact]
     public void Text_drawn_from_the_atlas_looks_as_it_does_from_the_font_s_own_texture_before_and_after_it_adds_characters()
     {
         window.Open(new World());
