@@ -36,26 +36,17 @@ internal static class DirectGl
 
     static DirectGl()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glClear", out var clear))
+        GlClear = SystemGl.Find<ClearBuffers>("glClear");
+        if (GlClear == null)
         {
-            GlClear = Marshal.GetDelegateForFunctionPointer<ClearBuffers>(clear);
-            if (NativeLibrary.TryGetExport(handle, "glDrawElements", out var draw))
-                GlDrawElements = Marshal.GetDelegateForFunctionPointer<DrawElements>(draw);
-            if (NativeLibrary.TryGetExport(handle, "glDepthFunc", out var depthFunc))
-                GlDepthFunc = Marshal.GetDelegateForFunctionPointer<Capability>(depthFunc);
-            if (NativeLibrary.TryGetExport(handle, "glMultiDrawElements", out var multiDraw))
-                GlMultiDrawElements = Marshal.GetDelegateForFunctionPointer<MultiDrawElements>(multiDraw);
-            if (NativeLibrary.TryGetExport(handle, "glEnable", out var enable) && NativeLibrary.TryGetExport(handle, "glDisable", out var disable))
-            {
-                GlEnable = Marshal.GetDelegateForFunctionPointer<Capability>(enable);
-                GlDisable = Marshal.GetDelegateForFunctionPointer<Capability>(disable);
-            }
+            Log.Warning($"OpenGL's glClear was not found in \"{SystemGl.LibraryName}\"; the view is cleared with raylib's call.");
+            return;
         }
-        else
-            Log.Warning($"OpenGL's glClear was not found in \"{library}\"; the view is cleared with raylib's call.");
+        GlDrawElements = SystemGl.Find<DrawElements>("glDrawElements");
+        GlDepthFunc = SystemGl.Find<Capability>("glDepthFunc");
+        GlMultiDrawElements = SystemGl.Find<MultiDrawElements>("glMultiDrawElements");
+        GlEnable = SystemGl.Find<Capability>("glEnable");
+        GlDisable = SystemGl.Find<Capability>("glDisable");
     }
 
     /// <summary>

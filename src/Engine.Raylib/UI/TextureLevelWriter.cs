@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tenform.Engine.Raylib.Rendering;
 
 namespace Tenform.Engine.Raylib.UI;
 
@@ -31,24 +32,13 @@ internal static class TextureLevelWriter
 
     static TextureLevelWriter()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle)
-            && NativeLibrary.TryGetExport(handle, "glBindTexture", out var bind)
-            && NativeLibrary.TryGetExport(handle, "glTexSubImage2D", out var write))
-        {
-            GlBindTexture = Marshal.GetDelegateForFunctionPointer<BindTexture>(bind);
-            GlTexSubImage2D = Marshal.GetDelegateForFunctionPointer<TexSubImage2D>(write);
-            if (NativeLibrary.TryGetExport(handle, "glGenTextures", out var make) && NativeLibrary.TryGetExport(handle, "glTexStorage2D", out var store))
-            {
-                GlGenTextures = Marshal.GetDelegateForFunctionPointer<GenTextures>(make);
-                GlTexStorage2D = Marshal.GetDelegateForFunctionPointer<TexStorage2D>(store);
-            }
-        }
+        GlBindTexture = SystemGl.Find<BindTexture>("glBindTexture");
+        GlTexSubImage2D = SystemGl.Find<TexSubImage2D>("glTexSubImage2D");
+        GlGenTextures = SystemGl.Find<GenTextures>("glGenTextures");
+        GlTexStorage2D = SystemGl.Find<TexStorage2D>("glTexStorage2D");
     }
 
-    public static bool Available => GlTexSubImage2D != null;
+    public static bool Available => GlTexSubImage2D != null && GlBindTexture != null;
 
     /// <summary>
     /// A new RGBA texture with all its levels and nothing written in them, made in one piece, so
