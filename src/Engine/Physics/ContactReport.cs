@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tenform.Engine.Physics;
@@ -30,6 +31,8 @@ internal sealed class ContactReport
     /// from one run of the program to the next, and a game rule may depend on which contact it
     /// hears of last, so the order is fixed here.
     /// </summary>
+    // Compiled fully optimised at its first call, as the step is (see PhysicsWorld.Step).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Deliver()
     {
         SortByKey(current);
@@ -48,6 +51,7 @@ internal sealed class ContactReport
     /// Insertion sort: a step's pairs are few and mostly those of the step before, already in order,
     /// so a pair in its place is only compared, never copied.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortByKey(List<ContactPair> pairs)
     {
         var span = CollectionsMarshal.AsSpan(pairs);
