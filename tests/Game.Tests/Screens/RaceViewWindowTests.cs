@@ -25,12 +25,25 @@ public sealed class RaceViewWindowTests : IDisposable
     private Screenshot Take(string name) => shown.Take(name);
 
     /// <summary>The pixel a point of the world is drawn at in this picture, as the camera sees it.</summary>
-    private static (byte R, byte G, byte B, byte A) At(Screenshot shot, Camera eye, Vector3 world)
+    private static (byte R, byte G, byte B, byte A) At(Screenshot shot, Camera eye, Vector3 world) => shot.AtCanvas(OnCanvas(shot, eye, world));
+
+    /// <summary>The canvas point a point of the world is drawn at, which must be inside the view.</summary>
+    private static Vector2 OnCanvas(Screenshot shot, Camera eye, Vector3 world)
     {
         var view = eye.ViewPoint(world, shot.Width / (float)shot.Height);
         Assert.True(view.Z > 0f && MathF.Abs(view.X) < 1f && MathF.Abs(view.Y) < 1f, $"{world} lands outside the view at {view}.");
-        var canvas = new Vector2((view.X + 1f) * 0.5f * 1080f, (view.Y + 1f) * 0.5f * 1920f);
-        return shot.AtCanvas(canvas);
+        return new Vector2((view.X + 1f) * 0.5f * 1080f, (view.Y + 1f) * 0.5f * 1920f);
+    }
+
+    /// <summary>Whether a pixel within a few of where a point of the world is drawn shows this paint.</summary>
+    private static bool PaintedNear(Screenshot shot, Camera eye, Vector3 world, Tenform.Engine.Color paint)
+    {
+        const float Around = 8f;
+        var canvas = OnCanvas(shot, eye, world);
+        for (float dx = -Around; dx <= Around; dx += 2f)
+            for (float dy = -Around; dy <= Around; dy += 2f)
+                if (Painted(shot.AtCanvas(canvas + new Vector2(dx, dy)), paint)) return true;
+        return false;
     }
 
     /// <summary>Whether a lit surface of this paint could be drawn as this pixel: the same hue, somewhat lighter or darker.</summary>
@@ -85,7 +98,8 @@ public sealed class RaceViewWindowTests : IDisposable
 
             var parts = form.GetComponentsInChildren<MeshRenderer>().Where(r => r.Color == paint).ToList();
             Assert.NotEmpty(parts);
-            Assert.Contains(parts, part => Painted(At(shot, eye, part.Transform.Position), paint));
+            // Near a part's middle: from the camera drawn out to frame rivals a small form's middle may be its seat.
+            Assert.Contains(parts, part => PaintedNear(shot, eye, part.Transform.Position, paint));
         }
     }
 

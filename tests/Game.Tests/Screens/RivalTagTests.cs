@@ -26,7 +26,7 @@ public sealed class RivalTagTests : IDisposable
     /// <summary>Levels raced by the autopilot, mostly leading, and by a runner the rivals leave behind, in either language.</summary>
     public static TheoryData<int, bool, Language> Races => new()
     {
-        { 1, true, Language.EN }, { 3, true, Language.EN }, { 9, true, Language.CN }, { 15, true, Language.EN }, { 20, true, Language.EN },
+        { 1, true, Language.EN }, { 3, true, Language.EN }, { 9, true, Language.CN }, { 15, true, Language.EN }, { 19, true, Language.EN },
         { 2, false, Language.CN }, { 20, false, Language.EN },
     };
 
