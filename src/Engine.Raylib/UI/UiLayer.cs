@@ -48,6 +48,7 @@ internal sealed class UiLayer : IDisposable
     private List<PixelRect> previousInk = new();
     private RenderTexture2D picture;
     private bool hasPicture;
+    private bool stale;
     private int pictureFontBuilds;
     private Vector2 windowSize;
 
@@ -69,7 +70,7 @@ internal sealed class UiLayer : IDisposable
         if (shown.Count == 0) return 0;
         int width = Math.Max(1, (int)windowSize.X), height = Math.Max(1, (int)windowSize.Y);
         var window = new PixelRect(0, 0, width, height);
-        if (PrepareNewPicture(width, height) || font.Builds != pictureFontBuilds || shown.Count != previous.Count)
+        if (PrepareNewPicture(width, height) || stale || font.Builds != pictureFontBuilds || shown.Count != previous.Count)
         {
             live.StartOver(shown.Count);
             return Redraw(window);
@@ -81,6 +82,9 @@ internal sealed class UiLayer : IDisposable
         if (live.MembershipChanged) CollectRegions();
         return 0;
     }
+
+    /// <summary>Has the whole picture drawn again next frame (the pictures it is drawn from moved).</summary>
+    public void DrawAllAgain() => stale = true;
 
     private void Collect(World world, Vector2 windowSize)
     {
@@ -147,6 +151,7 @@ internal sealed class UiLayer : IDisposable
         EndBlendMode();
         EndTextureMode();
         pictureFontBuilds = font.Builds;
+        stale = false;
         CollectRegions();
         return calls;
     }
