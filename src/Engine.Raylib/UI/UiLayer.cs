@@ -134,9 +134,30 @@ internal sealed class UiLayer : IDisposable
     {
         if (hasPicture && picture.Texture.Width == width && picture.Texture.Height == height) return false;
         if (hasPicture) UnloadRenderTexture(picture);
-        picture = LoadRenderTexture(width, height);
+        picture = ColourOnly(width, height);
         hasPicture = true;
         return true;
+    }
+
+    // A picture to draw into with no depth of its own: the UI is laid in the order it is drawn.
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete && target.Texture.Id != 0) return target;
+        UnloadRenderTexture(target);
+        throw new InvalidOperationException($"The UI's picture of {width}×{height} could not be made on the graphics card.");
     }
 
     private int Redraw(PixelRect area)

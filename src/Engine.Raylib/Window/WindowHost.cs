@@ -71,6 +71,7 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (open) throw new InvalidOperationException("The window is already open.");
+        NativeHeap.GiveBigBlocksBack();
         // The UI's pictures are placed on their atlas, and the first decoded, while the window and the
         // sound open; a content folder without sprites (a test's) needs no atlas, and its texts keep
         // the font's own texture.
