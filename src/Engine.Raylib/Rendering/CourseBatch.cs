@@ -47,13 +47,14 @@ public sealed class CourseBatch
 
     /// <summary>
     /// Adds a primitive placed by a mesh-to-world matrix, in one colour, to a cell of the course: a
-    /// slice along it and a cell across that slice (added in order).
+    /// slice along it and a cell across that slice (added in order). Its triangles buried in
+    /// <paramref name="solids"/>, if given, are left out.
     /// </summary>
-    public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice = 0, int across = 0)
+    public void Add(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice = 0, int across = 0, SolidBoxes? solids = null)
     {
         if (shape.VertexCount > MaxVerticesPerChunk) throw new ArgumentException("A single shape is too large for a chunk.", nameof(shape));
         if (chunks.Count == 0 || chunks[^1].Positions.Count + shape.VertexCount > MaxVerticesPerChunk) chunks.Add(new Chunk());
-        chunks[^1].Append(shape, meshToWorld, color, slice, across);
+        chunks[^1].Append(shape, meshToWorld, color, slice, across, solids);
     }
 
     /// <summary>A piece of a batch drawn with one call.</summary>
@@ -68,37 +69,53 @@ public sealed class CourseBatch
         /// <summary>The runs of triangles of one cell each, in the order added.</summary>
         public List<Section> Sections { get; } = new();
 
-        internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice, int across)
+        internal void Append(MeshData shape, Matrix4x4 meshToWorld, Color color, int slice, int across, SolidBoxes? solids)
         {
-            var offset = Positions.Count;
-            if (Sections.Count == 0 || Sections[^1].Slice != slice || Sections[^1].Across != across)
-                Sections.Add(new Section(slice, across, Indices.Count, 0, new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue))));
-            var min = Sections[^1].Bounds.Min;
-            var max = Sections[^1].Bounds.Max;
+            var placed = new Vector3[shape.VertexCount];
+            for (int i = 0; i < placed.Length; i++) placed[i] = Vector3.Transform(shape.Positions[i], meshToWorld);
             // Normals follow the inverse transpose, so stretched pieces stay lit correctly.
             Matrix4x4.Invert(meshToWorld, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            for (int i = 0; i < shape.VertexCount; i++)
-            {
-                var position = Vector3.Transform(shape.Positions[i], meshToWorld);
-                min = Vector3.Min(min, position);
-                max = Vector3.Max(max, position);
-                Positions.Add(position);
-                Normals.Add(Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix)));
-                Uvs.Add(shape.Uvs[i]);
-                Colors.Add(color);
-            }
+            // Where each of the shape's vertices lies in the chunk: only those of the triangles kept are added.
+            var added = new int[shape.VertexCount];
+            Array.Fill(added, -1);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            int firstIndex = Indices.Count;
             // A mirroring placement turns the triangles inside out; swapping two corners turns them back.
             bool mirrored = meshToWorld.GetDeterminant() < 0f;
             var indices = shape.Indices;
             for (int i = 0; i < indices.Length; i += 3)
             {
-                Indices.Add((ushort)(offset + indices[i]));
-                Indices.Add((ushort)(offset + indices[mirrored ? i + 2 : i + 1]));
-                Indices.Add((ushort)(offset + indices[mirrored ? i + 1 : i + 2]));
+                int a = indices[i], b = indices[mirrored ? i + 2 : i + 1], c = indices[mirrored ? i + 1 : i + 2];
+                if (solids != null && solids.Bury(placed[a], placed[b], placed[c])) continue;
+                for (int k = 0; k < 3; k++)
+                {
+                    int corner = k == 0 ? a : k == 1 ? b : c;
+                    if (added[corner] < 0)
+                    {
+                        added[corner] = Positions.Count;
+                        min = Vector3.Min(min, placed[corner]);
+                        max = Vector3.Max(max, placed[corner]);
+                        Positions.Add(placed[corner]);
+                        Normals.Add(Vector3.Normalize(Vector3.TransformNormal(shape.Normals[corner], normalMatrix)));
+                        Uvs.Add(shape.Uvs[corner]);
+                        Colors.Add(color);
+                    }
+                    Indices.Add((ushort)added[corner]);
+                }
             }
-            var section = Sections[^1];
-            Sections[^1] = section with { IndexCount = Indices.Count - section.FirstIndex, Bounds = new Bounds(min, max) };
+            if (Indices.Count == firstIndex) return;
+            if (Sections.Count > 0 && Sections[^1].Slice == slice && Sections[^1].Across == across)
+            {
+                var section = Sections[^1];
+                Sections[^1] = section with
+                {
+                    IndexCount = Indices.Count - section.FirstIndex,
+                    Bounds = new Bounds(Vector3.Min(section.Bounds.Min, min), Vector3.Max(section.Bounds.Max, max)),
+                };
+            }
+            else Sections.Add(new Section(slice, across, firstIndex, Indices.Count - firstIndex, new Bounds(min, max)));
         }
     }
 

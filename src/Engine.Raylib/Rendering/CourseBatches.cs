@@ -15,6 +15,7 @@ namespace Tenform.Engine.Raylib.Rendering;
 /// much of the rest (the solid ones are drawn after it, see <see cref="CourseBatch.Long"/>).
 /// Small pieces (posts, stones, bushes, marks) go last, in batches of their own that are drawn only
 /// near the eye, where they are more than a few pixels across; their round shapes have fewer sides.
+/// Faces buried in the course's solid boxes (see <see cref="SolidBoxes"/>) are left out.
 /// </summary>
 public static class CourseBatches
 {
@@ -34,6 +35,7 @@ public static class CourseBatches
     public static List<CourseBatch> Build(IReadOnlyList<MeshRenderer> staticMeshes, Func<PrimitiveMesh, MeshData> shapeOf,
         Func<PrimitiveMesh, MeshData>? smallShapeOf = null)
     {
+        var solids = new SolidBoxes(staticMeshes, renderer => BoundsOf(renderer, shapeOf(renderer.Mesh)));
         var groups = new Dictionary<Look, List<(Vector3 Centre, MeshRenderer Renderer)>>();
         var looks = new List<Look>();
         for (int i = 0; i < staticMeshes.Count; i++)
@@ -63,8 +65,8 @@ public static class CourseBatches
             foreach (var (centre, renderer) in ordered)
             {
                 var shape = shapes(renderer.Mesh);
-                if (look.Long) batch.Add(shape, renderer.MeshToWorld, renderer.Color, slice++);
-                else batch.Add(shape, renderer.MeshToWorld, renderer.Color, SliceAt(centre.Z), CellAt(centre.X));
+                if (look.Long) batch.Add(shape, renderer.MeshToWorld, renderer.Color, slice++, solids: solids);
+                else batch.Add(shape, renderer.MeshToWorld, renderer.Color, SliceAt(centre.Z), CellAt(centre.X), solids);
             }
             batches.Add(batch);
         }

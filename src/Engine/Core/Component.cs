@@ -71,12 +71,28 @@ public abstract class Component
     internal void CallCollisionEnded(Physics.Collider other) => OnCollisionEnded(other);
 
     /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
-    public Routine StartRoutine(IEnumerator steps)
+    public Routine StartRoutine(IEnumerator steps) => Start(steps, reused: false);
+
+    /// <summary>
+    /// Starts a timed routine as <see cref="StartRoutine"/> does, on a routine object this component
+    /// has run before (a new one while none is free), so a routine started again and again costs no
+    /// memory. The caller may wait for the routine, but must not keep it: once it has ended and
+    /// nothing waits for it, it serves this component's next reused routine.
+    /// </summary>
+    public Routine StartReusedRoutine(IEnumerator steps) => Start(steps, reused: true);
+
+    private Routine Start(IEnumerator steps, bool reused)
     {
         var world = World ?? throw new InvalidOperationException($"'{Name}' is a template; routines run only on live objects.");
         if (!SceneObject.IsLive)
             throw new InvalidOperationException($"Routine could not be started on '{Name}': the object is inactive.");
-        var routine = new Routine(this, steps);
+        Routine routine;
+        if (reused && spareRoutines is { Count: > 0 })
+        {
+            routine = spareRoutines.Pop();
+            routine.Restart(steps);
+        }
+        else routine = new Routine(this, steps, reused);
         (routines ??= new List<Routine>()).Add(routine);
         world.Routines.Start(routine);
         return routine;
@@ -91,12 +107,18 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (routines == null) return;
-        var stopping = routines;
-        routines = null;
-        foreach (var r in stopping) r.Stop();
+        // Each routine takes itself off the list as it stops; the list is kept for the next ones.
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (i < routines.Count) routines[i].Stop();
+        routines.Clear();
     }
 
     internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    /// <summary>Ended routines of <see cref="StartReusedRoutine"/>, free for the next.</summary>
+    private Stack<Routine>? spareRoutines;
+
+    internal void TakeBackRoutine(Routine routine) => (spareRoutines ??= new Stack<Routine>()).Push(routine);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Tenform.Engine.Audio;
 using Tenform.Engine.HostBridge;
 using Tenform.Engine.Hosting;
@@ -121,6 +122,8 @@ public sealed class World
     public void Post(Action action) => Posted.Post(action);
 
     /// <summary>Advances the world by one frame of the given unscaled length.</summary>
+    // The frame's loops are compiled fully optimised at their first call (see PhysicsWorld.Step).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame(float unscaledDelta)
     {
         Current = this;
@@ -139,6 +142,7 @@ public sealed class World
         RunStarts();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFrameStartSystems()
     {
         // A system hooked in during the pass (a tap that enables input) starts with the next frame.
@@ -151,6 +155,7 @@ public sealed class World
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepSimulation()
     {
         LastSimulationTime = TimeSpan.Zero;
@@ -176,6 +181,7 @@ public sealed class World
         LastSimulationTime = Stopwatch.GetElapsedTime(started);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunStarts()
     {
         for (int i = 0; i < startQueue.Count; i++)
@@ -190,6 +196,7 @@ public sealed class World
         startQueue.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunUpdates()
     {
         int count = updaters.Count;
@@ -203,6 +210,7 @@ public sealed class World
         Compact(updaters, ref updaterHoles, static (c, i) => c.updateSlot = i);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunLateUpdates()
     {
         int count = lateUpdaters.Count;
@@ -370,6 +378,7 @@ public sealed class World
 
     internal void QueueDestroy(Component component) => componentDestroyQueue.Add(component);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunDestroys()
     {
         for (int i = 0; i < componentDestroyQueue.Count; i++)

@@ -28,6 +28,7 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Moves a shape that is out of play to a new place within its body.</summary>
     public void Place(PhysicsPose placement)
     {
+        turnsOnly = false;
         Translation = placement.Position;
         Transformation = JMatrix.CreateFromQuaternion(placement.Rotation);
         rotation = placement.Rotation;
@@ -49,12 +50,33 @@ internal sealed class ColliderShape : TransformedShape
     internal JQuaternion placedTurn;
     internal bool hasPlacedBox;
 
+    /// <summary>
+    /// The placement's turn as the library reads it back from its matrix, for the shape's world box,
+    /// which the broadphase asks for every step the body moves: worked out once here instead of at
+    /// every ask. Off while the placement changes, and for a matrix that is more than a turn.
+    /// </summary>
+    private JQuaternion boxTurn;
+    private bool turnsOnly;
+
     private void TurnAxes()
     {
         AxisX = JVector.Transform(JVector.UnitX, rotation);
         AxisY = JVector.Transform(JVector.UnitY, rotation);
         AxisZ = JVector.Transform(JVector.UnitZ, rotation);
         hasPlacedBox = false;
+        boxTurn = JQuaternion.CreateFromMatrix(Transformation);
+        turnsOnly = MathHelper.IsRotationMatrix(Transformation);
+    }
+
+    /// <summary>The world box, worked out as the library does, with the placement's turn kept from <see cref="TurnAxes"/>.</summary>
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (!turnsOnly)
+        {
+            base.CalculateBoundingBox(orientation, position, out box);
+            return;
+        }
+        OriginalShape.CalculateBoundingBox(orientation * boxTurn, JVector.Transform(Translation, orientation) + position, out box);
     }
 
     /// <summary>

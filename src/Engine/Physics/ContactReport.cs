@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tenform.Engine.Physics;
@@ -15,55 +16,75 @@ internal sealed class ContactReport
 
     private List<ContactPair> previous = new();
     private List<ContactPair> current = new();
-    private HashSet<long> previousKeys = new();
-    private HashSet<long> currentKeys = new();
+    private List<Entry> previousOrder = new();
+    private List<Entry> currentOrder = new();
+
+    /// <summary>A recorded pair's key and its place in the step's list: small and free of references, so cheap to sort.</summary>
+    private readonly record struct Entry(long Key, int Index);
 
     /// <summary>Records a touching pair found in this step; a pair found twice counts once.</summary>
     public void Add(Collider a, Collider b)
     {
-        if (currentKeys.Add(ContactPair.KeyOf(a, b))) current.Add(new ContactPair(a, b));
+        currentOrder.Add(new Entry(ContactPair.KeyOf(a, b), current.Count));
+        current.Add(new ContactPair(a, b));
     }
 
     /// <summary>
     /// Delivers the hooks of this step: what ended first, then what began or stayed, each in the
     /// order of the pairs' colliders. The library finds touching pairs in an order that changes
     /// from one run of the program to the next, and a game rule may depend on which contact it
-    /// hears of last, so the order is fixed here.
+    /// hears of last, so the order is fixed here. With both steps' pairs in that order, one walk
+    /// along the two tells what ended, stayed and began.
     /// </summary>
+    // Compiled fully optimised at its first call, as the step is (see PhysicsWorld.Step).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Deliver()
     {
-        SortByKey(current);
-        for (int i = 0; i < previous.Count; i++)
-            if (!currentKeys.Contains(previous[i].Key)) Send(previous[i], Phase.Ended);
-        for (int i = 0; i < current.Count; i++)
-            Send(current[i], previousKeys.Contains(current[i].Key) ? Phase.Stayed : Phase.Began);
+        SortKeepingFirst(currentOrder);
+        var before = CollectionsMarshal.AsSpan(previousOrder);
+        var now = CollectionsMarshal.AsSpan(currentOrder);
+        for (int i = 0, j = 0; i < before.Length; i++)
+        {
+            while (j < now.Length && now[j].Key < before[i].Key) j++;
+            if (j == now.Length || now[j].Key != before[i].Key) Send(previous[before[i].Index], Phase.Ended);
+        }
+        for (int i = 0, j = 0; i < now.Length; i++)
+        {
+            while (j < before.Length && before[j].Key < now[i].Key) j++;
+            bool stayed = j < before.Length && before[j].Key == now[i].Key;
+            Send(current[now[i].Index], stayed ? Phase.Stayed : Phase.Began);
+        }
 
         (previous, current) = (current, previous);
-        (previousKeys, currentKeys) = (currentKeys, previousKeys);
+        (previousOrder, currentOrder) = (currentOrder, previousOrder);
         current.Clear();
-        currentKeys.Clear();
+        currentOrder.Clear();
     }
 
     /// <summary>
-    /// Insertion sort: a step's pairs are few and mostly those of the step before, already in order,
-    /// so a pair in its place is only compared, never copied.
+    /// Puts the entries in the order of their keys and keeps the first of each key. Insertion
+    /// sort: a step's pairs are few, and an entry is two numbers, so moving one costs little.
     /// </summary>
-    private static void SortByKey(List<ContactPair> pairs)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SortKeepingFirst(List<Entry> entries)
     {
-        var span = CollectionsMarshal.AsSpan(pairs);
+        var span = CollectionsMarshal.AsSpan(entries);
         for (int i = 1; i < span.Length; i++)
         {
-            long key = span[i].Key;
-            if (span[i - 1].Key <= key) continue;
-            var pair = span[i];
+            var entry = span[i];
+            if (span[i - 1].Key <= entry.Key) continue;
             int at = i;
-            while (at > 0 && span[at - 1].Key > key)
+            while (at > 0 && span[at - 1].Key > entry.Key)
             {
                 span[at] = span[at - 1];
                 at--;
             }
-            span[at] = pair;
+            span[at] = entry;
         }
+        int kept = 0;
+        for (int i = 0; i < span.Length; i++)
+            if (kept == 0 || span[kept - 1].Key != span[i].Key) span[kept++] = span[i];
+        entries.RemoveRange(kept, span.Length - kept);
     }
 
     private static void Send(in ContactPair pair, Phase phase)

@@ -9,8 +9,9 @@ namespace Tenform.Engine.Physics;
 /// <summary>
 /// Makes room, before a race, in the tables the physics library keeps of the contacts under way:
 /// its spare contacts, its table of contacts by pair of shapes (kept in several parts), the lists a
-/// step works in and each body's set of its contacts. The library grows them by itself the first time a race has that many
-/// contacts at once, which is garbage in the middle of a race; it offers no setting for their size,
+/// step works in, the broadphase's list of the shapes that moved, and each body's set of its
+/// contacts. The library grows them by itself the first time a race has that many contacts or
+/// moving shapes at once, which is garbage in the middle of a race; it offers no setting for their size,
 /// so they are reached by name, and if a later version names them otherwise they are left as they
 /// are (a test of the engine then fails, so the names are brought up to date).
 /// </summary>
@@ -37,6 +38,14 @@ public static class ContactTables
 
     /// <summary>Room in a body's list of shapes: a form's body and its wheel sensors.</summary>
     public const int ShapeRoom = 4;
+
+    /// <summary>
+    /// Room in the broadphase's list of the shapes that moved in a step: every racer's shapes and an
+    /// obstacle's fragments, moving at once.
+    /// </summary>
+    public const int MovedRoom = 128;
+
+    private static readonly FieldInfo? movedShapes = typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", Inside);
 
     /// <summary>
     /// The world's working lists of a step, by name, with the room each gets: the contacts in the
@@ -74,11 +83,25 @@ public static class ContactTables
             if (grow == null) return false;
             grow.Invoke(list, [room]);
         }
+        if (!MakeRoomForMovedShapes(world.DynamicTree)) return false;
         while (pool.Count < SpareContacts) pool.Push(new Arbiter());
         return true;
     }
 
     /// <summary>Gives a new body's set of contacts room for as many, and its list of shapes room; false when they are not found.</summary>
+    /// <summary>The broadphase's list of moved shapes offers no way to grow it, so its array is replaced by a larger copy.</summary>
+    private static bool MakeRoomForMovedShapes(Jitter2.Collision.DynamicTree tree)
+    {
+        var bag = movedShapes?.GetValue(tree);
+        var items = bag?.GetType().GetField("array", Inside);
+        if (items?.GetValue(bag) is not Array held) return false;
+        if (held.Length >= MovedRoom) return true;
+        var larger = Array.CreateInstance(held.GetType().GetElementType()!, MovedRoom);
+        Array.Copy(held, larger, held.Length);
+        items.SetValue(bag, larger);
+        return true;
+    }
+
     public static bool MakeRoom(JRigidBody body, int room)
     {
         if (bodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -65,6 +66,10 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     /// <summary>How many bodies the physics library steps: those in play (parked ones sleep).</summary>
     internal int AwakeBodyCount => simulation.RigidBodies.ActiveCount;
 
+    // The step's loops are compiled fully optimised at their first call, not run from the code
+    // compiled ahead of time: the runtime would recompile them only after a thousand steps, once
+    // its queue of start-up code is done, which in a simulated race is most of the race.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         rays.Forget();
@@ -117,6 +122,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
 
     // ---- Stepping ---------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TeleportMovedBodies()
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -149,12 +155,14 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     /// Bodies parked since the last step, and not back in play, sleep from this step on. A body
     /// switched off and on again between two steps never sleeps: it goes on as it was.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SleepParkedBodies()
     {
         for (int i = 0; i < parkedThisFrame.Count; i++) BodyWaking.Sleep(simulation, parkedThisFrame[i]);
         parkedThisFrame.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceMovedStandalones()
     {
         for (int i = 0; i < standalones.Count; i++)
@@ -172,6 +180,7 @@ public sealed class PhysicsWorld : IFixedStepSimulation
     /// is moved along with it before its own motion is added. A body that has not moved since its
     /// transform was last placed after it (a piece lying still) leaves the transform as it is.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveTransformsAfterBodies()
     {
         for (int i = 0; i < bodies.Count; i++)

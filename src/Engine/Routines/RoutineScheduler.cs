@@ -16,6 +16,7 @@ public sealed class RoutineScheduler
     internal void Start(Routine routine)
     {
         running.Add(routine);
+        routine.listed = true;
         routine.Step(clock);
     }
 
@@ -35,7 +36,11 @@ public sealed class RoutineScheduler
         for (int i = 0; i < running.Count; i++)
         {
             var routine = running[i];
-            if (routine.IsDone) continue;
+            if (routine.IsDone)
+            {
+                routine.Unlist();
+                continue;
+            }
             if (kept != i) running[kept] = routine;
             kept++;
         }

@@ -8,24 +8,37 @@ public sealed class ClickEvent
 {
     private readonly List<Action> listeners = new();
 
+    /// <summary>
+    /// The handlers as they stood at the last change, which a click calls: made anew at each change
+    /// (as the buttons are wired, before a race), never written once made, so a click costs no
+    /// memory and a click under way keeps the handlers it started with.
+    /// </summary>
+    private Action[] calling = [];
+
     public int ListenerCount => listeners.Count;
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
+        calling = listeners.ToArray();
     }
 
     /// <summary>Removes the first occurrence of the handler, if it is there.</summary>
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener)) calling = listeners.ToArray();
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        calling = listeners.ToArray();
+    }
 
     public void Invoke()
     {
-        if (listeners.Count == 0) return;
-        var snapshot = listeners.ToArray();
-        foreach (var listener in snapshot)
+        foreach (var listener in calling)
         {
             try { listener(); }
             catch (Exception ex) { Log.Exception(ex, "click handler"); }

@@ -12,4 +12,11 @@ public sealed class CrossStairRecorder
 
     /// <summary>The crossing ended by leaving the stairs.</summary>
     public bool leaveStair;
+
+    /// <summary>Forgets the crossing before, as a new record would: a racer meets stairs many times a race.</summary>
+    public void Restart()
+    {
+        onStair = enterStair = leaveStair = false;
+        leavingTime = 0f;
+    }
 }

@@ -85,7 +85,7 @@ public class CrossStrategy : StrategyState
                 if (crossingStair) return;
                 SetFormWithDelay(RoadType.Stair);
                 crossingStair = true;
-                crossStairRecord = new CrossStairRecorder();
+                crossStairRecord.Restart();
                 return;
             case CourseTag.ClimbableCliffSensor:
                 // A racer stuck at a face it can climb changes for climbing.

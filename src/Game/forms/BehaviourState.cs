@@ -175,11 +175,9 @@ public abstract class BehaviourState : State
     }
 
     /// <summary>A routine that waits a number of seconds of game time, then runs the action once.</summary>
-    public virtual IEnumerator SwitchStateUntil(Action action, float delay)
-    {
-        yield return new WaitSeconds(delay);
-        action();
-    }
+    public virtual IEnumerator SwitchStateUntil(Action action, float delay) => waitsThenActions.Take().Set(delay, action);
+
+    [NotCopied] private readonly StepsPool<WaitThenRun> waitsThenActions = new(static () => new WaitThenRun());
 
     /// <summary>Sets the flag of the surface a tag stands for; false when the tag names no surface.</summary>
     private bool SetSurface(string tag, bool value)

@@ -115,10 +115,7 @@ public class BehaviourStateMachine : StateMachine
     }
 
     /// <summary>What the form does before the racer leaves it for another at the player's request.</summary>
-    public virtual IEnumerator ChangeForm()
-    {
-        yield break;
-    }
+    public virtual IEnumerator ChangeForm() => NoSteps.Instance;
 
     /// <summary>How fast the form goes on a surface; a form without a speed table goes nowhere.</summary>
     public virtual float GetSpeed(RoadType roadType) => 0f;

@@ -1,3 +1,4 @@
+using Tenform.Engine;
 using Tenform.Engine.Assets;
 using Tenform.Engine.Audio;
 using Tenform.Engine.Physics;
@@ -19,6 +20,14 @@ public class ClimbState : BehaviourState
     public new const float speed = 1f;
 
     public AudioClip? sound;
+
+    /// <summary>Running again after the hop, made once rather than at every climb.</summary>
+    [NotCopied] private readonly Action runAgain;
+
+    public ClimbState()
+    {
+        runAgain = SetState<RunState>;
+    }
 
     public override void StartState(StartParameter? startParameter)
     {
@@ -43,7 +52,7 @@ public class ClimbState : BehaviourState
         y = 5f;
         anim?.SetBool(HumanPose.IsClimb, false);
         anim?.SetBool(HumanPose.Run, true);
-        StartRoutine(SwitchStateUntil(SetState<RunState>, HopTime));
+        StartReusedRoutine(SwitchStateUntil(runAgain, HopTime));
     }
 
     public override void UpdateSelf()

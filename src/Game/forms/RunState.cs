@@ -57,9 +57,34 @@ public class RunState : BehaviourState
     }
 
     /// <summary>Shows the transformation pose and waits while it plays.</summary>
-    public IEnumerator TransformStart()
+    public IEnumerator TransformStart() => poses.Take().Set(this);
+
+    /// <summary>The steps of the pose, kept for the next: a player strikes it at every change from running.</summary>
+    [NotCopied] private readonly StepsPool<TransformPose> poses = new(static () => new TransformPose());
+
+    private static readonly WaitSeconds PoseWait = new(TransformPoseTime);
+
+    private sealed class TransformPose : ReusedSteps
     {
-        anim?.SetBool(HumanPose.Transition, true);
-        yield return new WaitSeconds(TransformPoseTime);
+        private RunState runner = null!;
+        private bool posed;
+
+        public TransformPose Set(RunState runner)
+        {
+            this.runner = runner;
+            return this;
+        }
+
+        protected override bool Next(out object? current)
+        {
+            current = null;
+            if (posed) return false;
+            posed = true;
+            runner.anim?.SetBool(HumanPose.Transition, true);
+            current = PoseWait;
+            return true;
+        }
+
+        protected override void OnEnd() => (runner, posed) = (null!, false);
     }
 }

@@ -8,8 +8,9 @@ using Tenform.Engine;
 internal static class DistantHills
 {
     private const float Spacing = 70f;
-    private const float Near = 110f;
-    private const float Depth = 90f;
+    // Near enough to stand out of the haze (see LevelSky) a little way ahead.
+    private const float Near = 75f;
+    private const float Depth = 55f;
 
     public static void Build(Transform parent, CourseLand land, Random random)
     {

@@ -28,6 +28,21 @@ public sealed class ChooseBtn : Component
     public Sprite?[] sprites = Array.Empty<Sprite?>();
     public int id;
 
+    /// <summary>
+    /// The most seconds the reel takes to show this button's spin: a slow form's spin is shown
+    /// quicker, so that every button has come to rest on screen with the one the booster panel waits for.
+    /// </summary>
+    public float showWithin = float.PositiveInfinity;
+
+    /// <summary>Game time at which the latest spin began, or NaN before the first.</summary>
+    public double SpunAt { get; private set; } = double.NaN;
+
+    /// <summary>Seconds each passing picture of a spin takes: the longer the further along the list the button's own form lies.</summary>
+    public static float PassSeconds(VehicleType type) => (float)(int)type / SpinOrder.Length * 0.5f;
+
+    /// <summary>Seconds from the start of a spin until the button's own picture has come to rest.</summary>
+    public static float SpinSeconds(VehicleType type) => (int)type * PassSeconds(type) + SettleTime;
+
     protected override void OnStart()
     {
         var button = GetComponent<Button>()
@@ -43,6 +58,7 @@ public sealed class ChooseBtn : Component
         var picture = randomImg ?? throw new InvalidOperationException($"The form button '{Name}' has no picture to spin.");
         if ((int)type >= sprites.Length)
             throw new InvalidOperationException($"The form button '{Name}' has no picture for {type}.");
+        SpunAt = World!.Clock.ScaledTime;
         SpinStep(picture, 0, callBack);
     }
 
@@ -59,8 +75,6 @@ public sealed class ChooseBtn : Component
             Tween.LocalMoveY(frame, 0f, SettleTime).OnComplete(() => callBack?.Invoke());
             return;
         }
-        // Each passing picture takes longer the further along the list the button's own form lies.
-        float pass = (float)(int)type / SpinOrder.Length * 0.5f;
-        Tween.LocalMoveY(frame, -SlideHeight, pass).OnComplete(() => SpinStep(picture, i + 1, callBack));
+        Tween.LocalMoveY(frame, -SlideHeight, PassSeconds(type)).OnComplete(() => SpinStep(picture, i + 1, callBack));
     }
 }

@@ -84,7 +84,7 @@ public sealed class PlayerController : Component
         if (tsm.currentState is not BehaviourStateMachine current) return;
         var forms = LevelManager.instance?.forms;
         if (forms == null || formID < 0 || formID >= forms.Length) return;
-        StartRoutine(tsm.SetState(current.ChangeForm(), forms[formID], null));
+        StartReusedRoutine(tsm.SetState(current.ChangeForm(), forms[formID], null));
     }
 
     /// <summary>The player's form of this class.</summary>

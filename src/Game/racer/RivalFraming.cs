@@ -6,31 +6,39 @@ using Tenform.Engine.UI;
 
 /// <summary>
 /// Draws the race camera back, up and round towards the lanes beside the player when a rival runs
-/// close by, just far enough to bring that rival into the view, and lets it settle back once the
-/// rival has dropped away. How far it has gone is <see cref="Reach"/>, from 0 (the camera's own
-/// place behind the player's racer) to 1 (<see cref="WideOffset"/>, <see cref="WideAngles"/>,
-/// <see cref="ExtraAcross"/> more degrees across); it eases there rather than following each
-/// rival's step, so the view neither jitters nor cuts.
+/// close by, in any lane, just far enough to bring that rival into the view, and lets it settle
+/// back once the rival has dropped away. How far it has gone is <see cref="Reach"/>, from 0 (the
+/// camera's own place behind the player's racer) to 1 (<see cref="WideOffset"/>,
+/// <see cref="WideAngles"/>, <see cref="ExtraAcross"/> more degrees across); it eases there, never
+/// faster than <see cref="MostReachPerSecond"/>, rather than following each rival's step, so the
+/// view neither jitters, cuts nor swings.
 /// </summary>
 [ShownOnly]
 public sealed class RivalFraming : Component
 {
-    /// <summary>Where the camera point trails the racer at full reach: back, up and over towards the other lanes.</summary>
-    public static readonly Vector3 WideOffset = new(2f, 11f, -16f);
+    /// <summary>
+    /// Where the camera point trails the racer at full reach: far enough back and up that a rival
+    /// in the third lane over, up to <see cref="FallingBehind"/> behind, stands in the view with the
+    /// player's racer and its own lane ahead.
+    /// </summary>
+    public static readonly Vector3 WideOffset = new(-2f, 14f, -30f);
 
     /// <summary>How the camera point looks at full reach: turned further across the lanes.</summary>
-    public static readonly Vector3 WideAngles = new(22f, -26f, 0f);
+    public static readonly Vector3 WideAngles = new(21f, -26f, 0f);
 
     /// <summary>Degrees added across at full reach.</summary>
     public const float ExtraAcross = 3f;
 
-    /// <summary>A rival this near on the ground (metres) is framed fully; from here to <see cref="FarDistance"/> less and less.</summary>
-    public const float NearDistance = 17f;
-    public const float FarDistance = 24f;
+    /// <summary>A rival up to this far ahead of the player along the course (metres) is framed fully; by <see cref="GoneAhead"/> it is left to its tag.</summary>
+    public const float FarAhead = 30f;
+    public const float GoneAhead = 40f;
 
     /// <summary>A rival up to this far behind the player is framed fully; by <see cref="DroppedBehind"/> it is left to its tag.</summary>
-    public const float FallingBehind = 6f;
-    public const float DroppedBehind = 10f;
+    public const float FallingBehind = 10f;
+    public const float DroppedBehind = 14f;
+
+    /// <summary>The most of the whole reach the camera goes in a second: the wide place is far back, and it is not to swing there.</summary>
+    public const float MostReachPerSecond = 0.45f;
 
     /// <summary>How far from the middle of the view, as a share of its half-width, a framed rival's corners may stand.</summary>
     public const float Edge = 0.9f;
@@ -49,8 +57,23 @@ public sealed class RivalFraming : Component
 
     private const float HeadHeight = 1.9f;
 
+    /// <summary>
+    /// Seconds ahead the camera looks at where a rival closing in or falling back will be, so it
+    /// has drawn out by the time a rival coming up fast draws level, without moving any faster.
+    /// </summary>
+    private const float Foresight = 1.5f;
+
+    /// <summary>Seconds over which a rival's closing speed is averaged: a jostle or a step does not count.</summary>
+    private const float ClosingSettling = 0.3f;
+
+    /// <summary>The fastest a rival is taken to close in or fall back, metres a second: a racer put back on the course is not a pass.</summary>
+    private const float MostClosing = 20f;
+
     private Camera? eye;
     private RaceLens? lens;
+    private readonly float[] lastGap = new float[BotRacers.Count];
+    private readonly float[] closing = new float[BotRacers.Count];
+    private bool measured;
 
     /// <summary>How far the camera has drawn out to frame a rival, 0 to 1.</summary>
     public float Reach { get; private set; }
@@ -77,18 +100,35 @@ public sealed class RivalFraming : Component
         float aspect = window.Y > 0f ? window.X / window.Y : CanvasSpace.Width / CanvasSpace.Height;
         var playerAt = player.currentState?.Transform.DrawnPosition ?? player.avatarPos;
         float across = lens?.RaceAcross ?? RaceLens.Across;
-        // The rival that needs the most reach, each weighed by how near it runs, so the wanted reach
-        // changes smoothly as rivals come and go.
-        float wanted = MathF.Max(MathF.Max(Wanted(level.bot1?.tsm, playerAt, across, aspect),
-            Wanted(level.bot2?.tsm, playerAt, across, aspect)), Wanted(level.bot3?.tsm, playerAt, across, aspect));
-        Reach += (wanted - Reach) * (1f - MathF.Exp(-dt / Settling));
+        // The rival that needs the most reach, now or in a moment, each weighed by how near it runs,
+        // so the wanted reach changes smoothly as rivals come and go.
+        float wanted = MathF.Max(MathF.Max(Wanted(0, level.bot1?.tsm, playerAt, dt, across, aspect),
+            Wanted(1, level.bot2?.tsm, playerAt, dt, across, aspect)), Wanted(2, level.bot3?.tsm, playerAt, dt, across, aspect));
+        measured = true;
+        var step = (wanted - Reach) * (1f - MathF.Exp(-dt / Settling));
+        var most = MostReachPerSecond * dt;
+        Reach += Math.Clamp(step, -most, most);
     }
 
-    /// <summary>The reach this rival asks for: the least that frames it, weighed by its nearness.</summary>
-    private float Wanted(TransformerStateMachine? rival, Vector3 playerAt, float across, float aspect)
+    /// <summary>The reach a rival asks for, where it is and where it is heading: the least that frames it, weighed by its nearness.</summary>
+    private float Wanted(int index, TransformerStateMachine? rival, Vector3 playerAt, float dt, float across, float aspect)
     {
         if (rival == null) return 0f;
         var feet = rival.currentState?.Transform.DrawnPosition ?? rival.Transform.Position;
+        var gap = feet.Z - playerAt.Z;
+        if (measured)
+        {
+            var now = (gap - lastGap[index]) / dt;
+            closing[index] = Math.Clamp(closing[index] + (now - closing[index]) * (1f - MathF.Exp(-dt / ClosingSettling)), -MostClosing, MostClosing);
+        }
+        lastGap[index] = gap;
+        var soon = feet + new Vector3(0f, 0f, closing[index] * Foresight);
+        return MathF.Max(Wanted(feet, playerAt, across, aspect), Wanted(soon, playerAt, across, aspect));
+    }
+
+    /// <summary>The reach a rival standing here asks for.</summary>
+    private float Wanted(Vector3 feet, Vector3 playerAt, float across, float aspect)
+    {
         var weight = Nearness(feet - playerAt);
         if (weight <= 0f || Frames(feet, playerAt, 0f, across, aspect)) return 0f;
         if (!Frames(feet, playerAt, 1f, across, aspect)) return weight;
@@ -102,13 +142,12 @@ public sealed class RivalFraming : Component
         return weight * high;
     }
 
-    /// <summary>1 for a rival running close by, falling to 0 as it is farther off on the ground or drops behind.</summary>
+    /// <summary>1 for a rival running close by along the course, in whichever lane, falling to 0 as it gets far ahead or drops behind.</summary>
     public static float Nearness(Vector3 fromPlayer)
     {
-        var distance = MathF.Sqrt(fromPlayer.X * fromPlayer.X + fromPlayer.Z * fromPlayer.Z);
-        var near = Math.Clamp((FarDistance - distance) / (FarDistance - NearDistance), 0f, 1f);
+        var notAhead = Math.Clamp((GoneAhead - fromPlayer.Z) / (GoneAhead - FarAhead), 0f, 1f);
         var notBehind = Math.Clamp((DroppedBehind + fromPlayer.Z) / (DroppedBehind - FallingBehind), 0f, 1f);
-        return near * notBehind;
+        return notAhead * notBehind;
     }
 
     /// <summary>Whether, from the camera's place at this reach, the rival's head and its outer back corner land inside the view.</summary>

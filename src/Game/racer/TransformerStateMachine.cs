@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tenform.Engine;
 using Tenform.Engine.Audio;
 using Tenform.Engine.Rendering;
 
@@ -57,13 +58,53 @@ public class TransformerStateMachine : StateMachine
     }
 
     /// <summary>The player's change: ignored while a change is under way or for the current form; plays the sound.</summary>
-    public override IEnumerator SetState(IEnumerator preTask, Type stateType, StartParameter? startParameter)
+    public override IEnumerator SetState(IEnumerator preTask, Type stateType, StartParameter? startParameter) =>
+        guardedChanges.Take().Set(this, preTask, stateType, startParameter);
+
+    /// <summary>The steps of the player's changes, kept for the next: a player changes form many times a race.</summary>
+    [NotCopied] private readonly StepsPool<GuardedChange> guardedChanges = new(static () => new GuardedChange());
+
+    private IEnumerator UnguardedChange(IEnumerator preTask, Type stateType, StartParameter? startParameter) =>
+        base.SetState(preTask, stateType, startParameter);
+
+    /// <summary>The steps of the player's change: the tests, the sound, then the machine's own pre-task change, waited for.</summary>
+    private sealed class GuardedChange : ReusedSteps
     {
-        if (transforming || currentState == null || currentState.GetType() == stateType) yield break;
-        sfx?.Play();
-        transforming = true;
-        var change = StartRoutine(base.SetState(preTask, stateType, startParameter));
-        if (!change.IsDone) yield return change;
+        private TransformerStateMachine racer = null!;
+        private IEnumerator preTask = null!;
+        private Type stateType = null!;
+        private StartParameter? startParameter;
+        private bool started;
+
+        public GuardedChange Set(TransformerStateMachine racer, IEnumerator preTask, Type stateType, StartParameter? startParameter)
+        {
+            (this.racer, this.preTask, this.stateType, this.startParameter) = (racer, preTask, stateType, startParameter);
+            return this;
+        }
+
+        protected override bool Next(out object? current)
+        {
+            current = null;
+            if (started) return false;
+            started = true;
+            if (racer.transforming || racer.currentState == null || racer.currentState.GetType() == stateType)
+            {
+                // A refused change never runs its task, so reusable steps are freed here for the next.
+                (preTask as ReusedSteps)?.End();
+                return false;
+            }
+            racer.sfx?.Play();
+            racer.transforming = true;
+            var change = racer.StartReusedRoutine(racer.UnguardedChange(preTask, stateType, startParameter));
+            if (change.IsDone) return false;
+            current = change;
+            return true;
+        }
+
+        protected override void OnEnd()
+        {
+            (racer, preTask, stateType, startParameter, started) = (null!, null!, null!, null, false);
+        }
     }
 
     /// <summary>A change ignored while one is under way, or when T is the current form's class or derives from it.</summary>

@@ -142,12 +142,48 @@ public class StateMachine : State
         RunThenSetState(preTask, stateType, startParameter);
 
     // Shared by both pre-task changes, so an override of one does not run inside the other.
-    private IEnumerator RunThenSetState(IEnumerator preTask, Type stateType, StartParameter? startParameter)
+    private ChangeAfterTask RunThenSetState(IEnumerator preTask, Type stateType, StartParameter? startParameter) =>
+        changesAfterTasks.Take().Set(this, preTask, stateType, startParameter);
+
+    /// <summary>The steps of the pre-task changes, kept for the next: a racer changes form many times a race.</summary>
+    [NotCopied] private readonly StepsPool<ChangeAfterTask> changesAfterTasks = new(static () => new ChangeAfterTask());
+
+    /// <summary>The steps of a pre-task change: the task runs as a routine of its own, then the class is asked for.</summary>
+    private sealed class ChangeAfterTask : ReusedSteps
     {
-        // The task runs as a routine of its own; one that ends at once does not cost a frame.
-        var task = StartRoutine(preTask);
-        if (!task.IsDone) yield return task;
-        SetState(stateType, startParameter);
+        private StateMachine machine = null!;
+        private IEnumerator preTask = null!;
+        private Type stateType = null!;
+        private StartParameter? startParameter;
+        private Routine? task;
+
+        public ChangeAfterTask Set(StateMachine machine, IEnumerator preTask, Type stateType, StartParameter? startParameter)
+        {
+            (this.machine, this.preTask, this.stateType, this.startParameter) = (machine, preTask, stateType, startParameter);
+            return this;
+        }
+
+        protected override bool Next(out object? current)
+        {
+            current = null;
+            if (task == null)
+            {
+                // A task that ends at once does not cost a frame.
+                task = machine.StartReusedRoutine(preTask);
+                if (!task.IsDone)
+                {
+                    current = task;
+                    return true;
+                }
+            }
+            machine.SetState(stateType, startParameter);
+            return false;
+        }
+
+        protected override void OnEnd()
+        {
+            (machine, preTask, stateType, startParameter, task) = (null!, null!, null!, null, null);
+        }
     }
 
     /// <summary>Typed delayed change: the untyped delayed change with class T.</summary>
@@ -215,6 +251,8 @@ public class StateMachine : State
             if (statesDictionary.ContainsKey(type))
                 throw new InvalidOperationException("Duplicated state of type " + type.FullName + " was found inside the state manager hierachy!");
             statesDictionary.Add(type, state);
+            // The first delayed request for a class in a race would otherwise read its name then.
+            _ = NameOf(type);
         }
     }
 
@@ -296,9 +334,7 @@ public class StateMachine : State
     }
 
     /// <summary>A routine that waits a number of seconds of game time, then runs the action.</summary>
-    public IEnumerator DoAfter(float delay, Action act)
-    {
-        yield return new WaitSeconds(delay);
-        act();
-    }
+    public IEnumerator DoAfter(float delay, Action act) => waitsThenActions.Take().Set(delay, act);
+
+    [NotCopied] private readonly StepsPool<WaitThenRun> waitsThenActions = new(static () => new WaitThenRun());
 }

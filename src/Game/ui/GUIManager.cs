@@ -45,6 +45,8 @@ public sealed class GUIManager : GUIMgrBase
             if (button == null) return;
             button.id = i;
             button.type = types[i];
+            // Every reel has stopped on screen by the time the booster panel opens.
+            button.showWithin = ChooseBtn.SpinSeconds(types[k - 1]);
             button.RefreshCard(i == k - 1 ? ShowBooster : null);
         }
         PlayMusic();

@@ -29,8 +29,8 @@ public sealed class RivalTag : Component
     public static int GapMetres(TransformerStateMachine rival, TransformerStateMachine player) =>
         (int)MathF.Round(rival.avatarPos.Z - player.avatarPos.Z);
 
-    /// <summary>Shows the tag centred on a canvas point with this gap; the text changes only when the metres do.</summary>
-    public void Show(System.Numerics.Vector2 at, int metres)
+    /// <summary>Shows the tag centred on a canvas point with this gap, written by <paramref name="gaps"/>; the text changes only when the metres do.</summary>
+    public void Show(System.Numerics.Vector2 at, int metres, GapText gaps)
     {
         if (rect == null || label == null) return;
         if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
@@ -40,7 +40,7 @@ public sealed class RivalTag : Component
         if (labelRect != null) labelRect.AnchoredPosition = at;
         if (metres == shownMetres) return;
         shownMetres = metres;
-        label.Text = GapText.Of(metres);
+        label.Text = gaps.Of(metres);
     }
 
     public void Hide()

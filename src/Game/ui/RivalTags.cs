@@ -36,6 +36,7 @@ public sealed class RivalTags : Component
     public Transform? buttons;
 
     [NotCopied] private Camera? eye;
+    [NotCopied] private GapText? gaps;
     [NotCopied] private readonly Vector2[] places = new Vector2[BotRacers.Count];
     [NotCopied] private readonly bool[] shown = new bool[BotRacers.Count];
     [NotCopied] private readonly int[] order = new int[BotRacers.Count];
@@ -51,6 +52,8 @@ public sealed class RivalTags : Component
             HideAll();
             return;
         }
+        // The language is fixed once the race runs: the unit is read then, once.
+        gaps ??= new GapText(Localizor.GetText(GapText.UnitKey));
         var (bottom, top) = ClearBand();
         var window = World!.Input.WindowSize;
         float aspect = window.Y > 0f ? window.X / window.Y : CanvasSpace.Width / CanvasSpace.Height;
@@ -64,7 +67,7 @@ public sealed class RivalTags : Component
         for (int i = 0; i < count; i++)
         {
             var rival = tags[i].Racer(level);
-            if (shown[i] && rival != null) tags[i].Show(places[i], RivalTag.GapMetres(rival, player));
+            if (shown[i] && rival != null) tags[i].Show(places[i], RivalTag.GapMetres(rival, player), gaps);
             else tags[i].Hide();
         }
     }

@@ -23,9 +23,10 @@ public sealed class ScreenPilot : Component
     {
         var grid = GUIManager.Of(world)?.choiceScroll;
         if (grid == null) return false;
-        foreach (var child in grid.Transform.Children)
+        // By index: going through the children as a list of the transform's would cost an enumerator a tap.
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
         {
-            var form = child.SceneObject.GetComponent<ChooseBtn>();
+            var form = grid.Transform.GetChild(i).SceneObject.GetComponent<ChooseBtn>();
             if (form != null && form.id == id)
                 return form.GetComponent<Button>()?.Click() == true;
         }

@@ -188,28 +188,33 @@ public class ContactTests
     /// <summary>
     /// The library finds touching pairs in an order that changes from one run of the program to the
     /// next; the hooks come in the order the pieces were made, so a rule such as "the last piece
-    /// heard of decides" gives the same answer in every run.
+    /// heard of decides" gives the same answer in every run: while the body rests on them, and
+    /// when it is lifted off them all at once.
     /// </summary>
-    [Fact]
-    public void A_body_resting_across_many_pieces_hears_of_them_in_the_order_they_were_made()
+    [Theory]
+    [InlineData(false, "collision stayed Piece ")]
+    [InlineData(true, "collision ended Piece ")]
+    public void A_body_resting_across_many_pieces_hears_of_them_in_the_order_they_were_made(bool lifted, string heard)
     {
         var scene = new PhysicsScene();
         int[] rowPlaces = { 3, 0, 6, 1, 5, 2, 7, 4 };
+        Transform? plank = null;
         var log = scene.Build(() =>
         {
             for (int i = 0; i < rowPlaces.Length; i++)
                 PhysicsScene.Box("Piece " + i, new Vector3(0, -0.5f, rowPlaces[i] + 0.5f), new Vector3(2, 1, 1));
-            var plank = PhysicsScene.Box("Plank", new Vector3(0, 0.25f, 4), new Vector3(1, 0.5f, 7.8f));
+            plank = PhysicsScene.Box("Plank", new Vector3(0, 0.25f, 4), new Vector3(1, 0.5f, 7.8f)).Transform;
             plank.SceneObject.AddComponent<RigidBody>().LockRotation = true;
             return plank.SceneObject.AddComponent<ContactLog>();
         });
         scene.Steps(10);
         log.Events.Clear();
 
+        if (lifted) plank!.Position += new Vector3(0, 3, 0);
         scene.Steps(1);
 
         var expected = new string[rowPlaces.Length];
-        for (int i = 0; i < expected.Length; i++) expected[i] = "collision stayed Piece " + i;
+        for (int i = 0; i < expected.Length; i++) expected[i] = heard + i;
         Assert.Equal(expected, log.Events);
     }
 

@@ -28,7 +28,8 @@ public class CourseBatchTests
     {
         _ = new HeadlessHost();
         var road = Piece(new Vector3(0, -0.5f, 10), new Vector3(4, 1, 20), Color.Gray);
-        var snow = Piece(new Vector3(4, -0.5f, 10), new Vector3(4, 1, 20), Color.White, scale: new Vector3(1, 2, 1));
+        // A step apart: pieces that touch lose the faces they press together (see the buried faces below).
+        var snow = Piece(new Vector3(5, -0.5f, 10), new Vector3(4, 1, 20), Color.White, scale: new Vector3(1, 2, 1));
 
         var batch = Assert.Single(CourseBatches.Build(new[] { road, snow }, _ => Box));
         var chunk = Assert.Single(batch.Chunks);
@@ -230,7 +231,7 @@ public class CourseBatchTests
             Piece(new Vector3(0, 0, 12), new Vector3(3f, 1, 1), Color.Blue),            // a bench: as long as it may be and not small
             Piece(new Vector3(0, 0, 14), Vector3.One, Color.White, "Sprites/Snow"),     // a small pictured piece
             Piece(new Vector3(0, 0, 16), new Vector3(1, 1, 1), Color.Red, scale: new Vector3(1, 4, 1)), // stretched by its object: a pole, not small
-            Piece(new Vector3(0, -1, 100), new Vector3(10, 1, 200), Color.Gray),        // a strip of land
+            Piece(new Vector3(0, -5, 100), new Vector3(10, 1, 200), Color.Gray),        // a strip of land, below the others: none rests on it
         };
 
         var batches = CourseBatches.Build(pieces, _ => Box, _ => fewSides);
@@ -239,7 +240,61 @@ public class CourseBatchTests
         Assert.Equal(new[] { Color.Gray }, batches[0].Chunks[0].Colors.Distinct());
         Assert.Equal(new[] { Color.Blue, Color.Red }, batches[1].Chunks[0].Colors.Distinct());
         // Small pieces are made of the shapes for small pieces, the others of the usual ones.
-        Assert.Equal(fewSides.VertexCount, batches[2].Chunks[0].Positions.Count);
+        Assert.Equal(fewSides.Indices.Length, batches[2].Chunks[0].Indices.Count);
         Assert.Equal(2 * Box.VertexCount, batches[1].Chunks[0].Positions.Count);
+    }
+
+    /// <summary>Where a second piece lies beside or on a slab 4 wide, 1 high and 10 long (from 0 to 10 along z, its top at 0).</summary>
+    public static TheoryData<string, Vector3, Vector3, Color, string?, float, PrimitiveMesh, int> BuriedCases => new()
+    {
+        // case, second piece's centre, size, colour, picture, slab's turn about y, second piece's shape, triangles left of both
+        { "a slab laid on end: the two ends that meet", new Vector3(0, -0.5f, 15), new Vector3(4, 1, 10), Color.Gray, null, 0f, PrimitiveMesh.Box, 20 },
+        { "a block on the slab: its bottom, not the slab's top", new Vector3(0, 0.5f, 5), new Vector3(1, 1, 1), Color.Red, null, 0f, PrimitiveMesh.Box, 22 },
+        { "a block sunk in the slab: all of it", new Vector3(0, -0.5f, 5), new Vector3(0.5f, 0.5f, 0.5f), Color.Red, null, 0f, PrimitiveMesh.Box, 12 },
+        { "a tile under the slab's end, facing into it", new Vector3(0, -1f, 9.5f), new Vector3(1, 0.02f, 1), Color.Green, null, 0f, PrimitiveMesh.Plane, 12 },
+        { "a tile on the slab, facing away", new Vector3(0, 0f, 5), new Vector3(1, 0.02f, 1), Color.Green, null, 0f, PrimitiveMesh.Plane, 14 },
+        { "a block a little above the slab", new Vector3(0, 0.6f, 5), new Vector3(1, 1, 1), Color.Red, null, 0f, PrimitiveMesh.Box, 24 },
+        { "a block on a slab turned about y", new Vector3(0, 0.5f, 5), new Vector3(1, 1, 1), Color.Red, null, 30f, PrimitiveMesh.Box, 24 },
+        { "a block on a see-through slab", new Vector3(0, 0.5f, 5), new Vector3(1, 1, 1), Color.Red, null, 0f, PrimitiveMesh.Box, 24 },
+        { "a block on a pictured slab", new Vector3(0, 0.5f, 5), new Vector3(1, 1, 1), Color.Red, "Sprites/Road", 0f, PrimitiveMesh.Box, 24 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BuriedCases))]
+    public void Faces_buried_in_a_solid_box_are_left_out_and_no_others(string what, Vector3 at, Vector3 size, Color color, string? slabPicture,
+        float slabTurn, PrimitiveMesh shape, int trianglesLeft)
+    {
+        _ = new HeadlessHost();
+        var slabColor = what.Contains("see-through") ? new Color(120, 120, 120, 128) : Color.Gray;
+        var slab = Piece(new Vector3(0, -0.5f, 5), new Vector3(4, 1, 10), slabColor, slabPicture);
+        slab.Transform.LocalEulerAngles = new Vector3(0, slabTurn, 0);
+        var second = Piece(at, size, color);
+        second.Mesh = shape;
+
+        var batches = CourseBatches.Build(new[] { slab, second }, mesh => PrimitiveGeometry.Create(mesh));
+
+        Assert.True(trianglesLeft == batches.Sum(b => b.Chunks.Sum(c => c.Indices.Count)) / 3, what);
+        // Only the corners of the triangles kept are sent.
+        Assert.All(batches.SelectMany(b => b.Chunks), chunk => Assert.Equal(chunk.Positions.Count, chunk.Indices.Distinct().Count()));
+    }
+
+    [Fact]
+    public void A_mirrored_slab_laid_on_end_loses_the_end_that_meets_the_other_and_keeps_the_far_one()
+    {
+        _ = new HeadlessHost();
+        var near = Piece(new Vector3(0, -0.5f, 5), new Vector3(4, 1, 10), Color.Gray, scale: new Vector3(1, 1, -1));
+        var far = Piece(new Vector3(0, -0.5f, 15), new Vector3(4, 1, 10), Color.Gray);
+
+        var chunk = CourseBatches.Build(new[] { near, far }, _ => Box)[0].Chunks[0];
+
+        var ends = new List<float>();
+        for (int t = 0; t < chunk.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (chunk.Positions[chunk.Indices[t]], chunk.Positions[chunk.Indices[t + 1]], chunk.Positions[chunk.Indices[t + 2]]);
+            var facing = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (MathF.Abs(facing.Z) > 0.9f) ends.Add((a.Z + b.Z + c.Z) / 3f * MathF.Sign(facing.Z));
+        }
+        // Two triangles each at the near end (facing back, at 0) and the far end (facing on, at 20).
+        Assert.Equal(new[] { 0f, 0f, 20f, 20f }, ends.Select(z => MathF.Abs(MathF.Round(z))).OrderBy(z => z));
     }
 }

@@ -200,6 +200,25 @@ public class ClickTests
     }
 
     [Fact]
+    public void Clicks_after_the_button_is_wired_cost_no_memory_and_a_rewiring_still_counts_from_the_next()
+    {
+        var events = new ClickEvent();
+        int count = 0;
+        Action counted = () => count++;
+        events.AddListener(counted);
+        events.AddListener(counted);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) events.Invoke();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        events.RemoveListener(counted);
+        events.Invoke();
+
+        Assert.Equal(201, count);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void A_copied_button_starts_without_the_templates_listeners()
     {
         var ui = new UIFixture();

@@ -167,7 +167,7 @@ public sealed class RaceViewTests : IDisposable
         Assert.InRange(widest, RaceLens.Across + 1f, RaceLens.AcrossAtSpeed + RivalFraming.ExtraAcross);
     }
 
-    /// <summary>Level, the rival's number (and lane), its gap to the player in metres: beside the player, where the camera's own place misses it.</summary>
+    /// <summary>Level, the rival's number (and lane), its gap to the player in metres: near the player in any lane, up to 10 m behind, where the camera's own place misses it.</summary>
     public static TheoryData<int, int, float> RivalsAlongside => new()
     {
         { 1, 1, 0f },
@@ -176,9 +176,17 @@ public sealed class RaceViewTests : IDisposable
         { 1, 2, -2f },
         { 1, 2, 0f },
         { 1, 2, 4f },
+        { 1, 1, -10f },
+        { 1, 2, -8f },
+        { 1, 3, 0f },
+        { 1, 3, -10f },
+        { 1, 3, 15f },
         { 9, 1, 0f },
+        { 9, 3, -6f },
         { 15, 1, 0f },
+        { 15, 3, 0f },
         { 20, 2, 0f },
+        { 20, 3, -10f },
     };
 
     [Theory]
@@ -240,13 +248,14 @@ public sealed class RaceViewTests : IDisposable
         var race = new Race(1);
         race.RaceUnderWay();
         var framing = race.Eye.GetComponent<RivalFraming>()!;
-        var rival = race.Rival(2);
+        // The rival in the farthest lane, the one that asks the most of the camera.
+        var rival = race.Rival(3);
         // Every other rival well ahead: the camera settles at its own place.
         void Rivals(float gap)
         {
             race.Hold(race.Rival(1), 1, 40f);
-            race.Hold(rival, 2, gap);
-            race.Hold(race.Rival(3), 3, 40f);
+            race.Hold(race.Rival(2), 2, 40f);
+            race.Hold(rival, 3, gap);
         }
         for (int frame = 0; frame < 60 * 4; frame++)
         {
@@ -259,6 +268,7 @@ public sealed class RaceViewTests : IDisposable
         var offset = race.Eye.Transform.Position - race.PlayerShownAt;
         var turned = race.Eye.Transform.Rotation;
         float widest = 0f;
+        int near = 0, seen = 0;
         int frames = 60 * 8;
         for (int frame = 0; frame < frames; frame++)
         {
@@ -272,8 +282,16 @@ public sealed class RaceViewTests : IDisposable
             offset = now;
             turned = race.Eye.Transform.Rotation;
             widest = MathF.Max(widest, framing.Reach);
+            // Once the camera has had a second to draw out, the rival stays in view while it runs near.
+            if (frame < 60 || gap < -RivalFraming.FallingBehind || gap > 15f) continue;
+            near++;
+            var feet = rival.currentState!.Transform.DrawnPosition;
+            var head = race.View(feet + new Vector3(0f, 1.9f, 0f));
+            var foot = race.View(feet);
+            if (head.Z > 0f && foot.Z > 0f && MathF.Abs(head.X) < 0.95f && MathF.Abs(foot.X) < 0.95f) seen++;
         }
         Assert.True(widest > 0.6f, $"A rival coming past drew the camera out only to {widest:0.00}.");
+        Assert.True(seen >= near * 0.9f, $"The rival coming past was in view in only {seen} of the {near} frames it ran near the player.");
 
         // Once it is well ahead, the camera is back at its own place behind the player.
         for (int frame = 0; frame < 60 * 4; frame++)

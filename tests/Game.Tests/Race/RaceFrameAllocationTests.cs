@@ -56,14 +56,7 @@ public class RaceFrameAllocationTests
     [InlineData(20)]
     public void A_thousand_frames_of_a_level_s_race_allocate_nothing(int level)
     {
-        var host = new HeadlessHost(new World { IsShown = false });
-        host.World.Random.Seed(SimulationOptions.DefaultSeed);
-        RaceLevels.Register(host.World.Scenes);
-        host.World.LoadSceneNow(LevelManager.ScenePrefix + level);
-        host.RunFrame();
-        var manager = LevelManager.instance!;
-        new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
-        Assert.True(host.RunUntil(() => manager.raceBegin, 30 * 60), $"the race of level {level} did not begin");
+        var (host, manager) = RaceBegun(level);
         host.RunFrames(20 * 60);
         var bots = host.World.FindComponents<BotController>();
         var from = new float[bots.Count];
@@ -93,6 +86,65 @@ public class RaceFrameAllocationTests
             var z = bots[i].tsm.avatarPos.Z;
             Assert.True(z - from[i] > 20f && z < manager.RoadLength, $"{bots[i].Name} went from {from[i]:0.0} to {z:0.0} of {manager.RoadLength:0.0}");
         }
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>A real level, unseen, raced as <c>tenform simulate</c> races it, up to the start.</summary>
+    private static (HeadlessHost host, LevelManager manager) RaceBegun(int level, bool autopilot = false)
+    {
+        var host = new HeadlessHost(new World { IsShown = false });
+        host.World.Random.Seed(SimulationOptions.DefaultSeed);
+        RaceLevels.Register(host.World.Scenes);
+        host.World.LoadSceneNow(LevelManager.ScenePrefix + level);
+        host.RunFrame();
+        var manager = LevelManager.instance!;
+        if (autopilot) PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
+        Assert.True(host.RunUntil(() => manager.raceBegin, 30 * 60), $"the race of level {level} did not begin");
+        return (host, manager);
+    }
+
+    /// <summary>
+    /// The player's changes of form cost nothing once each kind has been made once: on level 6 the
+    /// player taps the form buttons, from running to the car (the runner's pose first) and back,
+    /// a change a second, with a second tap on each button while its change is under way (refused);
+    /// on level 20 the autopilot taps the car, the boat and the helicopter as the course asks.
+    /// </summary>
+    [Theory]
+    [InlineData(6, false, 12)]
+    [InlineData(20, true, 2)]
+    public void A_thousand_frames_of_the_players_changes_of_form_allocate_nothing(int level, bool autopilot, int leastChanges)
+    {
+        var (host, manager) = RaceBegun(level, autopilot);
+        var player = PlayerController.instance!;
+        var forms = manager.forms;
+        int target = 0;
+        void Frame(int frame)
+        {
+            // A tap on the other form every second, and the same tap again a few frames later.
+            if (!autopilot && frame % 60 == 0) target = forms[0] == player.tsm.currentState?.GetType() ? 1 : 0;
+            if (!autopilot && frame % 60 is 0 or 10) ScreenPilot.TapForm(host.World, target);
+            host.RunFrame();
+        }
+        // Twenty seconds from the start make what a race keeps, as above.
+        for (int frame = 0; frame < 20 * 60; frame++) Frame(frame);
+        var form = player.tsm.currentState;
+        int changes = 0, poses = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 1000; frame++)
+        {
+            Frame(frame);
+            if (ReferenceEquals(form, player.tsm.currentState)) continue;
+            if (form is HumanStateMachine) poses++;
+            form = player.tsm.currentState;
+            changes++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(changes >= leastChanges, $"the player changed form {changes} times on level {level}");
+        Assert.True(autopilot || poses >= leastChanges / 2, $"the player left running {poses} times");
+        Assert.True(player.tsm.avatarPos.Z < manager.RoadLength, "the player finished within the frames");
         Assert.Equal(0L, allocated);
     }
 }

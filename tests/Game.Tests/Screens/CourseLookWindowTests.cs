@@ -24,9 +24,12 @@ public sealed class CourseLookWindowTests : IDisposable
     public void A_snow_lane_s_edge_is_drawn_darker_and_bluer_than_the_lane_and_the_snowfield_beside_it()
     {
         PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
+        var eye = host.World.FindComponent<FollowCamera>()!.GetComponent<Camera>()!;
+        // Seen from the camera's own place behind the racer, with the snowfield beside the lane in view:
+        // not drawn out towards the rivals' lanes.
+        eye.GetComponent<RivalFraming>()!.Enabled = false;
         Assert.True(host.RunUntil(() => shown.Level.raceBegin, 30 * 60), "The race did not begin within 30 s.");
         host.RunSeconds(PlayerController.CameraSwingSeconds + 1f);
-        var eye = host.World.FindComponent<FollowCamera>()!.GetComponent<Camera>()!;
         var start = host.World.Find("Lane_0")!.Transform.Find("Start")!.Position;
         var snow = host.World.FindAllWithTag(CourseTag.Snow).First(s => s.Transform.Position.X == start.X);
         var edge = snow.GetComponentsInChildren<MeshRenderer>().Single(l => l.Color == SnowLook.Edge && l.Size.Z > 10f && l.Transform.Position.X > start.X);

@@ -131,4 +131,35 @@ public class FormButtonTests
         // The button's own picture moves as the spin says but the reel is what shows.
         Assert.Equal(0, button.randomImg.DrawColor.A);
     }
+    [Theory]
+    [InlineData(VehicleType.Bike, VehicleType.Train, VehicleType.Boat)]
+    [InlineData(VehicleType.Human, VehicleType.SnowMobile, VehicleType.Drill)]
+    [InlineData(VehicleType.Car, VehicleType.Train)]
+    public void Every_reel_has_come_to_rest_when_the_booster_panel_opens_though_a_slower_spin_runs_on(params VehicleType[] forms)
+    {
+        using var game = new ScreenWorld(forms);
+        game.OpenLevel(1);
+        var booster = game.Gui.boosterPanel!.SceneObject;
+        game.RunUntil(() => booster.ActiveSelf, 10f, "the booster panel");
+
+        var buttons = game.FormButtons();
+        Assert.Equal(forms.Length, buttons.Length);
+        bool slowerRunsOn = false;
+        // While the player reads the booster panel, no reel moves.
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            foreach (var button in buttons)
+            {
+                var reel = button.GetComponent<FormReel>()!;
+                Assert.True(reel.leaving!.IsShown && !reel.entering!.IsShown, $"Frame {frame}: the {button.type} reel still turns.");
+                Assert.Same(button.sprites[(int)button.type], reel.leaving.Sprite);
+                Assert.Equal(0f, reel.leaving.Transform.LocalPosition.Y);
+                slowerRunsOn |= button.randomImg!.Transform.LocalPosition.Y != 0f;
+            }
+            game.Host.RunFrame();
+        }
+        // The spins themselves keep their own pace: only how a slower one is shown is quicker.
+        var last = ChooseBtn.SpinSeconds(forms[^1]);
+        Assert.Equal(Array.Exists(forms, form => ChooseBtn.SpinSeconds(form) > last + 5f * Frame), slowerRunsOn);
+    }
 }

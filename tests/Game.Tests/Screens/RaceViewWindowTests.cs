@@ -10,7 +10,7 @@ namespace Tenform.Game.Tests.Screens;
 /// A shipped level drawn in the game's own 540×960 window (under Xvfb on CI): during the countdown
 /// each of the four racers is drawn in its own paint where the camera says it stands, and in the
 /// race the player's form is drawn where it is, clear of the screens over the view, a rival running
-/// level with the player is drawn in its paint in the view, and the tag of a rival left behind is
+/// near the player (the next lane or the farthest, level or behind) is drawn in its paint in the view, and the tag of a rival left behind is
 /// drawn in that rival's colour.
 /// </summary>
 [Collection(OneWindowAtATime.Name)]
@@ -25,12 +25,25 @@ public sealed class RaceViewWindowTests : IDisposable
     private Screenshot Take(string name) => shown.Take(name);
 
     /// <summary>The pixel a point of the world is drawn at in this picture, as the camera sees it.</summary>
-    private static (byte R, byte G, byte B, byte A) At(Screenshot shot, Camera eye, Vector3 world)
+    private static (byte R, byte G, byte B, byte A) At(Screenshot shot, Camera eye, Vector3 world) => shot.AtCanvas(OnCanvas(shot, eye, world));
+
+    /// <summary>The canvas point a point of the world is drawn at, which must be inside the view.</summary>
+    private static Vector2 OnCanvas(Screenshot shot, Camera eye, Vector3 world)
     {
         var view = eye.ViewPoint(world, shot.Width / (float)shot.Height);
         Assert.True(view.Z > 0f && MathF.Abs(view.X) < 1f && MathF.Abs(view.Y) < 1f, $"{world} lands outside the view at {view}.");
-        var canvas = new Vector2((view.X + 1f) * 0.5f * 1080f, (view.Y + 1f) * 0.5f * 1920f);
-        return shot.AtCanvas(canvas);
+        return new Vector2((view.X + 1f) * 0.5f * 1080f, (view.Y + 1f) * 0.5f * 1920f);
+    }
+
+    /// <summary>Whether a pixel within a few of where a point of the world is drawn shows this paint.</summary>
+    private static bool PaintedNear(Screenshot shot, Camera eye, Vector3 world, Tenform.Engine.Color paint)
+    {
+        const float Around = 8f;
+        var canvas = OnCanvas(shot, eye, world);
+        for (float dx = -Around; dx <= Around; dx += 2f)
+            for (float dy = -Around; dy <= Around; dy += 2f)
+                if (Painted(shot.AtCanvas(canvas + new Vector2(dx, dy)), paint)) return true;
+        return false;
     }
 
     /// <summary>Whether a lit surface of this paint could be drawn as this pixel: the same hue, somewhat lighter or darker.</summary>
@@ -85,24 +98,28 @@ public sealed class RaceViewWindowTests : IDisposable
 
             var parts = form.GetComponentsInChildren<MeshRenderer>().Where(r => r.Color == paint).ToList();
             Assert.NotEmpty(parts);
-            Assert.Contains(parts, part => Painted(At(shot, eye, part.Transform.Position), paint));
+            // Near a part's middle: from the camera drawn out to frame rivals a small form's middle may be its seat.
+            Assert.Contains(parts, part => PaintedNear(shot, eye, part.Transform.Position, paint));
         }
     }
 
-    [Fact]
-    public void A_rival_running_level_with_the_player_is_drawn_in_its_paint_in_the_view()
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(3, 0f)]
+    [InlineData(3, -8f)]
+    public void A_rival_running_near_the_player_is_drawn_in_its_paint_in_the_view(int number, float gap)
     {
         PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
         Assert.True(host.RunUntil(() => level.raceBegin, 30 * 60), "The race did not begin within 30 s.");
         host.RunSeconds(PlayerController.CameraSwingSeconds + 0.5f);
         var eye = host.World.FindComponent<FollowCamera>()!.GetComponent<Camera>()!;
         var player = PlayerController.instance.tsm;
-        var rival = level.bot1!.tsm;
-        // Kept beside the player, in the next lane, while the camera settles.
+        var rival = new[] { level.bot1!.tsm, level.bot2!.tsm, level.bot3!.tsm }[number - 1];
+        // Kept near the player, in its own lane this far ahead, while the camera settles.
         for (int frame = 0; frame < 3 * 60; frame++)
         {
             var at = player.currentState!.Transform.Position;
-            rival.currentState!.Transform.Position = new Vector3(LaneLayout.X(1), at.Y, at.Z);
+            rival.currentState!.Transform.Position = new Vector3(LaneLayout.X(number), at.Y, at.Z + gap);
             host.RunFrame();
         }
 
@@ -120,7 +137,7 @@ public sealed class RaceViewWindowTests : IDisposable
             if (Painted(At(shot, eye, part.Transform.DrawnPosition), paint)) drawn++;
         }
         Assert.True(drawn * 2 >= parts.Count, $"Only {drawn} of the rival's {parts.Count} painted parts are drawn in its paint.");
-        Assert.False(host.World.FindComponent<RivalTags>()!.tags.First(t => t.number == 1).SceneObject.ActiveInHierarchy, "The rival in view still has its tag.");
+        Assert.False(host.World.FindComponent<RivalTags>()!.tags.First(t => t.number == number).SceneObject.ActiveInHierarchy, "The rival in view still has its tag.");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tenform.Engine.Hosting;
 using Tenform.Engine.Rendering;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Race;
+using Language = LanguageSelector.Language;
 
 namespace Tenform.Game.Tests.Screens;
 
@@ -22,16 +23,16 @@ public sealed class RivalTagTests : IDisposable
 
     public void Dispose() => settings.Dispose();
 
-    /// <summary>Levels raced by the autopilot, mostly leading, and by a runner the rivals leave behind.</summary>
-    public static TheoryData<int, bool> Races => new()
+    /// <summary>Levels raced by the autopilot, mostly leading, and by a runner the rivals leave behind, in either language.</summary>
+    public static TheoryData<int, bool, Language> Races => new()
     {
-        { 1, true }, { 3, true }, { 9, true }, { 15, true }, { 20, true },
-        { 2, false }, { 20, false },
+        { 1, true, Language.EN }, { 3, true, Language.EN }, { 9, true, Language.CN }, { 15, true, Language.EN }, { 19, true, Language.EN },
+        { 2, false, Language.CN }, { 20, false, Language.EN },
     };
 
     [Theory]
     [MemberData(nameof(Races))]
-    public void Each_rival_is_seen_or_tagged_in_its_colour_with_its_gap_and_no_tag_covers_a_panel_or_another(int levelNumber, bool autopilot)
+    public void Each_rival_is_seen_or_tagged_in_its_colour_with_its_gap_and_no_tag_covers_a_panel_or_another(int levelNumber, bool autopilot, Language language)
     {
         var host = new HeadlessHost();
         settings.OpenIn(host.World);
@@ -39,6 +40,8 @@ public sealed class RivalTagTests : IDisposable
         RaceLevels.Register(host.World.Scenes);
         host.World.LoadSceneNow(LevelManager.ScenePrefix + levelNumber);
         host.RunFrame();
+        LanguageSelector.Instance.language = language;
+        var unit = language == Language.CN ? "米" : "m";
         var level = LevelManager.instance!;
         if (autopilot) PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
         new SceneObject("ScreenPilot").AddComponent<ScreenPilot>();
@@ -89,7 +92,7 @@ public sealed class RivalTagTests : IDisposable
                 var image = tag.GetComponent<Image>()!;
                 Assert.Equal(rivals[i].GetComponent<RacerPaint>()!.color, image.Color);
                 var gap = (int)MathF.Round(rivals[i].avatarPos.Z - player.avatarPos.Z);
-                Assert.Equal((gap > 0 ? "+" : gap < 0 ? "-" : "") + Math.Abs(gap) + " m", tag.label!.Text);
+                Assert.Equal((gap > 0 ? "+" : gap < 0 ? "-" : "") + Math.Abs(gap) + " " + unit, tag.label!.Text);
                 var rect = tag.rect!.CanvasRect;
                 Assert.True(rect.X >= 0f && rect.X + rect.Width <= CanvasSpace.Width && rect.Y >= buttonsTop && rect.Y + rect.Height <= panel.Y,
                     $"{where}: the tag at {rect} leaves the band between the buttons' top {buttonsTop} and the panel's foot {panel.Y}.");
