@@ -407,7 +407,8 @@ public sealed class World
     {
         obj.IsDestroyed = true;
         foreach (var c in obj.components) DestroyComponentNow(c);
-        foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
+        // By index: the children as the transform's read-only list would cost an enumerator an object.
+        for (int i = 0; i < obj.Transform.ChildCount; i++) DestroyTree(obj.Transform.GetChild(i).SceneObject);
     }
 
     private void DestroyComponentNow(Component c)

@@ -50,7 +50,8 @@ public static class ContactTables
     /// <summary>
     /// The world's working lists of a step, by name, with the room each gets: the contacts in the
     /// order they are solved, the bodies' islands and their ranges, the contacts begun, ended, and
-    /// put off to the end of the step (a shape taken off a body in the middle of its contacts).
+    /// put off to the end of the step (a shape taken off a body in the middle of its contacts), and
+    /// the islands kept for bodies to come (a body leaving the library gives its island back).
     /// </summary>
     private static readonly (string Name, int Room)[] stepLists =
     [
@@ -61,7 +62,14 @@ public static class ContactTables
         ("retiredArbiters", SpareContacts),
         ("deferredArbiters", SpareContacts),
         ("brokenArbiters", SpareContacts),
+        ("islandPool", SpareContacts),
     ];
+
+    /// <summary>The broadphase's list of free places in its tree: a shape leaving play frees two.</summary>
+    private const string FreeTreePlaces = "freeNodes";
+
+    /// <summary>Room for the free places of as many shapes leaving play as there are spare contacts.</summary>
+    public const int FreeTreeRoom = 2 * SpareContacts;
 
     /// <summary>
     /// Fills the world's spare contacts and gives its table of contacts by pair and its working lists
@@ -77,18 +85,21 @@ public static class ContactTables
             if (part is Dictionary<ArbiterKey, Arbiter> dictionary) dictionary.EnsureCapacity(PartRoom);
             else return false;
         foreach (var (name, room) in stepLists)
-        {
-            var list = typeof(JWorld).GetField(name, Inside)?.GetValue(world);
-            var grow = list?.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)]);
-            if (grow == null) return false;
-            grow.Invoke(list, [room]);
-        }
-        if (!MakeRoomForMovedShapes(world.DynamicTree)) return false;
+            if (!EnsureRoom(world, name, room)) return false;
+        if (!EnsureRoom(world.DynamicTree, FreeTreePlaces, FreeTreeRoom) || !MakeRoomForMovedShapes(world.DynamicTree)) return false;
         while (pool.Count < SpareContacts) pool.Push(new Arbiter());
         return true;
     }
 
-    /// <summary>Gives a new body's set of contacts room for as many, and its list of shapes room; false when they are not found.</summary>
+    private static bool EnsureRoom(object owner, string name, int room)
+    {
+        var list = owner.GetType().GetField(name, Inside)?.GetValue(owner);
+        var grow = list?.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)]);
+        if (grow == null) return false;
+        grow.Invoke(list, [room]);
+        return true;
+    }
+
     /// <summary>The broadphase's list of moved shapes offers no way to grow it, so its array is replaced by a larger copy.</summary>
     private static bool MakeRoomForMovedShapes(Jitter2.Collision.DynamicTree tree)
     {
@@ -102,6 +113,7 @@ public static class ContactTables
         return true;
     }
 
+    /// <summary>Gives a new body's set of contacts room for as many, and its list of shapes room; false when they are not found.</summary>
     public static bool MakeRoom(JRigidBody body, int room)
     {
         if (bodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts

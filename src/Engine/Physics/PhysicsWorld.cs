@@ -482,9 +482,10 @@ public sealed class PhysicsWorld : IFixedStepSimulation
         body.Transform.Body = null;
         bodies.Remove(body);
         body.carrier = null;
-        // Colliders that stay in play join the next body up, or stand still.
+        // Colliders that stay in play join the next body up, or stand still; those of an object being
+        // destroyed with the body leave play with it next, so they stand on no still body for the moment between.
         foreach (var collider in carried)
-            if (collider.live && collider.SceneObject.IsLive) Add(collider);
+            if (collider.live && collider.SceneObject.IsLive && !BeingDestroyed(collider.Transform)) Add(collider);
         carried.Clear();
         spareColliders = carried;
         FindCarriers();
@@ -524,6 +525,13 @@ public sealed class PhysicsWorld : IFixedStepSimulation
             if (components[i] is Collider collider && collider.IsInSimulation) return true;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
             if (HasCollidersToClaim(body, obj.Transform.GetChild(i).SceneObject)) return true;
+        return false;
+    }
+
+    private static bool BeingDestroyed(Transform? transform)
+    {
+        for (var t = transform; t != null; t = t.Parent)
+            if (t.SceneObject.DestroyQueued) return true;
         return false;
     }
 

@@ -23,7 +23,8 @@ internal static class CourseLook
     public static readonly Color Handhold = new(214, 182, 60);
     public static readonly Color SheerRock = new(90, 86, 86);
     public static readonly Color Concrete = new(168, 168, 172);
-    public static readonly Color Ramp = new(236, 178, 36);
+    /// <summary>A take-off ramp's deck: teal, which no racer wears, so the player's yellow racer stands out on it.</summary>
+    public static readonly Color Ramp = new(28, 166, 176);
     public static readonly Color RampStripe = new(34, 34, 34);
     public static readonly Color Barrier = new(206, 60, 52);
     public static readonly Color FinishLight = new(248, 248, 248);

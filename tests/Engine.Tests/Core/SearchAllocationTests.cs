@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tenform.Engine.Hosting;
 using Tenform.Engine.Physics;
 
@@ -64,6 +65,42 @@ public sealed class SearchAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.False(forms[0].GetComponent<RigidBody>()!.Enabled && forms[0].ActiveInHierarchy);
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>
+    /// A broken obstacle's pieces are destroyed, body and box: the box leaves play with its body,
+    /// rather than standing on a still body of its own for the moment between, and the physics
+    /// library keeps what they leave (their islands, their places in the broadphase) in lists made
+    /// with room for a race's worth.
+    /// </summary>
+    [Fact]
+    public void Destroying_objects_with_a_body_and_a_collider_below_it_costs_no_memory()
+    {
+        var pieces = new SceneObject[100];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = new SceneObject($"Piece_{i}");
+            pieces[i].Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            pieces[i].AddComponent<RigidBody>().UseGravity = false;
+            new SceneObject("Box", pieces[i].Transform).AddComponent<BoxCollider>();
+        }
+        host.RunFrame();
+        var boxes = pieces.Select(p => p.GetComponentInChildren<BoxCollider>()!).ToArray();
+        void DestroyOne(int i)
+        {
+            SceneObject.Destroy(pieces[i]);
+            host.RunFrame();
+        }
+        // Past the runtime's own first calls, as above.
+        for (int i = 0; i < 50; i++) DestroyOne(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 50; i < pieces.Length; i++) DestroyOne(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+        Assert.All(boxes, b => Assert.False(b.IsInSimulation));
         Assert.Equal(0L, allocated);
     }
 }

@@ -10,7 +10,7 @@ namespace Tenform.Game.Tests.Screens;
 /// A shipped level drawn in the game's own 540×960 window (under Xvfb on CI): during the countdown
 /// each of the four racers is drawn in its own paint where the camera says it stands, and in the
 /// race the player's form is drawn where it is, clear of the screens over the view, a rival running
-/// level with the player is drawn in its paint in the view, and the tag of a rival left behind is
+/// near the player (the next lane or the farthest, level or behind) is drawn in its paint in the view, and the tag of a rival left behind is
 /// drawn in that rival's colour.
 /// </summary>
 [Collection(OneWindowAtATime.Name)]
@@ -103,20 +103,23 @@ public sealed class RaceViewWindowTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_rival_running_level_with_the_player_is_drawn_in_its_paint_in_the_view()
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(3, 0f)]
+    [InlineData(3, -8f)]
+    public void A_rival_running_near_the_player_is_drawn_in_its_paint_in_the_view(int number, float gap)
     {
         PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
         Assert.True(host.RunUntil(() => level.raceBegin, 30 * 60), "The race did not begin within 30 s.");
         host.RunSeconds(PlayerController.CameraSwingSeconds + 0.5f);
         var eye = host.World.FindComponent<FollowCamera>()!.GetComponent<Camera>()!;
         var player = PlayerController.instance.tsm;
-        var rival = level.bot1!.tsm;
-        // Kept beside the player, in the next lane, while the camera settles.
+        var rival = new[] { level.bot1!.tsm, level.bot2!.tsm, level.bot3!.tsm }[number - 1];
+        // Kept near the player, in its own lane this far ahead, while the camera settles.
         for (int frame = 0; frame < 3 * 60; frame++)
         {
             var at = player.currentState!.Transform.Position;
-            rival.currentState!.Transform.Position = new Vector3(LaneLayout.X(1), at.Y, at.Z);
+            rival.currentState!.Transform.Position = new Vector3(LaneLayout.X(number), at.Y, at.Z + gap);
             host.RunFrame();
         }
 
@@ -134,7 +137,7 @@ public sealed class RaceViewWindowTests : IDisposable
             if (Painted(At(shot, eye, part.Transform.DrawnPosition), paint)) drawn++;
         }
         Assert.True(drawn * 2 >= parts.Count, $"Only {drawn} of the rival's {parts.Count} painted parts are drawn in its paint.");
-        Assert.False(host.World.FindComponent<RivalTags>()!.tags.First(t => t.number == 1).SceneObject.ActiveInHierarchy, "The rival in view still has its tag.");
+        Assert.False(host.World.FindComponent<RivalTags>()!.tags.First(t => t.number == number).SceneObject.ActiveInHierarchy, "The rival in view still has its tag.");
     }
 
     [Fact]
