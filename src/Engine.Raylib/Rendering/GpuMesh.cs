@@ -26,7 +26,27 @@ internal static class GpuMesh
             colors.CopyTo(mesh.ColorsAs<Raylib_cs.Color>());
         }
         UploadMesh(ref mesh, false);
+        LetGoOfVertices(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the vertices' copy in memory once the graphics card holds them: nothing reads it again,
+    /// and the driver keeps a copy of its own. The indices stay, since drawing looks at them to know
+    /// it draws by index (they are the smallest part).
+    /// </summary>
+    public static unsafe void LetGoOfVertices(ref Mesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.TexCoords2);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
+        mesh.Colors = null;
     }
 
     public static Mesh Upload(MeshData data) => Upload(data.Positions, data.Normals, data.Uvs, ReadOnlySpan<Raylib_cs.Color>.Empty, data.Indices);

@@ -40,6 +40,7 @@ internal sealed class RepeatedShape : IDisposable
             for (int i = 0; i < IndicesPerCopy; i++) indices[copy * IndicesPerCopy + i] = (ushort)(first + shape.Indices[i]);
         }
         UploadMesh(ref mesh, false);
+        GpuMesh.LetGoOfVertices(ref mesh);
         Mesh = mesh;
     }
 

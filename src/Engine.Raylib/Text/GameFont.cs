@@ -80,6 +80,12 @@ public sealed class GameFont : IDisposable
         return true;
     }
 
+    /// <summary>Writes the glyphs again onto the UI's atlas, after the atlas is built anew.</summary>
+    internal void WriteOnPageAgain()
+    {
+        if (bundled && page != null) Rebuild();
+    }
+
     /// <summary>Width and height in pixels of one line drawn at a size.</summary>
     public Vector2 Measure(string line, float size) => MeasureTextEx(font, line, size, 0f);
 

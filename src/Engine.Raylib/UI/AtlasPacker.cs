@@ -26,6 +26,17 @@ internal sealed class AtlasPacker
     public int Height { get; }
     public int Margin { get; }
 
+    /// <summary>How far down the page anything is placed (or reserved): the page need be no taller.</summary>
+    public int Deepest
+    {
+        get
+        {
+            int deepest = 0;
+            foreach (var span in skyline) deepest = Math.Max(deepest, span.Filled);
+            return deepest;
+        }
+    }
+
     /// <summary>Keeps a rectangle at the page's upper-left corner for something else (the font's glyphs).</summary>
     public void ReserveCorner(int width, int height)
     {

@@ -8,7 +8,9 @@ namespace Tenform.Engine.Raylib.UI;
 /// Where each picture file goes on the UI's atlas, decided from the files' sizes alone, and the
 /// pictures decoded (with their smaller levels) a few at a time, biggest first, for the atlas to
 /// write onto the graphics card as they come. Needs no graphics card, so it may start on another
-/// thread while the window opens; only a few decoded pictures are ever held at once.
+/// thread while the window opens; only a few decoded pictures are ever held at once. Pictures may
+/// go on the page a level down (<see cref="Shrink"/>): a window that shows the UI at half its
+/// size or less never samples the largest level of a picture drawn no larger than it is.
 /// </summary>
 internal sealed class AtlasPlan : IDisposable
 {
@@ -16,60 +18,82 @@ internal sealed class AtlasPlan : IDisposable
     private const int Decoders = 1, Waiting = 1;
 
     private readonly string[] files;
+    private readonly (int Width, int Height)[] sizes;
+    private readonly int[] shrinks;
     private readonly PixelRect?[] places;
     private readonly BlockingCollection<Decoded> decoded = new(Waiting);
     private readonly CancellationTokenSource stop = new();
     private readonly Task decoding;
 
-    private AtlasPlan(string[] files, PixelRect?[] places, int[] order, PixelRect white)
+    private AtlasPlan(string[] files, (int, int)[] sizes, int[] shrinks, PixelRect?[] places, int[] order, PixelRect white, int height, int shrink)
     {
         this.files = files;
+        this.sizes = sizes;
+        this.shrinks = shrinks;
         this.places = places;
         White = white;
+        Height = height;
+        Shrink = shrink;
         decoding = Task.Run(() => Decode(order));
     }
 
     /// <summary>The block of white for flat colour (without its margin).</summary>
     public PixelRect White { get; }
 
+    /// <summary>How tall the page must be to hold everything placed, a whole number of margins.</summary>
+    public int Height { get; }
+
+    /// <summary>How many of a picture's largest levels stay off the page (none for those kept whole): its place holds the level below them.</summary>
+    public int Shrink { get; }
+
+    /// <summary>The picture files, placed or not.</summary>
+    public string[] Files => files;
+
     /// <summary>
-    /// Places the picture files on a page, biggest first; a picture bigger than a fifth of the page,
-    /// one that no longer fits, or a file that is no PNG keeps off it.
+    /// Places the picture files on a page, biggest first, each at its size <paramref name="shrink"/>
+    /// levels down unless it is to be kept <paramref name="whole"/> or has at most
+    /// <paramref name="wholeUpTo"/> pixels; a picture of more than <paramref name="mostPixels"/>
+    /// pixels, one that no longer fits, or a file that is no PNG keeps off it.
     /// </summary>
-    public static AtlasPlan Make(IReadOnlyList<string> files, int pageWidth, int pageHeight, int margin, PixelRect reserved, int whiteSize, int mostShareOfPage)
+    public static AtlasPlan Make(IReadOnlyList<string> files, int pageWidth, int mostHeight, int margin, PixelRect reserved, int whiteSize,
+        long mostPixels, int shrink, long wholeUpTo, IReadOnlySet<string> whole)
     {
-        var packer = new AtlasPacker(pageWidth, pageHeight, margin);
+        var packer = new AtlasPacker(pageWidth, mostHeight, margin);
         packer.ReserveCorner(reserved.Width, reserved.Height);
         packer.TryPlace(whiteSize, whiteSize, out var white);
         var sizes = new (int Width, int Height)[files.Count];
+        var shown = new (int Width, int Height)[files.Count];
+        var shrinks = new int[files.Count];
         var order = new List<int>();
         for (int i = 0; i < files.Count; i++)
             if (PictureSize.TryRead(files[i], out var w, out var h))
             {
                 sizes[i] = (w, h);
+                shrinks[i] = (long)w * h <= wholeUpTo || whole.Contains(files[i]) ? 0 : shrink;
+                shown[i] = ImageLevels.SizeOf(w, h, shrinks[i]);
                 order.Add(i);
             }
-        order.Sort((a, b) => sizes[b].Height != sizes[a].Height ? sizes[b].Height.CompareTo(sizes[a].Height) : sizes[b].Width.CompareTo(sizes[a].Width));
+        order.Sort((a, b) => shown[b].Height != shown[a].Height ? shown[b].Height.CompareTo(shown[a].Height) : shown[b].Width.CompareTo(shown[a].Width));
         var places = new PixelRect?[files.Count];
         var placed = new List<int>();
         foreach (var i in order)
-            if ((long)sizes[i].Width * sizes[i].Height * mostShareOfPage <= (long)pageWidth * pageHeight
-                && packer.TryPlace(sizes[i].Width, sizes[i].Height, out var place))
+            if ((long)sizes[i].Width * sizes[i].Height <= mostPixels && packer.TryPlace(shown[i].Width, shown[i].Height, out var place))
             {
                 places[i] = place;
                 placed.Add(i);
             }
-        return new AtlasPlan(files.ToArray(), places, placed.ToArray(), white);
+        return new AtlasPlan(files.ToArray(), sizes, shrinks, places, placed.ToArray(), white, packer.Deepest, shrink);
     }
 
     /// <summary>
-    /// The placed pictures as they are decoded, RGBA with their smaller levels; each is the
-    /// caller's to unload. A picture that cannot be read, or is not the size its header said, is left out.
+    /// The placed pictures as they are decoded, RGBA with their smaller levels, and the levels each
+    /// leaves off; each is the caller's to unload. A picture that cannot be read, or is not the size
+    /// its header said, is left out.
     /// </summary>
-    public IEnumerable<(string File, PixelRect Place, Image Picture)> Pictures()
+    public IEnumerable<(string File, PixelRect Place, Image Picture, int Shrink)> Pictures()
     {
         foreach (var item in decoded.GetConsumingEnumerable())
-            yield return (files[item.Index], places[item.Index]!.Value, item.Picture);
+            yield return (files[item.Index], places[item.Index]!.Value, item.Picture, shrinks[item.Index]);
         // A fault while decoding is the caller's too.
         decoding.GetAwaiter().GetResult();
     }
@@ -82,7 +106,7 @@ internal sealed class AtlasPlan : IDisposable
             Parallel.ForEach(order, options, i =>
             {
                 var picture = LoadImage(files[i]);
-                if (picture.Width != places[i]!.Value.Width || picture.Height != places[i]!.Value.Height)
+                if (picture.Width != sizes[i].Width || picture.Height != sizes[i].Height)
                 {
                     if (picture.Width > 0) UnloadImage(picture);
                     return;

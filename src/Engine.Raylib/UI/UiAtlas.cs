@@ -6,22 +6,31 @@ namespace Tenform.Engine.Raylib.UI;
 
 /// <summary>
 /// The UI's pictures on one texture, so the UI draws from one picture however many sprites a
-/// screen shows (each change of picture is a draw call). Built once from the sprite files: each
-/// sits in a margin of its own edge pixels repeated, and its smaller levels are its own, made as a
-/// picture of its own would make them, so it is filtered just as it would be alone, without
-/// bleeding into its neighbours. The font's glyphs take the upper-left corner (see
-/// <see cref="HoldFont"/>), and a block of white gives flat colour. A picture bigger than a fifth
-/// of the page, or one that no longer fits, keeps a texture of its own.
+/// screen shows (each change of picture is a draw call). Built from the sprite files: each sits in
+/// a margin of its own edge pixels repeated, and its smaller levels are its own, made as a picture
+/// of its own would make them, so it is filtered just as it would be alone, without bleeding into
+/// its neighbours. A window that shows the UI at half its size or less never samples the largest
+/// level of a picture drawn no larger than it is, so the pictures go on the page a level down
+/// (<see cref="Shrink"/>); the page is built again with a picture whole once it is drawn larger
+/// (<see cref="KeepWhole"/>), and with all of them whole when the window grows (<see cref="Rebuild"/>). The font's
+/// glyphs take the upper-left corner at their own size (see <see cref="HoldFont"/>), since big
+/// titles are drawn larger than the glyphs, and a block of white gives flat colour. Small pictures
+/// stay whole. A picture bigger than a fifth of a page 4096×2048, or one that no longer fits, keeps
+/// a texture of its own.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    public const int PageWidth = 4096, PageHeight = 2048;
+    /// <summary>The page's width with the pictures whole (half of it a level down), and the most it may grow down.</summary>
+    public const int FullWidth = 4096, MostHeight = 4096;
 
     /// <summary>Each picture's margin; the levels down to the one where it is a pixel are the pictures' own.</summary>
     public const int Margin = 16;
 
-    /// <summary>The room kept for the font's glyphs, a margin in from the page's upper-left corner (see <see cref="FontCorner"/>).</summary>
-    public const int FontWidth = 2048, FontHeight = 1024;
+    /// <summary>
+    /// The room kept for the font's glyphs, a margin in from the page's upper-left corner (see
+    /// <see cref="FontCorner"/>): the font's atlas with the game's Latin and Chinese texts.
+    /// </summary>
+    public const int FontWidth = 1024, FontHeight = 1024;
 
     /// <summary>
     /// Where the font's atlas starts on the page: a margin of see-through white all round stands for
@@ -29,8 +38,16 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     public const int FontCorner = Margin;
 
+    /// <summary>The most levels the pictures leave off: below half size the page would save little more.</summary>
+    public const int MostShrink = 1;
+
     private const int WhiteSize = 32;
-    private const int MostShareOfPage = 5;
+    // A picture of more pixels than a fifth of a page 4096×2048 keeps a texture of its own (the start page's backdrop).
+    private const long MostPicturePixels = 4096L * 2048 / 5;
+
+    // Pictures this small stay whole: they are the icons a screen draws larger than they are, and
+    // together hold too few pixels for a level down to pay.
+    private const long SmallPicturePixels = 256 * 256;
 
     // How many bytes of one colour a fill sends at once.
     private const int FillBand = 256 * 1024;
@@ -38,38 +55,67 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>The levels that hold the pictures' own levels; below them the margins are less than a pixel.</summary>
     public static readonly int ExactLevels = BitOperations.Log2((uint)Margin) + 1;
 
-    private static readonly int LevelCount = BitOperations.Log2((uint)Math.Max(PageWidth, PageHeight)) + 1;
-
-    private readonly Dictionary<string, PixelRect> places = new();
+    private readonly string[] files;
+    private readonly Dictionary<string, (PixelRect Place, int Shrink)> places = new();
+    private readonly HashSet<string> whole = new();
     // The smallest exact level, from which the smaller ones are made again when the font changes.
-    private readonly byte[] lastExactLevel;
+    private byte[] lastExactLevel = Array.Empty<byte>();
     private Texture2D texture;
+    private int levelCount;
 
-    private UiAtlas(Texture2D texture, byte[] lastExactLevel, PixelRect white)
-    {
-        this.texture = texture;
-        this.lastExactLevel = lastExactLevel;
-        // The middle of the block: its filtered colour is white at every level the UI draws from.
-        WhiteArea = new Rectangle(white.X + WhiteSize / 4, white.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
-    }
+    private UiAtlas(string[] files) => this.files = files;
 
     public Texture2D Texture => texture;
 
+    /// <summary>How many of each picture's largest levels are left off the page, but for those kept whole.</summary>
+    public int Shrink { get; private set; }
+
+    /// <summary>Whether a picture asked to be kept whole is not yet (the page is to be built again).</summary>
+    public bool WantsRebuild { get; private set; }
+
     /// <summary>A plain white rectangle of the page, for flat colour drawn from it.</summary>
-    public Rectangle WhiteArea { get; }
-
-    /// <summary>The place of a picture file on the page (its pixels, corner at the upper left); false for one not on it.</summary>
-    public bool TryFind(string file, out PixelRect place) => places.TryGetValue(file, out place);
-
-    /// <summary>Puts the picture files on a page on the graphics card.</summary>
-    public static UiAtlas Build(IReadOnlyList<string> files) => Build(Plan(files));
+    public Rectangle WhiteArea { get; private set; }
 
     /// <summary>
-    /// Places the picture files on a page and starts decoding them, biggest first; needs no
-    /// graphics card, so it may run on another thread while the window opens.
+    /// The place of a picture file on the page (its pixels, corner at the upper left) and the page's
+    /// pixels to one of the picture's (its place is its size times that); false for one not on it.
     /// </summary>
-    public static AtlasPlan Plan(IReadOnlyList<string> files) =>
-        AtlasPlan.Make(files, PageWidth, PageHeight, Margin, FontRoom, WhiteSize, MostShareOfPage);
+    public bool TryFind(string file, out PixelRect place, out float scale)
+    {
+        bool on = places.TryGetValue(file, out var found);
+        place = found.Place;
+        scale = 1f / (1 << found.Shrink);
+        return on;
+    }
+
+    /// <summary>Keeps a picture of the page whole from the next <see cref="Rebuild"/> on (one drawn larger than the page holds it).</summary>
+    public void KeepWhole(string file)
+    {
+        if (places.TryGetValue(file, out var found) && found.Shrink > 0 && whole.Add(file)) WantsRebuild = true;
+    }
+
+    /// <summary>The levels left off for a UI drawn at this share of its size: those it never samples.</summary>
+    public static int ShrinkFor(float uiScale)
+    {
+        int shrink = 0;
+        while (shrink < MostShrink && uiScale * (2 << shrink) <= 1f) shrink++;
+        return shrink;
+    }
+
+    /// <summary>Puts the picture files on a page on the graphics card.</summary>
+    public static UiAtlas Build(IReadOnlyList<string> files, int shrink = 0) => Build(Plan(files, shrink));
+
+    /// <summary>
+    /// Places the picture files on a page, <paramref name="shrink"/> levels down, and starts
+    /// decoding them, biggest first; needs no graphics card, so it may run on another thread while the window opens.
+    /// </summary>
+    public static AtlasPlan Plan(IReadOnlyList<string> files, int shrink = 0) => Plan(files, shrink, new HashSet<string>());
+
+    private static AtlasPlan Plan(IReadOnlyList<string> files, int shrink, IReadOnlySet<string> whole)
+    {
+        if (shrink < 0 || shrink > MostShrink) throw new ArgumentOutOfRangeException(nameof(shrink), shrink, $"Pictures leave off 0 to {MostShrink} levels.");
+        return AtlasPlan.Make(files, FullWidth >> shrink, MostHeight, Margin, FontRoom, WhiteSize, MostPicturePixels, shrink, SmallPicturePixels, whole);
+    }
 
     /// <summary>
     /// Makes the page's texture with its levels empty and writes each picture's cell into it, level
@@ -78,57 +124,83 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     public static UiAtlas Build(AtlasPlan plan)
     {
+        var atlas = new UiAtlas(plan.Files);
+        try
+        {
+            atlas.Take(plan);
+            return atlas;
+        }
+        catch
+        {
+            atlas.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Builds the page again with the pictures <paramref name="shrink"/> levels down (those asked to
+    /// be kept whole, whole), on a new texture: the font's glyphs are the font's to write again (<see cref="HoldFont"/>).
+    /// </summary>
+    public void Rebuild(int shrink)
+    {
+        var plan = Plan(files, shrink, whole);
+        Dispose();
+        Take(plan);
+    }
+
+    private void Take(AtlasPlan plan)
+    {
         using (plan)
         {
             if (!TextureLevelWriter.Available) throw new InvalidOperationException("This OpenGL cannot write into a texture's levels, so the UI's pictures keep their own textures.");
-            uint id = TextureLevelWriter.NewTexture(PageWidth, PageHeight, LevelCount);
-            if (id == 0) id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, LevelCount);
+            int width = FullWidth >> plan.Shrink, height = plan.Height;
+            levelCount = BitOperations.Log2((uint)Math.Max(width, height)) + 1;
+            uint id = TextureLevelWriter.NewTexture(width, height, levelCount);
+            if (id == 0) id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levelCount);
             if (id == 0) throw new InvalidOperationException("The UI's pictures could not be sent to the graphics card.");
-            var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = LevelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var atlas = new UiAtlas(texture, new byte[LevelBytes(ExactLevels - 1)], plan.White);
-            try
+            texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Shrink = plan.Shrink;
+            WantsRebuild = false;
+            places.Clear();
+            lastExactLevel = new byte[LevelBytes(ExactLevels - 1)];
+            var white = plan.White;
+            // The middle of the block: its filtered colour is white at every level the UI draws from.
+            WhiteArea = new Rectangle(white.X + WhiteSize / 4, white.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
+            for (int k = 0; k < ExactLevels; k++)
             {
-                for (int k = 0; k < ExactLevels; k++)
-                {
-                    atlas.Fill(k, FontRoom, 255, 0);
-                    atlas.Fill(k, Grown(plan.White), 255, 255);
-                }
-                foreach (var (file, place, picture) in plan.Pictures())
-                {
-                    try
-                    {
-                        atlas.WriteLevels(picture, place);
-                    }
-                    finally
-                    {
-                        UnloadImage(picture);
-                    }
-                    atlas.places[file] = place;
-                }
-                atlas.WriteSmallerLevels();
-                SetTextureFilter(texture, TextureFilter.Trilinear);
-                SetTextureWrap(texture, TextureWrap.Clamp);
-                return atlas;
+                Fill(k, FontRoom, 255, 0);
+                Fill(k, Grown(white), 255, 255);
             }
-            catch
+            foreach (var (file, place, picture, shrink) in plan.Pictures())
             {
-                atlas.Dispose();
-                throw;
+                try
+                {
+                    WriteLevels(picture, place, shrink);
+                }
+                finally
+                {
+                    UnloadImage(picture);
+                }
+                places[file] = (place, shrink);
             }
+            WriteSmallerLevels();
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            SetTextureWrap(texture, TextureWrap.Clamp);
         }
     }
 
     // The room kept for the font, its margin of see-through white included.
     private static PixelRect FontRoom => new(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner);
 
-    // Writes a picture's exact levels to its place straight from its own memory, each with its
-    // edge pixels repeated over the margin, as a picture of its own repeats them when it is filtered at its edge.
-    private void WriteLevels(Image picture, PixelRect place)
+    // Writes a picture's exact levels (from the first the page holds) to its place straight from its
+    // own memory, each with its edge pixels repeated over the margin, as a picture of its own
+    // repeats them when it is filtered at its edge.
+    private void WriteLevels(Image picture, PixelRect place, int shrink)
     {
         for (int k = 0; k < ExactLevels; k++)
         {
-            var pixels = ImageLevels.Rgba(picture, k);
-            var (w, h) = ImageLevels.SizeOf(picture, k);
+            var pixels = ImageLevels.Rgba(picture, k + shrink);
+            var (w, h) = ImageLevels.SizeOf(picture, k + shrink);
             int x = place.X >> k, y = place.Y >> k, margin = Margin >> k, cellWidth = w + 2 * margin;
             Write(k, x, y, w, h, pixels);
             var column = new byte[margin * h * 4];
@@ -193,7 +265,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     private void WriteSmallerLevels()
     {
         ReadOnlySpan<byte> above = lastExactLevel;
-        for (int k = ExactLevels; k < LevelCount; k++)
+        for (int k = ExactLevels; k < levelCount; k++)
         {
             var level = MakeLevel(above, k);
             TextureLevelWriter.Write(texture.Id, k, 0, 0, LevelWidth(k), LevelHeight(k), level);
@@ -211,9 +283,9 @@ internal sealed unsafe class UiAtlas : IDisposable
             rgba.Slice(row * width * 4, width * 4).CopyTo(lastExactLevel.AsSpan(((y + row) * levelWidth + x) * 4));
     }
 
-    private static int LevelWidth(int level) => ImageLevels.SizeOf(PageWidth, PageHeight, level).Width;
-    private static int LevelHeight(int level) => ImageLevels.SizeOf(PageWidth, PageHeight, level).Height;
-    private static long LevelBytes(int level) => (long)LevelWidth(level) * LevelHeight(level) * 4;
+    private int LevelWidth(int level) => ImageLevels.SizeOf(texture.Width, texture.Height, level).Width;
+    private int LevelHeight(int level) => ImageLevels.SizeOf(texture.Width, texture.Height, level).Height;
+    private long LevelBytes(int level) => (long)LevelWidth(level) * LevelHeight(level) * 4;
 
     private static PixelRect Grown(PixelRect place) =>
         new(place.X - Margin, place.Y - Margin, place.Width + 2 * Margin, place.Height + 2 * Margin);
@@ -237,7 +309,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     // A level below the exact ones: the one above it made smaller, as raylib makes a picture's levels.
-    private static byte[] MakeLevel(ReadOnlySpan<byte> above, int level)
+    private byte[] MakeLevel(ReadOnlySpan<byte> above, int level)
     {
         var (width, height) = (LevelWidth(level - 1), LevelHeight(level - 1));
         fixed (byte* pixels = above)

@@ -48,6 +48,7 @@ internal sealed class UiLayer : IDisposable
     private List<PixelRect> previousInk = new();
     private RenderTexture2D picture;
     private bool hasPicture;
+    private bool stale;
     private int pictureFontBuilds;
     private Vector2 windowSize;
 
@@ -69,7 +70,7 @@ internal sealed class UiLayer : IDisposable
         if (shown.Count == 0) return 0;
         int width = Math.Max(1, (int)windowSize.X), height = Math.Max(1, (int)windowSize.Y);
         var window = new PixelRect(0, 0, width, height);
-        if (PrepareNewPicture(width, height) || font.Builds != pictureFontBuilds || shown.Count != previous.Count)
+        if (PrepareNewPicture(width, height) || stale || font.Builds != pictureFontBuilds || shown.Count != previous.Count)
         {
             live.StartOver(shown.Count);
             return Redraw(window);
@@ -81,6 +82,9 @@ internal sealed class UiLayer : IDisposable
         if (live.MembershipChanged) CollectRegions();
         return 0;
     }
+
+    /// <summary>Has the whole picture drawn again next frame (the pictures it is drawn from moved).</summary>
+    public void DrawAllAgain() => stale = true;
 
     private void Collect(World world, Vector2 windowSize)
     {
@@ -130,9 +134,30 @@ internal sealed class UiLayer : IDisposable
     {
         if (hasPicture && picture.Texture.Width == width && picture.Texture.Height == height) return false;
         if (hasPicture) UnloadRenderTexture(picture);
-        picture = LoadRenderTexture(width, height);
+        picture = ColourOnly(width, height);
         hasPicture = true;
         return true;
+    }
+
+    // A picture to draw into with no depth of its own: the UI is laid in the order it is drawn.
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete && target.Texture.Id != 0) return target;
+        UnloadRenderTexture(target);
+        throw new InvalidOperationException($"The UI's picture of {width}×{height} could not be made on the graphics card.");
     }
 
     private int Redraw(PixelRect area)
@@ -147,6 +172,7 @@ internal sealed class UiLayer : IDisposable
         EndBlendMode();
         EndTextureMode();
         pictureFontBuilds = font.Builds;
+        stale = false;
         CollectRegions();
         return calls;
     }

@@ -22,8 +22,11 @@ internal sealed class UiPictures : IDisposable
     /// <summary>The texture flat colour is drawn from while <see cref="BeginFlatColour"/> holds.</summary>
     public uint FlatColourTexture => atlas?.Texture.Id ?? Rlgl.GetTextureIdDefault();
 
-    /// <summary>The texture a sprite's file is drawn from and where its picture starts in it; false when there is no such picture.</summary>
-    public bool TryGet(string file, out Texture2D texture, out PixelRect place)
+    /// <summary>
+    /// The texture a sprite's file is drawn from, where its picture starts in it and the texture's
+    /// pixels to one of the picture's (below 1 where the atlas holds it a level down); false when there is no such picture.
+    /// </summary>
+    public bool TryGet(string file, out Texture2D texture, out PixelRect place, out float scale)
     {
         if (!found.TryGetValue(file, out var known))
         {
@@ -32,14 +35,27 @@ internal sealed class UiPictures : IDisposable
         }
         texture = known?.Texture ?? default;
         place = known?.Place ?? default;
+        scale = known?.Scale ?? 1f;
         return known.HasValue;
     }
 
+    /// <summary>
+    /// Notes a picture drawn larger than the page's pixels it comes from: the atlas keeps it whole
+    /// from its next build on, so it is sampled from the levels a texture of its own would give.
+    /// </summary>
+    public void DrawnLarger(string file)
+    {
+        if (atlas != null && Path.IsPathRooted(file)) atlas.KeepWhole(Path.GetFullPath(file));
+    }
+
+    /// <summary>Forgets where pictures were found, after the atlas is built again.</summary>
+    public void Forget() => found.Clear();
+
     private Found? Find(string file)
     {
-        if (atlas != null && Path.IsPathRooted(file) && atlas.TryFind(Path.GetFullPath(file), out var place)) return new Found(atlas.Texture, place);
+        if (atlas != null && Path.IsPathRooted(file) && atlas.TryFind(Path.GetFullPath(file), out var place, out var scale)) return new Found(atlas.Texture, place, scale);
         var texture = own.Get(file);
-        return texture is { } alone ? new Found(alone, new PixelRect(0, 0, alone.Width, alone.Height)) : null;
+        return texture is { } alone ? new Found(alone, new PixelRect(0, 0, alone.Width, alone.Height), 1f) : null;
     }
 
     /// <summary>Makes raylib's flat shapes draw from the atlas's white, until <see cref="EndFlatColour"/>.</summary>
@@ -58,5 +74,5 @@ internal sealed class UiPictures : IDisposable
 
     public void Dispose() => own.Dispose();
 
-    private readonly record struct Found(Texture2D Texture, PixelRect Place);
+    private readonly record struct Found(Texture2D Texture, PixelRect Place, float Scale);
 }

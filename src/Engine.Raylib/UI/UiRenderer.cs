@@ -18,6 +18,9 @@ internal sealed class UiRenderer
     private readonly GameFont font;
     private readonly UiPictures pictures;
     private readonly ConditionalWeakTable<Label, TextLines> lines = new();
+    // Larger than this share of a texture's pixels, a picture is drawn between them (a hundredth of rounding spared).
+    private const float LargerBy = 1.01f;
+
     // No picture has this id: graphics drawn from two pictures.
     private const uint Mixed = uint.MaxValue;
 
@@ -109,7 +112,7 @@ internal sealed class UiRenderer
     {
         if (graphic.Text != null) return font.TextureId;
         uint flat = pictures.FlatColourTexture;
-        if (graphic.Color.A == 0 || graphic.Sprite == null || !pictures.TryGet(graphic.Sprite.TexturePath, out var picture, out _)) return flat;
+        if (graphic.Color.A == 0 || graphic.Sprite == null || !pictures.TryGet(graphic.Sprite.TexturePath, out var picture, out _, out _)) return flat;
         return graphic.OutlineThickness > 0f && picture.Id != flat ? Mixed : picture.Id;
     }
 
@@ -162,13 +165,23 @@ internal sealed class UiRenderer
         // A see-through image is only an area to tap.
         if (color.A == 0) return;
         var sprite = image.Sprite;
-        if (sprite != null && pictures.TryGet(sprite.TexturePath, out var picture, out var place))
+        if (sprite != null && pictures.TryGet(sprite.TexturePath, out var picture, out var place, out var shrunk))
         {
             UseTexture(picture.Id);
             var source = sprite.PixelRect;
-            source = new Rect(source.X + place.X, source.Y + place.Y, source.Width, source.Height);
-            if (image.Border == default) DrawTexturePro(picture, ToRaylib(source), r, Vector2.Zero, 0f, color);
-            else DrawSliced(picture, source, new Rect(r.X, r.Y, r.Width, r.Height), image.Border, color);
+            source = new Rect(place.X + source.X * shrunk, place.Y + source.Y * shrunk, source.Width * shrunk, source.Height * shrunk);
+            bool larger;
+            if (image.Border == default)
+            {
+                DrawTexturePro(picture, ToRaylib(source), r, Vector2.Zero, 0f, color);
+                larger = Larger(new Rect(r.X, r.Y, r.Width, r.Height), source);
+            }
+            else
+            {
+                larger = DrawSliced(picture, source, new Rect(r.X, r.Y, r.Width, r.Height), Scaled(image.Border, shrunk), color);
+            }
+            // A picture held a level down and drawn larger than that level is wanted whole.
+            if (larger && shrunk < 1f) pictures.DrawnLarger(sprite.TexturePath);
         }
         else
         {
@@ -177,13 +190,23 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawSliced(Texture2D picture, Rect source, Rect target, Padding border, Raylib_cs.Color color)
+    private static Padding Scaled(Padding border, float by) =>
+        new(border.Left * by, border.Right * by, border.Top * by, border.Bottom * by);
+
+    // Draws the nine pieces; true when the border is drawn larger than its pixels (the middle, made
+    // to stretch, is stretched whatever level it is drawn from).
+    private static bool DrawSliced(Texture2D picture, Rect source, Rect target, Padding border, Raylib_cs.Color color)
     {
         Span<SlicePiece> pieces = stackalloc SlicePiece[NineSlice.MaxPieces];
         int count = NineSlice.Cut(source, target, border, pieces);
         for (int i = 0; i < count; i++)
             DrawTexturePro(picture, ToRaylib(pieces[i].Source), ToRaylib(pieces[i].Target), Vector2.Zero, 0f, color);
+        return NineSlice.BorderScale(source, target, border) > LargerBy;
     }
+
+    // Drawn larger than the texture's pixels both ways: sampled between the largest level's pixels
+    // (a side shrunk picks a smaller level, whatever the other side does).
+    private static bool Larger(Rect target, Rect source) => target.Width > source.Width * LargerBy && target.Height > source.Height * LargerBy;
 
     private void DrawLabel(in GraphicSnapshot label, Vector2 windowSize, float scale)
     {

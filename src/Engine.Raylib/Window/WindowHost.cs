@@ -9,6 +9,7 @@ using Tenform.Engine.Raylib.Input;
 using Tenform.Engine.Raylib.Rendering;
 using Tenform.Engine.Raylib.Text;
 using Tenform.Engine.Raylib.UI;
+using Tenform.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Tenform.Engine.Raylib.Window;
@@ -70,11 +71,13 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (open) throw new InvalidOperationException("The window is already open.");
+        NativeHeap.GiveBigBlocksBack();
         // The UI's pictures are placed on their atlas, and the first decoded, while the window and the
         // sound open; a content folder without sprites (a test's) needs no atlas, and its texts keep
         // the font's own texture.
         var sprites = SpriteFiles();
-        var planning = sprites.Length > 0 ? Task.Run(() => UiAtlas.Plan(sprites)) : null;
+        int shrink = UiAtlas.ShrinkFor(CanvasSpace.ScaleFor(new Vector2(Options.Width, Options.Height)));
+        var planning = sprites.Length > 0 ? Task.Run(() => UiAtlas.Plan(sprites, shrink)) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Options.Title);
@@ -145,6 +148,7 @@ public sealed class WindowHost : IDisposable
         // A minimised window reports no pixels; it is drawn as one so nothing divides by zero.
         int width = Math.Max(1, GetScreenWidth()), height = Math.Max(1, GetScreenHeight());
         bool drawUi = layers.HasFlag(Layers.Ui);
+        if (drawUi) KeepPicturesSharp(width, height);
         int calls = drawUi ? ui!.Prepare(World, new Vector2(width, height)) : 0;
         BeginDrawing();
         if (layers.HasFlag(Layers.View)) calls += scene!.Draw(World, width, height);
@@ -157,6 +161,19 @@ public sealed class WindowHost : IDisposable
         EndDrawing();
         FirstFrameShown ??= DateTime.UtcNow;
         Stats.Record(Stopwatch.GetElapsedTime(frameStart), update, World.LastSimulationTime, draw, calls);
+    }
+
+    // A window grown past the size the UI's atlas was built for, or a picture drawn larger than the
+    // page holds it, gets the pictures' largest levels back.
+    private void KeepPicturesSharp(int width, int height)
+    {
+        if (uiAtlas == null || uiAtlas.Shrink == 0) return;
+        int needed = Math.Min(uiAtlas.Shrink, UiAtlas.ShrinkFor(CanvasSpace.ScaleFor(new Vector2(width, height))));
+        if (needed == uiAtlas.Shrink && !uiAtlas.WantsRebuild) return;
+        uiAtlas.Rebuild(needed);
+        font!.WriteOnPageAgain();
+        uiPictures!.Forget();
+        ui!.DrawAllAgain();
     }
 
     /// <summary>

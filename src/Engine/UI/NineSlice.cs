@@ -21,10 +21,7 @@ public static class NineSlice
     {
         if (pieces.Length < MaxPieces) throw new ArgumentException($"Room for {MaxPieces} pieces is needed.", nameof(pieces));
         if (source.Width <= 0 || source.Height <= 0 || target.Width <= 0 || target.Height <= 0) return 0;
-        bool across = border.Left + border.Right > 0f, upDown = border.Top + border.Bottom > 0f;
-        float scale = across && !upDown ? target.Height / source.Height
-            : upDown && !across ? target.Width / source.Width
-            : MathF.Min(target.Width / source.Width, target.Height / source.Height);
+        float scale = BorderScale(source, target, border);
         Span<float> sourceX = stackalloc float[4];
         Span<float> sourceY = stackalloc float[4];
         Span<float> targetX = stackalloc float[4];
@@ -41,6 +38,18 @@ public static class NineSlice
                 pieces[count++] = new SlicePiece(new Rect(sourceX[column], sourceY[row], sw, sh), new Rect(targetX[column], targetY[row], w, h));
             }
         return count;
+    }
+
+    /// <summary>
+    /// How much larger than in the picture the border is shown (before opposite edges too big for
+    /// the target shrink together): the corners' scale both ways, and the edges' across.
+    /// </summary>
+    public static float BorderScale(Rect source, Rect target, Padding border)
+    {
+        bool across = border.Left + border.Right > 0f, upDown = border.Top + border.Bottom > 0f;
+        return across && !upDown ? target.Height / source.Height
+            : upDown && !across ? target.Width / source.Width
+            : MathF.Min(target.Width / source.Width, target.Height / source.Height);
     }
 
     // The four cut lines along one axis: start, after the first edge, before the second, end.

@@ -17,6 +17,9 @@ public class FlyHeliState : AircraftBehaviourState
     /// <summary>How far ahead of the body the braking probe starts, clear of the helicopter itself.</summary>
     private const float ProbeAhead = 1.3f;
 
+    /// <summary>The braking probe's reach: only an obstacle nearer than this slows the helicopter.</summary>
+    private const float BrakeReach = 1f;
+
     /// <summary>Passing over an obstruction ends once the ground is this near below again.</summary>
     private const float GroundNear = 4f;
 
@@ -42,14 +45,14 @@ public class FlyHeliState : AircraftBehaviourState
     public override void Detect()
     {
         base.Detect();
-        var front = forwardState;
-        var down = downwardState;
-        if (front.target != null && !gotBlock)
+        if (!gotBlock)
         {
-            if (front.distance <= detectDis) NoticeObstruction(front.target, down.target);
+            // Only an obstruction within the detection distance is noticed, so the ray goes no further.
+            var front = ForwardWithin(detectDis);
+            if (front.target != null) NoticeObstruction(front.target, downwardState.target);
             return;
         }
-        if (gotBlock && altitude >= altitudeStay - 1f)
+        if (altitude >= altitudeStay - 1f)
         {
             gotBlock = false;
             skiping = true;
@@ -60,7 +63,7 @@ public class FlyHeliState : AircraftBehaviourState
     {
         var down = downwardState;
         if (down.target == null) return;
-        var probe = ShapeController.GetDirectionState(stateMachine.form.Transform.Position + new Vector3(0f, 0f, ProbeAhead), Vector3.UnitZ);
+        var probe = ShapeController.GetDirectionState(stateMachine.form.Transform.Position + new Vector3(0f, 0f, ProbeAhead), Vector3.UnitZ, BrakeReach);
         if (skiping && altitude <= GroundNear)
         {
             altitudeStay = PassedHeight;
@@ -81,7 +84,7 @@ public class FlyHeliState : AircraftBehaviourState
             }
         }
         // Brakes in front of an obstacle it is about to touch, down to nothing at contact.
-        if (probe.target != null && probe.target.Tag == CourseTag.Obstacle && probe.distance < 1f) forward *= probe.distance;
+        if (probe.target != null && probe.target.Tag == CourseTag.Obstacle && probe.distance < BrakeReach) forward *= probe.distance;
         z = forward;
         AdjustAltitude();
         if (gotBlock) z = 0f;

@@ -2,7 +2,10 @@ using Tenform.Engine.Raylib.UI;
 
 namespace Tenform.Engine.Tests.Window;
 
-/// <summary>Pictures placed on the UI's atlas page: apart from each other by their margins, on the margin's grid, off the reserved corner.</summary>
+/// <summary>
+/// Pictures placed on the UI's atlas page: apart from each other by their margins, on the margin's
+/// grid, off the reserved corner, and within how deep the packer says the page is filled.
+/// </summary>
 public sealed class AtlasPackerTests
 {
     private const int Margin = 16;
@@ -36,6 +39,9 @@ public sealed class AtlasPackerTests
         }
         if (allFit) Assert.Equal(sides.Length / 2, cells.Count);
         else Assert.InRange(cells.Count, 1, sides.Length / 2 - 1);
+        // The page needs to be no deeper than its deepest cell, rounded to the margin's grid.
+        int deepest = cells.Max(c => c.Bottom);
+        Assert.InRange(packer.Deepest, deepest, deepest + Margin - 1);
     }
 
     [Fact]

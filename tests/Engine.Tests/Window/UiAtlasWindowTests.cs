@@ -27,16 +27,16 @@ public sealed class UiAtlasWindowTests : IDisposable
     }
 
     /// <summary>
-    /// Neighbours of loud, different colours: a fine checkerboard framed in red, pure green, and a
-    /// half-transparent white with a black edge, so any bleed or wrong level shows as a colour that
-    /// does not belong. Their sides halve evenly down to the smallest level drawn here: a side that
-    /// does not (15 pixels to 7) fills its place on the page a little short at that level, so its
-    /// last row there lands half a pixel off.
+    /// Neighbours of loud, different colours: a fine checkerboard framed in red (big enough to go on
+    /// the page a level down), pure green, and a half-transparent white with a black edge, so any
+    /// bleed or wrong level shows as a colour that does not belong. Their sides halve evenly down to
+    /// the smallest level drawn here: a side that does not (15 pixels to 7) fills its place on the
+    /// page a little short at that level, so its last row there lands half a pixel off.
     /// </summary>
     private string[] MakePictures()
     {
-        var checks = GenImageChecked(192, 112, 1, 1, Raylib_cs.Color.Black, Raylib_cs.Color.White);
-        ImageDrawRectangleLines(ref checks, new Rectangle(0, 0, 192, 112), 2, Raylib_cs.Color.Red);
+        var checks = GenImageChecked(384, 224, 1, 1, Raylib_cs.Color.Black, Raylib_cs.Color.White);
+        ImageDrawRectangleLines(ref checks, new Rectangle(0, 0, 384, 224), 2, Raylib_cs.Color.Red);
         var green = GenImageColor(96, 40, Raylib_cs.Color.Green);
         var glass = GenImageColor(128, 64, new Raylib_cs.Color(255, 255, 255, 128));
         ImageDrawRectangleLines(ref glass, new Rectangle(0, 0, 128, 64), 1, Raylib_cs.Color.Black);
@@ -50,23 +50,42 @@ public sealed class UiAtlasWindowTests : IDisposable
         return files;
     }
 
-    [Fact]
-    public void A_picture_drawn_from_the_atlas_looks_as_it_does_from_its_own_texture_at_every_size()
+    /// <summary>
+    /// The page with every picture whole; a level down, as for a window at half the UI's size, where
+    /// the small pictures stay whole; and a level down once more after the checkerboard was drawn
+    /// larger than the page held it and asked to be kept whole.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void A_picture_drawn_from_the_atlas_looks_as_it_does_from_its_own_texture_at_every_size_it_is_held_for(int shrink, bool checksKeptWhole)
     {
         window.Open(new World());
         var files = MakePictures();
-        using var atlas = UiAtlas.Build(files);
+        using var atlas = UiAtlas.Build(files, shrink);
+        if (checksKeptWhole)
+        {
+            atlas.KeepWhole(files[0]);
+            Assert.True(atlas.WantsRebuild);
+            atlas.Rebuild(shrink);
+        }
         using var own = new TextureCache(TextureWrap.Clamp);
         // Full size, the window's usual half, and shrunk through the levels that keep each picture's margin.
         float[] scales = { 1f, 0.5f, 0.3f, 0.13f, 0.07f };
 
-        foreach (var file in files)
+        for (int f = 0; f < files.Length; f++)
         {
-            Assert.True(atlas.TryFind(file, out var place), $"{file} is not on the atlas");
+            var file = files[f];
+            Assert.True(atlas.TryFind(file, out var place, out var held), $"{file} is not on the atlas");
+            bool whole = shrink == 0 || f > 0 || checksKeptWhole;
+            Assert.Equal(whole ? 1f : 0.5f, held);
             var alone = own.Get(file)!.Value;
             foreach (var scale in scales)
             {
-                var target = new Rectangle(20, 20, place.Width * scale, place.Height * scale);
+                // A picture a level down is drawn from the page only as small as its half or smaller.
+                if (scale > held) continue;
+                var target = new Rectangle(20, 20, alone.Width * scale, alone.Height * scale);
                 var fromAtlas = Drawn(atlas.Texture, new Rectangle(place.X, place.Y, place.Width, place.Height), target);
                 var fromOwn = Drawn(alone, new Rectangle(0, 0, alone.Width, alone.Height), target);
                 int worst = 0;
@@ -88,13 +107,13 @@ public sealed class UiAtlasWindowTests : IDisposable
         File.WriteAllBytes(lying, File.ReadAllBytes(pictures[1])[..33]);
         using var atlas = UiAtlas.Build(new[] { broken, pictures[0], lying, pictures[1], pictures[2] });
 
-        Assert.False(atlas.TryFind(broken, out _));
-        Assert.False(atlas.TryFind(lying, out _));
-        foreach (var file in pictures) Assert.True(atlas.TryFind(file, out _), $"{file} is not on the atlas");
+        Assert.False(atlas.TryFind(broken, out _, out _));
+        Assert.False(atlas.TryFind(lying, out _, out _));
+        foreach (var file in pictures) Assert.True(atlas.TryFind(file, out _, out _), $"{file} is not on the atlas");
     }
 
     [Fact]
-    public void Text_drawn_from_the_atlas_looks_as_it_does_from_the_font_s_own_texture_before_and_after_it_adds_characters()
+    public void Text_drawn_from_the_atlas_looks_as_it_does_from_the_font_s_own_texture_before_and_after_it_adds_characters_and_the_page_is_built_again()
     {
         window.Open(new World());
         var file = Path.Combine(Tenform.Engine.Assets.AssetStore.Root, "Fonts", "TenformSans.ttf");
@@ -103,8 +122,19 @@ public sealed class UiAtlasWindowTests : IDisposable
         using var alone = new GameFont(file);
         Assert.Equal(atlas.Texture.Id, shared.TextureId);
 
-        foreach (var (text, size) in new[] { ("Winner 1st", 40f), ("Winner 1st", 12f), ("冠军 Winner", 40f), ("冠军 Winner", 12f) })
+        // Small, middling and a title drawn larger than the glyphs; last, the page built again a
+        // level down (a window at half the UI's size) keeps the glyphs whole.
+        foreach (var (text, size, rebuilt) in new[]
         {
+            ("Winner 1st", 40f, false), ("Winner 1st", 12f, false), ("冠军 Winner", 40f, false), ("冠军 Winner", 12f, false),
+            ("Ready!", 110f, false), ("冠军 Winner", 40f, true), ("Ready!", 110f, true),
+        })
+        {
+            if (rebuilt && atlas.Shrink == 0)
+            {
+                atlas.Rebuild(1);
+                shared.WriteOnPageAgain();
+            }
             foreach (var font in new[] { shared, alone })
             {
                 font.Gather(text);
@@ -119,7 +149,7 @@ public sealed class UiAtlasWindowTests : IDisposable
                 if (fromOwn[i] > Backdrop.G + 40) inked++;
             }
             Assert.True(inked > 20, $"\"{text}\" at {size} inked {inked} pixels");
-            Assert.True(worst <= 3, $"\"{text}\" at {size} differs by {worst} from the font's own texture");
+            Assert.True(worst <= 3, $"\"{text}\" at {size}{(rebuilt ? " on the page built again" : "")} differs by {worst} from the font's own texture");
         }
         Assert.Equal(atlas.Texture.Id, shared.TextureId);
     }
@@ -130,7 +160,7 @@ public sealed class UiAtlasWindowTests : IDisposable
     private static byte[] Written(GameFont font, string text, float size) =>
         Read(() => font.Draw(text, new Vector2(10, 10), size, Raylib_cs.Color.White));
 
-    /// <summary>Draws on the backdrop and reads back the colours of the window's upper-left 260×160 pixels.</summary>
+    /// <summary>Draws on the backdrop and reads back the colours of the window's upper-left 420×260 pixels.</summary>
     private static byte[] Read(Action draw)
     {
         BeginDrawing();
@@ -139,9 +169,9 @@ public sealed class UiAtlasWindowTests : IDisposable
         Rlgl.DrawRenderBatchActive();
         var screen = LoadImageFromScreen();
         EndDrawing();
-        var colours = new byte[260 * 160 * 3];
-        for (int y = 0, i = 0; y < 160; y++)
-            for (int x = 0; x < 260; x++)
+        var colours = new byte[420 * 260 * 3];
+        for (int y = 0, i = 0; y < 260; y++)
+            for (int x = 0; x < 420; x++)
             {
                 var c = GetImageColor(screen, x, y);
                 colours[i++] = c.R;

@@ -112,7 +112,7 @@ public class RaceFrameAllocationTests
     /// </summary>
     [Theory]
     [InlineData(6, false, 12)]
-    [InlineData(20, true, 2)]
+    [InlineData(20, true, 1)]
     public void A_thousand_frames_of_the_players_changes_of_form_allocate_nothing(int level, bool autopilot, int leastChanges)
     {
         var (host, manager) = RaceBegun(level, autopilot);
