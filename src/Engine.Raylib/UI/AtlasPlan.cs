@@ -25,8 +25,9 @@ internal sealed class AtlasPlan : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly Task decoding;
 
-    private AtlasPlan(string[] files, (int, int)[] sizes, int[] shrinks, PixelRect?[] places, int[] order, PixelRect white, int height, int shrink)
+    private AtlasPlan(string[] files, (int, int)[] sizes, int[] shrinks, PixelRect?[] places, int[] order, PixelRect white, int width, int height, int shrink)
     {
+        Width = width;
         this.files = files;
         this.sizes = sizes;
         this.shrinks = shrinks;
@@ -39,6 +40,9 @@ internal sealed class AtlasPlan : IDisposable
 
     /// <summary>The block of white for flat colour (without its margin).</summary>
     public PixelRect White { get; }
+
+    /// <summary>How wide the page is.</summary>
+    public int Width { get; }
 
     /// <summary>How tall the page must be to hold everything placed, a whole number of margins.</summary>
     public int Height { get; }
@@ -82,7 +86,7 @@ internal sealed class AtlasPlan : IDisposable
                 places[i] = place;
                 placed.Add(i);
             }
-        return new AtlasPlan(files.ToArray(), sizes, shrinks, places, placed.ToArray(), white, packer.Deepest, shrink);
+        return new AtlasPlan(files.ToArray(), sizes, shrinks, places, placed.ToArray(), white, pageWidth, packer.Deepest, shrink);
     }
 
     /// <summary>

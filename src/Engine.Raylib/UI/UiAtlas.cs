@@ -27,10 +27,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int Margin = 16;
 
     /// <summary>
-    /// The room kept for the font's glyphs, a margin in from the page's upper-left corner (see
-    /// <see cref="FontCorner"/>): the font's atlas with the game's Latin and Chinese texts.
+    /// The room kept for the font's glyphs at first, a margin in from the page's upper-left corner
+    /// (see <see cref="FontCorner"/>), and the most it grows to, each way: a font whose atlas
+    /// outgrows its room gets a room of its atlas's size when the page is built again.
     /// </summary>
-    public const int FontWidth = 1024, FontHeight = 1024;
+    public const int StartingFontRoom = 1024, MostFontRoom = 2048;
 
     /// <summary>
     /// Where the font's atlas starts on the page: a margin of see-through white all round stands for
@@ -62,6 +63,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     private byte[] lastExactLevel = Array.Empty<byte>();
     private Texture2D texture;
     private int levelCount;
+    // The font's room on this page, and on the next.
+    private (int Width, int Height) fontRoom = (StartingFontRoom, StartingFontRoom);
+    private (int Width, int Height) nextFontRoom = (StartingFontRoom, StartingFontRoom);
 
     private UiAtlas(string[] files) => this.files = files;
 
@@ -70,7 +74,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>How many of each picture's largest levels are left off the page, but for those kept whole.</summary>
     public int Shrink { get; private set; }
 
-    /// <summary>Whether a picture asked to be kept whole is not yet (the page is to be built again).</summary>
+    /// <summary>Whether a picture asked to be kept whole is not yet, or the font outgrew its room (the page is to be built again).</summary>
     public bool WantsRebuild { get; private set; }
 
     /// <summary>A plain white rectangle of the page, for flat colour drawn from it.</summary>
@@ -109,12 +113,14 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// Places the picture files on a page, <paramref name="shrink"/> levels down, and starts
     /// decoding them, biggest first; needs no graphics card, so it may run on another thread while the window opens.
     /// </summary>
-    public static AtlasPlan Plan(IReadOnlyList<string> files, int shrink = 0) => Plan(files, shrink, new HashSet<string>());
+    public static AtlasPlan Plan(IReadOnlyList<string> files, int shrink = 0) =>
+        Plan(files, shrink, new HashSet<string>(), (StartingFontRoom, StartingFontRoom));
 
-    private static AtlasPlan Plan(IReadOnlyList<string> files, int shrink, IReadOnlySet<string> whole)
+    private static AtlasPlan Plan(IReadOnlyList<string> files, int shrink, IReadOnlySet<string> whole, (int Width, int Height) font)
     {
         if (shrink < 0 || shrink > MostShrink) throw new ArgumentOutOfRangeException(nameof(shrink), shrink, $"Pictures leave off 0 to {MostShrink} levels.");
-        return AtlasPlan.Make(files, FullWidth >> shrink, MostHeight, Margin, FontRoom, WhiteSize, MostPicturePixels, shrink, SmallPicturePixels, whole);
+        var room = RoomFor(font);
+        return AtlasPlan.Make(files, Math.Max(FullWidth >> shrink, room.Width), MostHeight, Margin, room, WhiteSize, MostPicturePixels, shrink, SmallPicturePixels, whole);
     }
 
     /// <summary>
@@ -143,8 +149,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     public void Rebuild(int shrink)
     {
-        var plan = Plan(files, shrink, whole);
+        var plan = Plan(files, shrink, whole, nextFontRoom);
         Dispose();
+        fontRoom = nextFontRoom;
         Take(plan);
     }
 
@@ -153,7 +160,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         using (plan)
         {
             if (!TextureLevelWriter.Available) throw new InvalidOperationException("This OpenGL cannot write into a texture's levels, so the UI's pictures keep their own textures.");
-            int width = FullWidth >> plan.Shrink, height = plan.Height;
+            int width = plan.Width, height = plan.Height;
             levelCount = BitOperations.Log2((uint)Math.Max(width, height)) + 1;
             uint id = TextureLevelWriter.NewTexture(width, height, levelCount);
             if (id == 0) id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levelCount);
@@ -168,7 +175,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             WhiteArea = new Rectangle(white.X + WhiteSize / 4, white.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
             for (int k = 0; k < ExactLevels; k++)
             {
-                Fill(k, FontRoom, 255, 0);
+                Fill(k, RoomFor(fontRoom), 255, 0);
                 Fill(k, Grown(white), 255, 255);
             }
             foreach (var (file, place, picture, shrink) in plan.Pictures())
@@ -190,7 +197,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     // The room kept for the font, its margin of see-through white included.
-    private static PixelRect FontRoom => new(0, 0, FontWidth + 2 * FontCorner, FontHeight + 2 * FontCorner);
+    private static PixelRect RoomFor((int Width, int Height) font) => new(0, 0, font.Width + 2 * FontCorner, font.Height + 2 * FontCorner);
 
     // Writes a picture's exact levels (from the first the page holds) to its place straight from its
     // own memory, each with its edge pixels repeated over the margin, as a picture of its own
@@ -233,14 +240,25 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>
     /// Takes the font's atlas (with its smaller levels) into the room kept for it, at
     /// <see cref="FontCorner"/>, each level as the font made it; false, leaving the page as it was,
-    /// when it does not fit or this OpenGL cannot write into a texture's levels.
+    /// when it does not fit (the next build then keeps a room its size, up to <see cref="MostFontRoom"/>)
+    /// or this OpenGL cannot write into a texture's levels.
     /// </summary>
     public bool HoldFont(Image glyphs, int usedHeight)
     {
-        if (!TextureLevelWriter.Available || !ImageLevels.CanRead(glyphs) || glyphs.Width > FontWidth || usedHeight > FontHeight) return false;
+        if (!TextureLevelWriter.Available || !ImageLevels.CanRead(glyphs)) return false;
+        if (glyphs.Width > fontRoom.Width || usedHeight > fontRoom.Height)
+        {
+            int width = RoundUp(glyphs.Width), height = RoundUp(Math.Max(glyphs.Height, usedHeight));
+            if (width <= MostFontRoom && height <= MostFontRoom)
+            {
+                nextFontRoom = (Math.Max(nextFontRoom.Width, width), Math.Max(nextFontRoom.Height, height));
+                WantsRebuild = true;
+            }
+            return false;
+        }
         for (int k = 0; k < ExactLevels; k++)
         {
-            int width = FontWidth >> k, height = FontHeight >> k, at = FontCorner >> k;
+            int width = fontRoom.Width >> k, height = fontRoom.Height >> k, at = FontCorner >> k;
             var (_, glyphRows) = ImageLevels.SizeOf(glyphs, k);
             int rows = Math.Clamp(FillBand / (width * 4), 1, height);
             var band = new byte[width * rows * 4];
@@ -286,6 +304,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     private int LevelWidth(int level) => ImageLevels.SizeOf(texture.Width, texture.Height, level).Width;
     private int LevelHeight(int level) => ImageLevels.SizeOf(texture.Width, texture.Height, level).Height;
     private long LevelBytes(int level) => (long)LevelWidth(level) * LevelHeight(level) * 4;
+
+    private static int RoundUp(int side) => (side + Margin - 1) / Margin * Margin;
 
     private static PixelRect Grown(PixelRect place) =>
         new(place.X - Margin, place.Y - Margin, place.Width + 2 * Margin, place.Height + 2 * Margin);

@@ -164,10 +164,10 @@ public sealed class WindowHost : IDisposable
     }
 
     // A window grown past the size the UI's atlas was built for, or a picture drawn larger than the
-    // page holds it, gets the pictures' largest levels back.
+    // page holds it, gets the pictures' largest levels back; a font grown past its room gets a bigger one.
     private void KeepPicturesSharp(int width, int height)
     {
-        if (uiAtlas == null || uiAtlas.Shrink == 0) return;
+        if (uiAtlas == null) return;
         int needed = Math.Min(uiAtlas.Shrink, UiAtlas.ShrinkFor(CanvasSpace.ScaleFor(new Vector2(width, height))));
         if (needed == uiAtlas.Shrink && !uiAtlas.WantsRebuild) return;
         uiAtlas.Rebuild(needed);

@@ -5,35 +5,39 @@ using Tenform.Engine.Rendering;
 using Tenform.Engine.UI;
 
 /// <summary>
-/// Draws the race camera back, up and round towards the lanes beside the player when a rival runs
-/// close by, in any lane, just far enough to bring that rival into the view, and lets it settle
+/// Draws the race camera back a little and round towards the lanes beside the player when a rival
+/// runs close by, in any lane, just far enough to bring that rival into the view, and lets it settle
 /// back once the rival has dropped away. How far it has gone is <see cref="Reach"/>, from 0 (the
 /// camera's own place behind the player's racer) to 1 (<see cref="WideOffset"/>,
 /// <see cref="WideAngles"/>, <see cref="ExtraAcross"/> more degrees across); it eases there, never
 /// faster than <see cref="MostReachPerSecond"/>, rather than following each rival's step, so the
-/// view neither jitters, cuts nor swings.
+/// view neither jitters, cuts nor swings. The player's own racer is what the player steers, so even
+/// the widest place keeps it large (no smaller than about 0.7 of its size from the camera's
+/// own place) and no higher than that place, so it looks past the same overpasses; a rival that does
+/// not fit even there, far behind in a far lane, is left to its tag and its progress bar.
 /// </summary>
 [ShownOnly]
 public sealed class RivalFraming : Component
 {
     /// <summary>
-    /// Where the camera point trails the racer at full reach: far enough back and up that a rival
-    /// in the third lane over, up to <see cref="FallingBehind"/> behind, stands in the view with the
-    /// player's racer and its own lane ahead.
+    /// Where the camera point trails the racer at full reach: a metre further back and two across, no
+    /// higher, so a rival alongside in the third lane over stands in the view with the player's racer
+    /// and its own lane ahead, while the player's racer stays near the size it has from the camera's
+    /// own place.
     /// </summary>
-    public static readonly Vector3 WideOffset = new(-2f, 14f, -30f);
+    public static readonly Vector3 WideOffset = new(2f, 8f, -11f);
 
     /// <summary>How the camera point looks at full reach: turned further across the lanes.</summary>
-    public static readonly Vector3 WideAngles = new(21f, -26f, 0f);
+    public static readonly Vector3 WideAngles = new(20f, -36f, 0f);
 
-    /// <summary>Degrees added across at full reach.</summary>
-    public const float ExtraAcross = 3f;
+    /// <summary>Degrees added across at full reach: a wider lens takes in the lanes beside at less cost to the player's size than drawing back.</summary>
+    public const float ExtraAcross = 16f;
 
     /// <summary>A rival up to this far ahead of the player along the course (metres) is framed fully; by <see cref="GoneAhead"/> it is left to its tag.</summary>
     public const float FarAhead = 30f;
     public const float GoneAhead = 40f;
 
-    /// <summary>A rival up to this far behind the player is framed fully; by <see cref="DroppedBehind"/> it is left to its tag.</summary>
+    /// <summary>A rival up to this far behind the player is framed fully where it fits beside a large player; by <see cref="DroppedBehind"/> it is left to its tag.</summary>
     public const float FallingBehind = 10f;
     public const float DroppedBehind = 14f;
 
@@ -110,7 +114,7 @@ public sealed class RivalFraming : Component
         Reach += Math.Clamp(step, -most, most);
     }
 
-    /// <summary>The reach a rival asks for, where it is and where it is heading: the least that frames it, weighed by its nearness.</summary>
+    /// <summary>The reach a rival asks for, where it is and on its way to where it is heading: the least that frames it, weighed by its nearness.</summary>
     private float Wanted(int index, TransformerStateMachine? rival, Vector3 playerAt, float dt, float across, float aspect)
     {
         if (rival == null) return 0f;
@@ -122,16 +126,19 @@ public sealed class RivalFraming : Component
             closing[index] = Math.Clamp(closing[index] + (now - closing[index]) * (1f - MathF.Exp(-dt / ClosingSettling)), -MostClosing, MostClosing);
         }
         lastGap[index] = gap;
-        var soon = feet + new Vector3(0f, 0f, closing[index] * Foresight);
-        return MathF.Max(Wanted(feet, playerAt, across, aspect), Wanted(soon, playerAt, across, aspect));
+        // Where it will be, and halfway there: a rival coming up from behind, out of any view that keeps
+        // the player large, asks for the reach it will need alongside before it gets there.
+        var soon = new Vector3(0f, 0f, closing[index] * Foresight);
+        return MathF.Max(Wanted(feet, playerAt, across, aspect),
+            MathF.Max(Wanted(feet + soon * 0.5f, playerAt, across, aspect), Wanted(feet + soon, playerAt, across, aspect)));
     }
 
-    /// <summary>The reach a rival standing here asks for.</summary>
+    /// <summary>The reach a rival standing here asks for: none when even the widest place leaves it out.</summary>
     private float Wanted(Vector3 feet, Vector3 playerAt, float across, float aspect)
     {
         var weight = Nearness(feet - playerAt);
         if (weight <= 0f || Frames(feet, playerAt, 0f, across, aspect)) return 0f;
-        if (!Frames(feet, playerAt, 1f, across, aspect)) return weight;
+        if (!Frames(feet, playerAt, 1f, across, aspect)) return 0f;
         float low = 0f, high = 1f;
         for (int i = 0; i < Halvings; i++)
         {

@@ -154,6 +154,37 @@ public sealed class UiAtlasWindowTests : IDisposable
         Assert.Equal(atlas.Texture.Id, shared.TextureId);
     }
 
+    [Fact]
+    public void A_font_that_outgrows_its_room_on_the_atlas_gets_a_bigger_room_when_the_page_is_built_again()
+    {
+        window.Open(new World());
+        var file = Path.Combine(Tenform.Engine.Assets.AssetStore.Root, "Fonts", "TenformSans.ttf");
+        using var atlas = UiAtlas.Build(Array.Empty<string>(), 1);
+        using var shared = new GameFont(file, atlas);
+        using var alone = new GameFont(file);
+        Assert.Equal(atlas.Texture.Id, shared.TextureId);
+        // Enough characters that the font's atlas doubles its width.
+        var many = string.Concat(Enumerable.Range(0x4E00, 400).Select(c => char.ConvertFromUtf32(c)));
+
+        foreach (var font in new[] { shared, alone })
+        {
+            font.Gather(many);
+            font.AddGathered();
+        }
+        Assert.NotEqual(atlas.Texture.Id, shared.TextureId);
+        Assert.True(atlas.WantsRebuild, "the atlas does not ask to be built again for the grown font");
+        atlas.Rebuild(atlas.Shrink);
+        shared.WriteOnPageAgain();
+
+        Assert.Equal(atlas.Texture.Id, shared.TextureId);
+        var text = many[..6] + " Winner";
+        var fromAtlas = Written(shared, text, 40f);
+        var fromOwn = Written(alone, text, 40f);
+        int worst = 0;
+        for (int i = 0; i < fromAtlas.Length; i++) worst = Math.Max(worst, Math.Abs(fromAtlas[i] - fromOwn[i]));
+        Assert.True(worst <= 3, $"\"{text}\" differs by {worst} from the font's own texture in the grown room");
+    }
+
     private static byte[] Drawn(Texture2D texture, Rectangle source, Rectangle target) =>
         Read(() => DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White));
 

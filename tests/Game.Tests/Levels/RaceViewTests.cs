@@ -167,7 +167,11 @@ public sealed class RaceViewTests : IDisposable
         Assert.InRange(widest, RaceLens.Across + 1f, RaceLens.AcrossAtSpeed + RivalFraming.ExtraAcross);
     }
 
-    /// <summary>Level, the rival's number (and lane), its gap to the player in metres: near the player in any lane, up to 10 m behind, where the camera's own place misses it.</summary>
+    /// <summary>
+    /// Level, the rival's number (and lane), its gap to the player in metres: near the player where the
+    /// camera's own place misses it and the widest place still keeps the player's racer large: alongside
+    /// and ahead in every lane, behind by as much as fits (6 m one lane over, 2 m two lanes over).
+    /// </summary>
     public static TheoryData<int, int, float> RivalsAlongside => new()
     {
         { 1, 1, 0f },
@@ -176,17 +180,14 @@ public sealed class RaceViewTests : IDisposable
         { 1, 2, -2f },
         { 1, 2, 0f },
         { 1, 2, 4f },
-        { 1, 1, -10f },
-        { 1, 2, -8f },
         { 1, 3, 0f },
-        { 1, 3, -10f },
         { 1, 3, 15f },
         { 9, 1, 0f },
-        { 9, 3, -6f },
+        { 9, 3, 2f },
         { 15, 1, 0f },
         { 15, 3, 0f },
         { 20, 2, 0f },
-        { 20, 3, -10f },
+        { 20, 3, 0f },
     };
 
     [Theory]
@@ -242,6 +243,69 @@ public sealed class RaceViewTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Level, the rival's number (and lane), its gap: rivals the camera draws out for, and rivals behind
+    /// in the far lanes that do not fit beside a large player's racer and are left to their tags.
+    /// </summary>
+    public static TheoryData<int, int, float> RivalPlacements => new()
+    {
+        { 1, 1, -6f },
+        { 1, 3, 0f },
+        { 1, 3, -10f },
+        { 3, 2, -8f },
+        { 9, 3, -6f },
+        { 15, 3, 0f },
+        { 15, 2, -14f },
+        { 20, 3, -10f },
+        { 20, 3, 4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RivalPlacements))]
+    public void Wherever_a_rival_runs_the_players_racer_keeps_most_of_its_size_on_screen(int level, int number, float gap)
+    {
+        var race = new Race(level);
+        race.RaceUnderWay();
+        var rival = race.Rival(number);
+        // The other rivals far ahead, out of the framing.
+        for (int frame = 0; frame < 60 * 4; frame++)
+        {
+            for (int other = 1; other <= 3; other++)
+                race.Hold(race.Rival(other), other, other == number ? gap : 40f);
+            race.Host.RunFrame();
+        }
+        var lens = race.Eye.GetComponent<RaceLens>()!;
+        var reach = race.Eye.GetComponent<RivalFraming>()!.Reach;
+        var form = race.Player.currentState!;
+        var (width, height) = Extent(form, race.Eye, race.Eye.Transform.Position, race.Eye.Transform.Rotation, race.Eye.HorizontalFieldOfView);
+        // The camera's own place, trailing the racer as far as the damped camera does now.
+        var own = race.Eye.Transform.Position - RivalFraming.Offset(reach) + PlayerController.CameraOffset;
+        var (ownWidth, ownHeight) = Extent(form, race.Eye, own, EulerAngles.ToQuaternion(PlayerController.RaceCameraAngles), lens.RaceAcross);
+        Assert.True(width >= 0.7f * ownWidth && height >= 0.7f * ownHeight,
+            $"Level {level}, rival {number} at {gap} m, reach {reach:0.00}: the {form.GetType().Name} spans {width:0.000} × {height:0.000} of the view, against {ownWidth:0.000} × {ownHeight:0.000} from the camera's own place.");
+    }
+
+    /// <summary>How much of the view's width and height the box round every part of a form spans, seen from this place.</summary>
+    private static (float Width, float Height) Extent(State.State form, Camera eye, Vector3 at, Quaternion turn, float across)
+    {
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        foreach (var part in form.GetComponentsInChildren<MeshRenderer>())
+        {
+            var toWorld = part.DrawnMeshToWorld;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var view = eye.ViewPointFrom(Vector3.Transform(local, toWorld), at, turn, across, Aspect);
+                Assert.True(view.Z > 0f, $"A corner of the {form.GetType().Name}'s {part.Name} is behind the camera.");
+                left = MathF.Min(left, view.X);
+                right = MathF.Max(right, view.X);
+                bottom = MathF.Min(bottom, view.Y);
+                top = MathF.Max(top, view.Y);
+            }
+        }
+        return ((right - left) * 0.5f, (top - bottom) * 0.5f);
+    }
+
     [Fact]
     public void A_rival_coming_past_draws_the_camera_out_smoothly_and_it_settles_back_once_the_rival_has_gone()
     {
@@ -282,8 +346,8 @@ public sealed class RaceViewTests : IDisposable
             offset = now;
             turned = race.Eye.Transform.Rotation;
             widest = MathF.Max(widest, framing.Reach);
-            // Once the camera has had a second to draw out, the rival stays in view while it runs near.
-            if (frame < 60 || gap < -RivalFraming.FallingBehind || gap > 15f) continue;
+            // Once the camera has had a second to draw out, the rival stays in view from alongside to well ahead.
+            if (frame < 60 || gap < 0f || gap > 15f) continue;
             near++;
             var feet = rival.currentState!.Transform.DrawnPosition;
             var head = race.View(feet + new Vector3(0f, 1.9f, 0f));

@@ -10,7 +10,7 @@ namespace Tenform.Game.Tests.Screens;
 /// A shipped level drawn in the game's own 540×960 window (under Xvfb on CI): during the countdown
 /// each of the four racers is drawn in its own paint where the camera says it stands, and in the
 /// race the player's form is drawn where it is, clear of the screens over the view, a rival running
-/// near the player (the next lane or the farthest, level or behind) is drawn in its paint in the view, and the tag of a rival left behind is
+/// near the player (level in the next lane or the farthest, or a little behind two lanes over) is drawn in its paint in the view, and the tag of a rival left behind is
 /// drawn in that rival's colour.
 /// </summary>
 [Collection(OneWindowAtATime.Name)]
@@ -106,7 +106,7 @@ public sealed class RaceViewWindowTests : IDisposable
     [Theory]
     [InlineData(1, 0f)]
     [InlineData(3, 0f)]
-    [InlineData(3, -8f)]
+    [InlineData(2, -2f)]
     public void A_rival_running_near_the_player_is_drawn_in_its_paint_in_the_view(int number, float gap)
     {
         PlayerController.instance!.SceneObject.AddComponent<Autopilot>();
