@@ -89,7 +89,12 @@ public static class Program
 
         var preload = options.Level is { } number ? ContentPreload.ForLevel(world, number)
             : scene == SceneCatalogue.DefaultScene ? ContentPreload.ForStartPage(world) : null;
-        var window = new WindowOptions { ScreenshotFile = options.ScreenshotFile, ScreenshotFrames = options.Frames ?? 1 };
+        var window = new WindowOptions
+        {
+            ScreenshotFile = options.ScreenshotFile,
+            ScreenshotFrames = options.Frames ?? 1,
+            WholePicturesFile = profile?.Beside(".whole-pictures"),
+        };
         using var host = new WindowHost(world, window);
         try
         {

@@ -49,6 +49,9 @@ internal sealed class StartupProfile : IDisposable
         return profile;
     }
 
+    /// <summary>A file of this kind of start's own beside its profile, for what else a start keeps for the next (named by its extension).</summary>
+    public string Beside(string extension) => Path.Combine(folder, Path.GetFileNameWithoutExtension(kept) + extension);
+
     private string KeptPath => Path.Combine(folder, kept);
 
     private string OwnPath => Path.Combine(folder, own);

@@ -25,9 +25,10 @@ internal sealed class AtlasPlan : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly Task decoding;
 
-    private AtlasPlan(string[] files, (int, int)[] sizes, int[] shrinks, PixelRect?[] places, int[] order, PixelRect white, int width, int height, int shrink)
+    private AtlasPlan(string[] files, IReadOnlySet<string> whole, (int, int)[] sizes, int[] shrinks, PixelRect?[] places, int[] order, PixelRect white, int width, int height, int shrink)
     {
         Width = width;
+        Whole = whole;
         this.files = files;
         this.sizes = sizes;
         this.shrinks = shrinks;
@@ -52,6 +53,9 @@ internal sealed class AtlasPlan : IDisposable
 
     /// <summary>The picture files, placed or not.</summary>
     public string[] Files => files;
+
+    /// <summary>The picture files asked to be kept whole.</summary>
+    public IReadOnlySet<string> Whole { get; }
 
     /// <summary>
     /// Places the picture files on a page, biggest first, each at its size <paramref name="shrink"/>
@@ -86,7 +90,7 @@ internal sealed class AtlasPlan : IDisposable
                 places[i] = place;
                 placed.Add(i);
             }
-        return new AtlasPlan(files.ToArray(), sizes, shrinks, places, placed.ToArray(), white, pageWidth, packer.Deepest, shrink);
+        return new AtlasPlan(files.ToArray(), whole, sizes, shrinks, places, placed.ToArray(), white, pageWidth, packer.Deepest, shrink);
     }
 
     /// <summary>

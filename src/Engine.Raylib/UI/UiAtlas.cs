@@ -67,7 +67,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     private (int Width, int Height) fontRoom = (StartingFontRoom, StartingFontRoom);
     private (int Width, int Height) nextFontRoom = (StartingFontRoom, StartingFontRoom);
 
-    private UiAtlas(string[] files) => this.files = files;
+    private UiAtlas(AtlasPlan plan)
+    {
+        files = plan.Files;
+        whole.UnionWith(plan.Whole);
+    }
 
     public Texture2D Texture => texture;
 
@@ -92,6 +96,16 @@ internal sealed unsafe class UiAtlas : IDisposable
         return on;
     }
 
+    /// <summary>The pictures on the page kept whole because they are drawn larger than half their size (small ones aside).</summary>
+    public IEnumerable<string> KeptWhole
+    {
+        get
+        {
+            foreach (var file in whole)
+                if (places.ContainsKey(file)) yield return file;
+        }
+    }
+
     /// <summary>Keeps a picture of the page whole from the next <see cref="Rebuild"/> on (one drawn larger than the page holds it).</summary>
     public void KeepWhole(string file)
     {
@@ -110,11 +124,12 @@ internal sealed unsafe class UiAtlas : IDisposable
     public static UiAtlas Build(IReadOnlyList<string> files, int shrink = 0) => Build(Plan(files, shrink));
 
     /// <summary>
-    /// Places the picture files on a page, <paramref name="shrink"/> levels down, and starts
-    /// decoding them, biggest first; needs no graphics card, so it may run on another thread while the window opens.
+    /// Places the picture files on a page, <paramref name="shrink"/> levels down but for those known
+    /// to be drawn larger (<paramref name="whole"/>), and starts decoding them, biggest first; needs
+    /// no graphics card, so it may run on another thread while the window opens.
     /// </summary>
-    public static AtlasPlan Plan(IReadOnlyList<string> files, int shrink = 0) =>
-        Plan(files, shrink, new HashSet<string>(), (StartingFontRoom, StartingFontRoom));
+    public static AtlasPlan Plan(IReadOnlyList<string> files, int shrink = 0, IReadOnlySet<string>? whole = null) =>
+        Plan(files, shrink, whole ?? new HashSet<string>(), (StartingFontRoom, StartingFontRoom));
 
     private static AtlasPlan Plan(IReadOnlyList<string> files, int shrink, IReadOnlySet<string> whole, (int Width, int Height) font)
     {
@@ -130,7 +145,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     public static UiAtlas Build(AtlasPlan plan)
     {
-        var atlas = new UiAtlas(plan.Files);
+        var atlas = new UiAtlas(plan);
         try
         {
             atlas.Take(plan);

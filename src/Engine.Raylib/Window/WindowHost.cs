@@ -74,10 +74,11 @@ public sealed class WindowHost : IDisposable
         NativeHeap.GiveBigBlocksBack();
         // The UI's pictures are placed on their atlas, and the first decoded, while the window and the
         // sound open; a content folder without sprites (a test's) needs no atlas, and its texts keep
-        // the font's own texture.
+        // the font's own texture. Pictures an earlier run found drawn larger are whole from the start.
         var sprites = SpriteFiles();
         int shrink = UiAtlas.ShrinkFor(CanvasSpace.ScaleFor(new Vector2(Options.Width, Options.Height)));
-        var planning = sprites.Length > 0 ? Task.Run(() => UiAtlas.Plan(sprites, shrink)) : null;
+        var whole = sprites.Length > 0 && Options.WholePicturesFile is { } record ? WholePictureRecord.Read(record) : null;
+        var planning = sprites.Length > 0 ? Task.Run(() => UiAtlas.Plan(sprites, shrink, whole)) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Options.Title);
@@ -304,6 +305,7 @@ public sealed class WindowHost : IDisposable
         scene?.Dispose();
         textures?.Dispose();
         uiPictures?.Dispose();
+        if (uiAtlas != null && Options.WholePicturesFile is { } record) WholePictureRecord.Write(record, uiAtlas.KeptWhole);
         uiAtlas?.Dispose();
         if (audio != null)
         {

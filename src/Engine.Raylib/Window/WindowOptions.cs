@@ -16,6 +16,12 @@ public sealed record WindowOptions
     /// <summary>Where to save a picture of the last frame before closing, or none.</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>
+    /// Where the pictures the UI draws larger than half their size are remembered between runs, so
+    /// the UI's atlas holds them whole from the first frame; none to find them anew each run.
+    /// </summary>
+    public string? WholePicturesFile { get; init; }
+
     /// <summary>Frames to draw before the picture is taken and the window closes.</summary>
     public int ScreenshotFrames { get; init; } = 1;
 }

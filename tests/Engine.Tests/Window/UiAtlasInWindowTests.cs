@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tenform.Engine.Assets;
+using Tenform.Engine.Raylib.UI;
 using Tenform.Engine.Raylib.Window;
 using Tenform.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -10,7 +11,8 @@ namespace Tenform.Engine.Tests.Window;
 /// <summary>
 /// A big picture of the game's sprites, which a window at half the UI's size holds a level down on
 /// the UI's atlas, drawn above a copy of it from outside the sprites (a texture of its own): the
-/// two look the same at the window's half, drawn larger than that, and after the window grows.
+/// two look the same at the window's half, drawn larger than that, and after the window grows; and
+/// from the first frame when an earlier run recorded it as drawn larger.
 /// </summary>
 [Collection(OneWindowAtATime.Name)]
 public sealed class UiAtlasInWindowTests : IDisposable
@@ -32,18 +34,10 @@ public sealed class UiAtlasInWindowTests : IDisposable
     [InlineData(600, 1008, 1.0f)] // the window grown past half the UI's size: every picture whole again
     public void A_picture_on_the_atlas_looks_as_its_own_texture_does_at_the_window_s_size(int grownWidth, int grownHeight, float drawnAt)
     {
-        var onAtlas = Path.GetFullPath(Path.Combine(AssetStore.Root, "Sprites", "UI", "Title.png"));
-        var alone = Path.Combine(folder, "Title.png");
-        File.Copy(onAtlas, alone);
+        var (onAtlas, alone) = Copies();
         var world = new World();
         var host = window.Open(world, new WindowOptions { Width = 540, Height = 960 });
-        world.Build(() =>
-        {
-            var canvas = new SceneObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            Picture("OnAtlas", canvas.Transform, onAtlas, 300f, drawnAt);
-            Picture("Alone", canvas.Transform, alone, -300f, drawnAt);
-        });
+        Show(world, onAtlas, alone, drawnAt);
         if (grownWidth != 540 || grownHeight != 960)
         {
             host.RunFrames(2);
@@ -52,7 +46,61 @@ public sealed class UiAtlasInWindowTests : IDisposable
         host.RunFrames(3);
         var shot = window.Frame("both");
         Assert.Equal((grownWidth, grownHeight), (shot.Width, shot.Height));
+        int worst = WorstDifference(shot, drawnAt);
+        Assert.True(worst <= 3, $"At {grownWidth}×{grownHeight}, drawn at {drawnAt} of its size, the picture on the atlas differs by {worst} from its own texture");
+    }
 
+    [Fact]
+    public void A_picture_an_earlier_run_drew_larger_is_whole_from_the_first_frame_and_stays_in_the_record()
+    {
+        var (onAtlas, alone) = Copies();
+        var record = Path.Combine(folder, "whole-pictures");
+        WholePictureRecord.Write(record, new[] { onAtlas });
+        var world = new World();
+        var host = window.Open(world, new WindowOptions { Width = 540, Height = 960, WholePicturesFile = record });
+        Show(world, onAtlas, alone, 1.15f);
+
+        int worst = WorstDifference(window.Frame("first"), 1.15f);
+        Assert.True(worst <= 3, $"On the first frame the picture the record keeps whole differs by {worst} from its own texture");
+
+        host.Dispose();
+        Assert.Equal(new[] { onAtlas }, WholePictureRecord.Read(record));
+    }
+
+    [Fact]
+    public void A_picture_drawn_larger_than_the_page_holds_it_is_recorded_for_the_next_run()
+    {
+        var (onAtlas, alone) = Copies();
+        var record = Path.Combine(folder, "whole-pictures");
+        var world = new World();
+        var host = window.Open(world, new WindowOptions { Width = 540, Height = 960, WholePicturesFile = record });
+        Show(world, onAtlas, alone, 1.15f);
+        host.RunFrames(1);
+
+        host.Dispose();
+        Assert.Equal(new[] { onAtlas }, WholePictureRecord.Read(record));
+    }
+
+    // The game's big picture, and a copy of it from outside the sprites, drawn from a texture of its own.
+    private (string OnAtlas, string Alone) Copies()
+    {
+        var onAtlas = Path.GetFullPath(Path.Combine(AssetStore.Root, "Sprites", "UI", "Title.png"));
+        var alone = Path.Combine(folder, "Title.png");
+        File.Copy(onAtlas, alone);
+        return (onAtlas, alone);
+    }
+
+    private static void Show(World world, string onAtlas, string alone, float drawnAt) => world.Build(() =>
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Picture("OnAtlas", canvas.Transform, onAtlas, 300f, drawnAt);
+        Picture("Alone", canvas.Transform, alone, -300f, drawnAt);
+    });
+
+    // The most the picture on the atlas (upper) and its own texture (lower) differ by, over the picture.
+    private static int WorstDifference(Picture shot, float drawnAt)
+    {
         var size = new Vector2(shot.Width, shot.Height);
         var upper = CanvasSpace.CanvasToWindow(new Vector2(CanvasSpace.Width / 2f, CanvasSpace.Height / 2f + 300f), size);
         var lower = CanvasSpace.CanvasToWindow(new Vector2(CanvasSpace.Width / 2f, CanvasSpace.Height / 2f - 300f), size);
@@ -66,7 +114,7 @@ public sealed class UiAtlasInWindowTests : IDisposable
                 var b = shot[(int)lower.X + dx, (int)lower.Y + dy];
                 worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
             }
-        Assert.True(worst <= 3, $"At {grownWidth}×{grownHeight}, drawn at {drawnAt} of its size, the picture on the atlas differs by {worst} from its own texture");
+        return worst;
     }
 
     private static void Picture(string name, Transform parent, string file, float y, float drawnAt)
