@@ -8,12 +8,13 @@ public sealed class Tween : IWaitable
 {
     private readonly Func<float> readStart;
     private readonly Action<float> write;
-    private readonly float end;
+    private float end;
     private float start;
     private bool begun;
     private float elapsed;
     private Action? onComplete;
     private Action? onUpdate;
+    private TweenRunner? runner;
 
     private Tween(Func<float> readStart, Action<float> write, float end, float duration, SceneObject? owner)
     {
@@ -24,7 +25,7 @@ public sealed class Tween : IWaitable
         Owner = owner;
     }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public Ease Ease { get; private set; } = Ease.OutQuad;
     public SceneObject? Owner { get; }
     public bool IsComplete { get; private set; }
@@ -34,10 +35,30 @@ public sealed class Tween : IWaitable
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
     public Tween OnComplete(Action action) { onComplete = action; return this; }
-    public Tween OnUpdate(Action action) { onUpdate = action; return this; }
+    public Tween OnUpdate(Action? action) { onUpdate = action; return this; }
+
+    /// <summary>Whether the runner holds this tween in its list; a restarted tween is listed once.</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>Stops the tween where it is; its completion callback will not run.</summary>
     public void Kill() => IsKilled = true;
+
+    /// <summary>
+    /// Runs the same tween again, from wherever its value stands at its next frame to a new end over
+    /// a new time, keeping its ease and callbacks: a motion repeated all through a screen's life
+    /// (from its own completion, too) makes no new tween each time. A killed or ended one runs again.
+    /// </summary>
+    public Tween Restart(float to, float duration)
+    {
+        end = to;
+        Duration = duration;
+        elapsed = 0f;
+        begun = false;
+        IsComplete = false;
+        IsKilled = false;
+        runner!.Add(this);
+        return this;
+    }
 
     public static Tween LocalMoveX(Transform t, float to, float duration) =>
         Run(new Tween(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, to, duration, t.SceneObject));
@@ -58,7 +79,7 @@ public sealed class Tween : IWaitable
     /// largest integers is shown exactly and the last one written is the end value itself.
     /// </summary>
     public static Tween Counter(ITextTarget target, int from, int to, float duration, SceneObject? owner = null) =>
-        Run(new Tween(() => 0f, share => target.Text = ((long)Math.Round(from + ((double)to - from) * share)).ToString(System.Globalization.CultureInfo.InvariantCulture), 1f, duration, owner));
+        Run(new Tween(() => 0f, new CountWriter(target, from, to).Write, 1f, duration, owner));
 
     /// <summary>Drives any float through a setter.</summary>
     public static Tween Value(float from, float to, float duration, Action<float> write, SceneObject? owner = null) =>
@@ -67,6 +88,7 @@ public sealed class Tween : IWaitable
     private static Tween Run(Tween tween)
     {
         var world = World.Current ?? throw new InvalidOperationException("Tweens run only while a world is running.");
+        tween.runner = world.Tweens;
         world.Tweens.Add(tween);
         return tween;
     }
@@ -85,5 +107,23 @@ public sealed class Tween : IWaitable
         IsComplete = true;
         onComplete?.Invoke();
         return false;
+    }
+
+    /// <summary>
+    /// Writes a counter's number as text only when it differs from the last one written: a count
+    /// that moves slower than the frames builds no text for the frames in between.
+    /// </summary>
+    private sealed class CountWriter(ITextTarget target, int from, int to)
+    {
+        private long written;
+        private bool any;
+
+        public void Write(float share)
+        {
+            long count = (long)Math.Round(from + ((double)to - from) * share);
+            if (any && count == written) return;
+            (written, any) = (count, true);
+            target.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 }

@@ -13,7 +13,12 @@ public sealed class TweenRunner
 
     public int Count => running.Count;
 
-    internal void Add(Tween tween) => running.Add(tween);
+    internal void Add(Tween tween)
+    {
+        if (tween.Listed) return;
+        tween.Listed = true;
+        running.Add(tween);
+    }
 
     internal void Tick()
     {
@@ -28,6 +33,14 @@ public sealed class TweenRunner
             try { tween.Advance(dt); }
             catch (Exception ex) { Log.Exception(ex, "tween"); tween.Kill(); }
         }
-        running.RemoveAll(static t => !t.IsActive);
+        // Ended tweens leave the list; one restarted while still listed stays, listed once.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive) running[kept++] = tween;
+            else tween.Listed = false;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

@@ -61,6 +61,9 @@ public sealed class FinishManager : Component
     /// <summary>The segment whose reward the texts show; the swing writes them only when it changes.</summary>
     [NotCopied] private int segmentShown = -1;
 
+    /// <summary>Each segment's reward as text, written when the screen opens so the swing builds none.</summary>
+    [NotCopied] private string[] segmentRewards = Array.Empty<string>();
+
     /// <summary>Opens the screen with <see cref="rank"/> shown; the bonus pointer starts swinging shortly after.</summary>
     public void Show()
     {
@@ -79,6 +82,8 @@ public sealed class FinishManager : Component
             bonusBtnText.Text = bonusNum.Text;
         }
         actualRewad = gemReward;
+        for (int i = 0; i < rewardClips.Count; i++)
+            segmentRewards[i] = (gemReward * Multiplier(rewardClips[i])).ToString(CultureInfo.InvariantCulture);
         segmentShown = -1;
         StartRoutine(ShowBonus());
     }
@@ -94,6 +99,7 @@ public sealed class FinishManager : Component
         bonusNum = FirstShown<Label>(Child(Child(bonus, "PlusCoin"), "rec"));
         var reward = Child(bonus, "Reward");
         rewardClips = Segments(Child(reward, "Image"));
+        segmentRewards = new string[rewardClips.Count];
         var extra = Child(reward, "Button");
         extraBonusBtn = Need<Button>(extra);
         bonusBtnText = FirstShown<Label>(extra);
@@ -116,6 +122,9 @@ public sealed class FinishManager : Component
         swingUpdate = OnSwingUpdate;
         swingRight = () => Swing(towardsRight: true);
         swingLeft = () => Swing(towardsRight: false);
+        // The pointer's one tween, made at rest now and restarted for every swing of the screen's life.
+        swing = Tween.MoveX(pointer.Transform, 0f, FirstSwingTime);
+        swing.Kill();
         inited = true;
     }
 
@@ -127,7 +136,7 @@ public sealed class FinishManager : Component
         leftTurn = rewardClips[^2].Transform.Position.X;
         rightTurn = rewardClips[^1].Transform.Position.X;
         pointerFlicking = true;
-        swing = Tween.MoveX(pointer.Transform, leftTurn, FirstSwingTime).OnComplete(swingRight!);
+        swing!.OnUpdate(null).OnComplete(swingRight!).Restart(leftTurn, FirstSwingTime);
     }
 
     /// <summary>Reads the multiplier of the segment under the pointer into the reward shown.</summary>
@@ -143,9 +152,8 @@ public sealed class FinishManager : Component
             if (i == segmentShown) return;
             segmentShown = i;
             actualRewad = gemReward * Multiplier(clip);
-            var shown = actualRewad.ToString(CultureInfo.InvariantCulture);
-            bonusBtnText.Text = shown;
-            bonusNum.Text = shown;
+            bonusBtnText.Text = segmentRewards[i];
+            bonusNum.Text = segmentRewards[i];
             return;
         }
     }
@@ -172,9 +180,9 @@ public sealed class FinishManager : Component
 
     private void Swing(bool towardsRight)
     {
-        swing = Tween.MoveX(pointer.Transform, towardsRight ? rightTurn : leftTurn, SwingTime)
-            .OnUpdate(swingUpdate!)
-            .OnComplete(towardsRight ? swingLeft! : swingRight!);
+        swing!.OnUpdate(swingUpdate)
+            .OnComplete(towardsRight ? swingLeft! : swingRight!)
+            .Restart(towardsRight ? rightTurn : leftTurn, SwingTime);
     }
 
     private void OnSwingUpdate()

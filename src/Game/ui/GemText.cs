@@ -37,7 +37,8 @@ public sealed class GemText : Component
             return;
         }
         counting?.Kill();
-        counting = Tween.Counter(text, shown, CModel.gem, CountTime, SceneObject);
+        // A label that already shows the count has nothing to count: no tween, no text built per frame.
+        counting = shown == CModel.gem ? null : Tween.Counter(text, shown, CModel.gem, CountTime, SceneObject);
     }
 
     protected override void OnEnable() => UpdataAllText();

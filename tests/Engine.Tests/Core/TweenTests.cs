@@ -88,6 +88,46 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_counter_slower_than_the_frames_writes_each_number_once()
+    {
+        var box = new TextBox();
+        // Linear over six frames from 3 to 5: 3.3, 3.7, 4, 4.3, 4.7, 5.
+        Tween.Counter(box, 3, 5, 0.6f).SetEase(Ease.Linear);
+        host.RunFrames(8);
+        Assert.Equal(new[] { "3", "4", "5" }, box.written);
+    }
+
+    /// <summary>
+    /// A pointer swinging back and forth with one tween restarted from its own completion: every
+    /// swing starts where the last ended, the tween runs once a frame (listed once), and a killed
+    /// one runs again when restarted.
+    /// </summary>
+    [Fact]
+    public void A_restarted_tween_runs_again_as_one_from_where_its_value_stands()
+    {
+        var ends = new List<float>();
+        Tween? swing = null;
+        swing = Tween.LocalMoveX(target, 1f, 0.2f).SetEase(Ease.Linear)
+            .OnComplete(() => { ends.Add(target.LocalPosition.X); swing!.Restart(ends.Count % 2 == 1 ? -1f : 1f, 0.4f); });
+
+        host.RunFrames(2 + 4 + 4);
+        Assert.Equal(new[] { 1f, -1f, 1f }, ends);
+        Assert.Equal(1, host.World.Tweens.Count);
+
+        // Halfway back from 1 to -1: each frame moved it by a quarter of the way, not twice that.
+        host.RunFrames(2);
+        Assert.Equal(0f, target.LocalPosition.X, 4);
+
+        swing.Kill();
+        host.RunFrames(3);
+        Assert.Equal((0f, 0), (target.LocalPosition.X, host.World.Tweens.Count));
+        swing.Restart(2f, 0.2f).OnComplete(() => ends.Add(target.LocalPosition.X));
+        host.RunFrames(3);
+        Assert.Equal((2f, 4), (target.LocalPosition.X, ends.Count));
+        Assert.True(swing.IsComplete);
+    }
+
+    [Fact]
     public void A_tween_on_a_destroyed_object_dies_quietly()
     {
         int completed = 0;

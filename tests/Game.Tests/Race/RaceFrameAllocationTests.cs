@@ -89,6 +89,42 @@ public class RaceFrameAllocationTests
         Assert.Equal(0L, allocated);
     }
 
+    /// <summary>
+    /// After the player has crossed the finish first the race goes on for the computer racers, and
+    /// so do the finish screen's moments: its bonus appears, its pointer swings from turn to turn
+    /// and the reward under it changes. On level 6 the autopilot finishes some four seconds ahead
+    /// of the first computer racer; those frames, the finish frame's own work left out, make no garbage.
+    /// </summary>
+    [Fact]
+    public void The_frames_after_the_players_finish_allocate_nothing_while_the_computer_racers_race_on()
+    {
+        var (host, manager) = RaceBegun(6, autopilot: true);
+        Assert.True(host.RunUntil(() => manager.rankList.Count > 0, 120 * 60), "the player did not finish level 6");
+        Assert.Equal(PlayerController.instance!.SceneObject, manager.rankList[0]);
+        var finish = GUIManager.instance!.finishPanel!;
+        string shown = finish.bonusNum.Text;
+        int rewardsShown = 0;
+        float left = float.MaxValue, right = float.MinValue;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            host.RunFrame();
+            if (!ReferenceEquals(shown, finish.bonusNum.Text)) (shown, rewardsShown) = (finish.bonusNum.Text, rewardsShown + 1);
+            float x = finish.pointer.AnchoredPosition.X;
+            (left, right) = (Math.Min(left, x), Math.Max(right, x));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Nobody else finished, the bonus came up and the pointer swung across the strip, reading
+        // one segment's reward after another.
+        Assert.Single(manager.rankList);
+        Assert.True(finish.pointerFlicking, "the pointer stopped swinging");
+        Assert.True(right - left > 0.8f * FinishScreenLayout.StripWidth, $"the pointer swung only from {left:0} to {right:0}");
+        Assert.True(rewardsShown >= 6, $"the reward shown changed {rewardsShown} times");
+        Assert.Equal(0L, allocated);
+    }
+
     /// <summary>A real level, unseen, raced as <c>tenform simulate</c> races it, up to the start.</summary>
     private static (HeadlessHost host, LevelManager manager) RaceBegun(int level, bool autopilot = false)
     {
