@@ -17,8 +17,11 @@ public static class UiSounds
     /// <summary>Plays a clip once through the object's own sound player, adding one the first time.</summary>
     public static void PlayOn(SceneObject obj, string clip)
     {
+        var sound = AssetStore.Load<AudioClip>(clip);
+        // A race no one sees is raced for its results: no one hears it either.
+        if (obj.World is { IsShown: false }) return;
         var player = obj.GetComponent<SoundPlayer>() ?? obj.AddComponent<SoundPlayer>();
-        player.Clip = AssetStore.Load<AudioClip>(clip);
+        player.Clip = sound;
         player.Play();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using State;
 using Tenform.Engine;
 using Tenform.Engine.Hosting;
+using Tenform.Engine.Physics;
 using Tenform.Engine.Rendering;
 using Tenform.Engine.UI;
 using Tenform.Game.Tests.Race;
@@ -283,6 +284,58 @@ public sealed class RaceViewTests : IDisposable
         var (ownWidth, ownHeight) = Extent(form, race.Eye, own, EulerAngles.ToQuaternion(PlayerController.RaceCameraAngles), lens.RaceAcross);
         Assert.True(width >= 0.7f * ownWidth && height >= 0.7f * ownHeight,
             $"Level {level}, rival {number} at {gap} m, reach {reach:0.00}: the {form.GetType().Name} spans {width:0.000} × {height:0.000} of the view, against {ownWidth:0.000} × {ownHeight:0.000} from the camera's own place.");
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(15)]
+    [InlineData(20)]
+    public void Framing_rivals_hides_the_players_racer_behind_course_pieces_no_more_often_than_the_camera_s_own_place(int level)
+    {
+        var race = new Race(level);
+        race.RaceUnderWay();
+        var framing = race.Eye.GetComponent<RivalFraming>()!;
+        var finishZ = race.Host.World.FindWithTag("Finish")!.Transform.Position.Z;
+        var rival = race.Rival(3);
+        int looked = 0, hidden = 0, hiddenFromOwnPlace = 0;
+        float reached = 0f;
+        // A rival kept alongside in the farthest lane holds the camera drawn out the whole way round the course.
+        while (race.Player.raceStart && race.Player.avatarPos.Z < finishZ && looked < 3000)
+        {
+            for (int frame = 0; frame < 6; frame++)
+            {
+                race.Hold(rival, 3, 2f);
+                race.Host.RunFrame();
+            }
+            var target = race.PlayerShownAt + new Vector3(0f, 0.8f, 0f);
+            var own = race.Eye.Transform.Position - RivalFraming.Offset(framing.Reach) + PlayerController.CameraOffset;
+            if (Blocked(race.Eye.Transform.Position, target)) hidden++;
+            if (Blocked(own, target)) hiddenFromOwnPlace++;
+            reached += framing.Reach;
+            looked++;
+        }
+        Assert.True(looked > 400, $"Level {level}: the race was looked at only {looked} times.");
+        Assert.True(reached / looked > 0.8f, $"Level {level}: the camera was drawn out only {reached / looked:0.00} of the way on average.");
+        // A look in two hundred spared for the odd corner of a piece the wider place grazes.
+        Assert.True(hidden <= hiddenFromOwnPlace + looked / 200,
+            $"Level {level}: course pieces stand between the camera and the player's racer in {hidden} of {looked} looks, from the camera's own place in {hiddenFromOwnPlace}.");
+    }
+
+    /// <summary>Whether a piece of the course, not a racer nor a trigger, stands on the line from the camera to the racer, short of the racer itself.</summary>
+    private static bool Blocked(Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var length = along.Length() - 1.5f;
+        var direction = Vector3.Normalize(along);
+        var at = from;
+        while (length > 0f && PhysicsQuery.Raycast(at, direction, out var hit, length))
+        {
+            if (!hit.Collider.IsTrigger && hit.Collider.GetComponentInParent<TransformerStateMachine>() == null) return true;
+            var past = hit.Distance + 0.05f;
+            at += direction * past;
+            length -= past;
+        }
+        return false;
     }
 
     /// <summary>How much of the view's width and height the box round every part of a form spans, seen from this place.</summary>
