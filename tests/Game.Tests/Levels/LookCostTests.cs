@@ -12,10 +12,11 @@ namespace Tenform.Game.Tests.Levels;
 public sealed class LookCostTests
 {
     /// <summary>
-    /// A little over what the all-desert levels hold (level 17 about 24,000, level 20 about 17,000):
-    /// a look that adds thousands of shapes is caught here before it costs frames.
+    /// A little over what the busiest stretches hold as deep as the haze now ends (level 17 about
+    /// 13,700, levels 3, 14 and 20 about 10,500 to 11,200): a look that adds a few thousand shapes is
+    /// caught here before it costs frames.
     /// </summary>
-    private const int MostTrianglesInView = 25000;
+    private const int MostTrianglesInView = 15000;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelScenes.LastLevel));
 
