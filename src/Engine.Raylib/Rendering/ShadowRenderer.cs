@@ -24,6 +24,7 @@ internal sealed class ShadowRenderer
         int drawn = 0;
         for (int i = 0; i < shadows.Count; i++)
         {
+            if (!view.CanSee(shadows[i].Surroundings())) continue;
             if (!shadows[i].TryFindGround(out var point, out var normal, out float size, out float shade)) continue;
             var reach = new Vector3(size);
             if (!view.CanSee(new Bounds(point - reach, point + reach))) continue;

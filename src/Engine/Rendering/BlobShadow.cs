@@ -57,6 +57,22 @@ public sealed class BlobShadow : Component
     }
 
     /// <summary>
+    /// A box the spot surely lies within as its object is drawn now, found without a ray: under
+    /// the object, no lower than the shadow's reach and no higher than where its ray starts, at
+    /// its widest. A shadow whose box is out of view casts no ray for it.
+    /// </summary>
+    public Bounds Surroundings()
+    {
+        // The spot widens to half again its radius at the height where it fades out; a little more covers rounding.
+        var widest = new Vector3(radius * 1.5f + 0.01f);
+        if (hasFixedGround) return new Bounds(groundPoint - widest, groundPoint + widest);
+        var drawn = Transform.DrawnPosition;
+        float top = Transform.Position.Y + StartAbove;
+        float bottom = MathF.Min(drawn.Y - reach, top);
+        return new Bounds(new Vector3(drawn.X, bottom, drawn.Z) - widest, new Vector3(drawn.X, top, drawn.Z) + widest);
+    }
+
+    /// <summary>
     /// Where the spot falls now: the point below and the ground's normal there, its radius and its
     /// darkness (both grow fainter and wider as the object rises); false if nothing lies below within reach.
     /// </summary>

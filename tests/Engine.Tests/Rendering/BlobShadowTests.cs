@@ -51,6 +51,29 @@ public class BlobShadowTests
         Assert.True(size > shadow.Radius, $"the spot should widen {height} above the ground");
     }
 
+    public static TheoryData<string, Vector3> Heights => new()
+    {
+        { "just above the road", new Vector3(3f, 0.1f, -2f) },
+        { "low over the container", new Vector3(0.5f, 2.2f, 10f) },
+        { "almost out of reach", new Vector3(-4f, 19.9f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Heights))]
+    public void The_spot_lies_within_the_box_found_before_its_ray(string where, Vector3 at)
+    {
+        var shadow = Caster(new Vector3(0f, 5f, 0f));
+        Assert.True(shadow.TryFindGround(out _, out _, out _, out _));
+        shadow.Transform.Position = at;
+
+        var box = shadow.Surroundings();
+        Assert.True(shadow.TryFindGround(out var point, out _, out float size, out _), $"no shadow {where}");
+
+        var reach = new Vector3(size);
+        Assert.True(Vector3.Min(box.Min, point - reach) == box.Min && Vector3.Max(box.Max, point + reach) == box.Max,
+            $"the spot {point} of size {size} {where} reaches out of {box}");
+    }
+
     [Fact]
     public void The_shadow_follows_its_racer_and_is_gone_when_nothing_lies_below_within_reach()
     {
@@ -89,6 +112,8 @@ public class BlobShadowTests
         Assert.Equal(Vector3.UnitY, normal);
         Assert.Equal(shadow.Darkness * (1f - 2f / shadow.Reach), shade, 4);
         Assert.Null(world.Simulation);
+        var box = shadow.Surroundings();
+        Assert.True(box.Min.X < 20f - shadow.Radius && box.Max.Y > 1f && box.Min.Y < 1f, $"the known ground's spot reaches out of {box}");
     }
 
     [Fact]
