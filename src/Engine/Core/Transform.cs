@@ -5,7 +5,8 @@ namespace Tenform.Engine;
 /// <summary>Where a scene object stands: its place in the hierarchy and its local placement.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // Read directly by the walks made every frame, which would otherwise go through the read-only view.
+    internal readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;

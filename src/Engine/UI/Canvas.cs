@@ -29,10 +29,10 @@ public sealed class Canvas : Component
     /// </summary>
     private static void Collect(SceneObject obj, List<Graphic> into)
     {
-        var components = obj.Components;
+        var components = obj.components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic graphic && graphic.Enabled) into.Add(graphic);
-        var children = obj.Transform.Children;
+        var children = obj.Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
